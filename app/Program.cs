@@ -1,0 +1,54 @@
+using Sandtown.App.Host;
+using Sandtown.Platform;
+
+namespace Sandtown.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        HostOptions options;
+        try
+        {
+            options = HostOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"Sandtown: {e.Message}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        try
+        {
+            using var session = new GameSession(options);
+            return options.Headless ? HeadlessLoop.Run(session) : WindowHost.Run(session);
+        }
+        catch (UserFacingException e)
+        {
+            Console.Error.WriteLine($"Sandtown: {e.Message}");
+            return 2;
+        }
+        catch (FormatException e) when (options.Script != null)
+        {
+            Console.Error.WriteLine($"Sandtown: script {options.Script}: {e.Message}");
+            return 2;
+        }
+        catch (FileNotFoundException e) when (options.Script != null && e.FileName == Path.GetFullPath(options.Script))
+        {
+            Console.Error.WriteLine($"Sandtown: script file '{options.Script}' does not exist");
+            return 2;
+        }
+        catch (Exception e)
+        {
+            string report = CrashReport.Write(e);
+            Console.Error.WriteLine($"Sandtown crashed: {e.GetType().Name}: {e.Message}. Crash report: {report}");
+            return 3;
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Globalization;
+using Sandtown.Platform.Input;
+
+namespace Sandtown.Platform.Automation;
+
+/// <summary>Reads automation scripts: one command a line, '#' starts a comment, words separated by spaces.</summary>
+public static class ScriptParser
+{
+    /// <summary>Commands and the argument counts they accept (min, max; −1 for any).</summary>
+    private static readonly Dictionary<string, (int Min, int Max, string Usage)> Verbs = new()
+    {
+        ["wait"] = (2, 2, "wait frames N | wait seconds S"),
+        ["key"] = (2, 2, "key down|up|press K"),
+        ["button"] = (2, 2, "button down|up|press NAME"),
+        ["axis"] = (2, 2, "axis NAME VALUE"),
+        ["click"] = (1, -1, "click TARGET"),
+        ["pointer"] = (2, 2, "pointer X Y"),
+        ["mouse"] = (1, 1, "mouse down|up"),
+        ["teleport"] = (2, 4, "teleport NAME X Y Z | teleport NAME to OTHER"),
+        ["expect"] = (2, -1, "expect scene|active|inactive|pref|near|log|count|text ..."),
+        ["screenshot"] = (1, 1, "screenshot FILE"),
+        ["keypad"] = (1, 1, "keypad CODE"),
+        ["log"] = (1, -1, "log TEXT"),
+        ["load"] = (1, -1, "load SCENE"),
+        ["timescale"] = (1, 1, "timescale VALUE"),
+    };
+
+    public static List<ScriptCommand> ParseFile(string path) => Parse(File.ReadAllLines(path));
+
+    /// <summary>Parses the lines; an unknown command or bad arguments throw <see cref="FormatException"/> naming the line.</summary>
+    public static List<ScriptCommand> Parse(IEnumerable<string> lines)
+    {
+        var result = new List<ScriptCommand>();
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            string line = StripComment(raw).Trim();
+            if (line.Length == 0) continue;
+            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            string verb = words[0].ToLowerInvariant();
+            var args = words[1..];
+            if (!Verbs.TryGetValue(verb, out var shape))
+            {
+                throw new FormatException($"line {n}: unknown command '{words[0]}' in \"{line}\"");
+            }
+            if (args.Length < shape.Min || (shape.Max >= 0 && args.Length > shape.Max))
+            {
+                throw new FormatException($"line {n}: \"{line}\": expected {shape.Usage}");
+            }
+            var cmd = new ScriptCommand(n, line, verb, args);
+            Validate(cmd);
+            result.Add(cmd);
+        }
+        return result;
+    }
+
+    /// <summary>A '#' at the start of a word begins a comment; inside a word (a keypad code "12#") it is kept.</summary>
+    private static string StripComment(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
+        }
+        return line;
+    }
+
+    private static void Validate(ScriptCommand c)
+    {
+        string Fail(string why) => throw new FormatException($"line {c.LineNumber}: \"{c.Line}\": {why}");
+        var a = c.Args;
+        switch (c.Verb)
+        {
+            case "wait":
+                if (a[0] != "frames" && a[0] != "seconds") Fail("expected 'wait frames N' or 'wait seconds S'");
+                if (!TryFloat(a[1], out float w) || w < 0) Fail($"'{a[1]}' is not a non-negative number");
+                if (a[0] == "frames" && !int.TryParse(a[1], out _)) Fail($"'{a[1]}' is not a whole number of frames");
+                break;
+            case "key":
+                if (a[0] is not ("down" or "up" or "press")) Fail("expected down, up or press");
+                if (!Keys.TryParse(a[1], out _)) Fail($"unknown key '{a[1]}'");
+                break;
+            case "button":
+                if (a[0] is not ("down" or "up" or "press")) Fail("expected down, up or press");
+                break;
+            case "axis":
+                if (!TryFloat(a[1], out _)) Fail($"'{a[1]}' is not a number");
+                break;
+            case "pointer":
+                if (!TryFloat(a[0], out _) || !TryFloat(a[1], out _)) Fail("expected two numbers");
+                break;
+            case "mouse":
+                if (a[0] is not ("down" or "up")) Fail("expected down or up");
+                break;
+            case "teleport":
+                if (a.Length == 3 && a[1] == "to") break;
+                if (a.Length == 4 && TryFloat(a[1], out _) && TryFloat(a[2], out _) && TryFloat(a[3], out _)) break;
+                Fail("expected 'teleport NAME X Y Z' or 'teleport NAME to OTHER'");
+                break;
+            case "timescale":
+                if (!TryFloat(a[0], out float ts) || ts < 0) Fail("expected a non-negative number");
+                break;
+            case "expect":
+                ValidateExpect(c, Fail);
+                break;
+        }
+    }
+
+    private static void ValidateExpect(ScriptCommand c, Func<string, string> fail)
+    {
+        var a = c.Args;
+        switch (a[0])
+        {
+            case "scene" or "active" or "inactive" or "log" when a.Length >= 2:
+                break;
+            case "pref" when a.Length == 3:
+                break;
+            case "near" when a.Length == 4 && TryFloat(a[3], out _):
+                break;
+            case "count" when a.Length == 5 && a[1] == "tag" && a[3] is "==" or ">=" or "<=" && int.TryParse(a[4], out _):
+                break;
+            case "text" when a.Length >= 2:
+                break;
+            default:
+                fail("expected one of: expect scene NAME | active NAME | inactive NAME | pref KEY VALUE | pref KEY absent | "
+                     + "near NAME OTHER DIST | log TEXT | count tag TAG ==|>=|<= N | text NAME TEXT");
+                break;
+        }
+    }
+
+    internal static bool TryFloat(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v);
+}

@@ -1,0 +1,13 @@
+namespace Sandtown.Platform;
+
+/// <summary>A component that must hear when a script or tool moves its object by hand (a rigid body clears its velocity).</summary>
+public interface ITeleportAware
+{
+    void OnTeleported();
+}
+
+/// <summary>A component that shows text (labels, on-screen displays); automation reads it with "expect text".</summary>
+public interface ITextSource
+{
+    string Text { get; }
+}

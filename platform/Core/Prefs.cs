@@ -1,0 +1,26 @@
+namespace Sandtown.Platform;
+
+/// <summary>The game's preference store (static access for components).</summary>
+/// <remarks>Opened by the host on start-up from <see cref="Application.DataFolder"/>; tests open one in a temporary folder.</remarks>
+public static class Prefs
+{
+    private static PreferenceStore? _store;
+
+    public static PreferenceStore Store
+    {
+        get => _store ??= new PreferenceStore(Application.DataFolder);
+        set => _store = value;
+    }
+
+    public static void Open(string folder) => _store = new PreferenceStore(folder);
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+}

@@ -1,0 +1,10 @@
+namespace Sandtown.Platform;
+
+/// <summary>Which axes a rotation or translation is given in.</summary>
+public enum Space
+{
+    /// <summary>The object's own axes.</summary>
+    Self,
+    /// <summary>The world's axes.</summary>
+    World,
+}

@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Sandtown.Platform;
+
+/// <summary>Stores template objects and spawns copies of them.</summary>
+/// <remarks>
+/// A copy gets fresh components whose fields are copied from the original; fields (and arrays or lists) that refer to
+/// objects, transforms or components inside the copied hierarchy are redirected into the copy. Other references
+/// (meshes, materials, clips, objects outside the hierarchy) are shared. Engine-owned state (lifecycle flags,
+/// routines) is never copied. The copy wakes after it is complete.
+/// </remarks>
+public sealed class Templates
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private readonly Engine _engine;
+    private readonly Dictionary<string, SceneObject> _stored = new();
+
+    internal Templates(Engine engine) => _engine = engine;
+
+    /// <summary>Builds a template with the given builder, stored outside every scene (inactive, never awake).</summary>
+    public SceneObject Create(string name, Action<SceneObject> build)
+    {
+        var root = new SceneObject(name, _engine);
+        Store(root);
+        build(root);
+        return root;
+    }
+
+    /// <summary>Moves a root object out of its scene into template storage.</summary>
+    public SceneObject Store(SceneObject root)
+    {
+        if (root.Transform.Parent != null) root.Transform.SetParent(null, true);
+        root.Scene?.RemoveRoot(root);
+        SetScene(root.Transform, null);
+        _engine.RefreshActivation(root);
+        _stored[root.Name] = root;
+        return root;
+    }
+
+    public SceneObject? Get(string name) => _stored.TryGetValue(name, out var t) ? t : null;
+
+    private static void SetScene(Transform t, Scene? s)
+    {
+        t.SceneObject.Scene = s;
+        for (int i = 0; i < t.ChildCount; i++) SetScene(t.GetChild(i), s);
+    }
+
+    /// <summary>Spawns a copy at a world position and rotation (the original's when null), under parent or as a root of the active scene.</summary>
+    public SceneObject Spawn(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        _engine.BeginBatch();
+        try
+        {
+            var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+            var copy = CloneHierarchy(original, map);
+            if (parent != null) copy.Transform.SetParent(parent, false);
+            copy.Transform.LocalScale = original.Transform.LocalScale;
+            if (parent == null)
+            {
+                copy.Transform.Position = position ?? original.Transform.Position;
+                copy.Transform.Rotation = rotation ?? original.Transform.Rotation;
+            }
+            else
+            {
+                copy.Transform.Position = position ?? parent.TransformPoint(original.Transform.LocalPosition);
+                copy.Transform.Rotation = rotation ?? parent.Rotation * original.Transform.LocalRotation;
+            }
+            foreach (var pair in map)
+            {
+                if (pair.Key is Component src) CopyFields(src, (Component)pair.Value, map);
+            }
+            return copy;
+        }
+        finally
+        {
+            _engine.EndBatch();
+        }
+    }
+
+    private SceneObject CloneHierarchy(SceneObject src, Dictionary<object, object> map)
+    {
+        var dst = new SceneObject(src.Name, _engine) { Tag = src.Tag, Layer = src.Layer };
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        dst.Transform.SetLocalPositionAndRotation(src.Transform.LocalPosition, src.Transform.LocalRotation);
+        dst.Transform.LocalScale = src.Transform.LocalScale;
+        if (!src.ActiveSelf) dst.SetActive(false);
+        foreach (var c in src.ComponentList)
+        {
+            if (c.IsDestroyed) continue;
+            var nc = (Component)Activator.CreateInstance(c.GetType())!;
+            map[c] = nc;
+            dst.AddComponent(nc);
+        }
+        for (int i = 0; i < src.Transform.ChildCount; i++)
+        {
+            var child = CloneHierarchy(src.Transform.GetChild(i).SceneObject, map);
+            child.Transform.SetParent(dst.Transform, false);
+        }
+        return dst;
+    }
+
+    private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
+    {
+        foreach (var f in Fields(src.GetType()))
+        {
+            f.SetValue(dst, Remap(f.GetValue(src), map));
+        }
+        dst.Enabled = src.Enabled;
+        if (dst is ITemplateCopyAware aware) aware.OnCopied(src);
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case SceneObject or Transform or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array when IsReferenceCollection(array.GetType().GetElementType()!):
+            {
+                var copy = (Array)array.Clone();
+                for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
+                return copy;
+            }
+            case Array valueArray:
+                return valueArray.Clone();
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list) copy.Add(Remap(item, map));
+                return copy;
+            }
+            default:
+                return value;
+        }
+    }
+
+    private static bool IsReferenceCollection(Type element)
+        => typeof(SceneObject).IsAssignableFrom(element) || typeof(Transform).IsAssignableFrom(element)
+           || typeof(Component).IsAssignableFrom(element) || element == typeof(object);
+
+    private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var ty = t; ty != null && ty != typeof(Component); ty = ty.BaseType)
+        {
+            foreach (var f in ty.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || f.IsDefined(typeof(NotCopiedAttribute))) continue;
+                list.Add(f);
+            }
+        }
+        return list.ToArray();
+    });
+}
+
+/// <summary>Marks a component field that a template copy must not take from the original (run-time state).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NotCopiedAttribute : Attribute;
+
+/// <summary>A component that needs to fix up its own state after being copied from a template.</summary>
+public interface ITemplateCopyAware
+{
+    void OnCopied(Component original);
+}

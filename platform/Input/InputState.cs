@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Sandtown.Platform.Input;
+
+/// <summary>The frame's input: keys, mouse, wheel and touches. Device back ends and automation scripts write it.</summary>
+/// <remarks>
+/// Writers set the held state at any time; <see cref="BeginFrame"/> (frame step 1) turns the changes since the last
+/// frame into went-down and went-up edges. A press and release between two frames still counts as one press.
+/// </remarks>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _down = new bool[KeyCount];
+    private readonly bool[] _up = new bool[KeyCount];
+    private readonly bool[] _pressedSinceFrame = new bool[KeyCount];
+    private readonly bool[] _releasedSinceFrame = new bool[KeyCount];
+    private readonly bool[] _wasHeld = new bool[KeyCount];
+    private readonly bool[] _injectedHeld = new bool[KeyCount];
+    private readonly bool[] _deviceHeld = new bool[KeyCount];
+    private bool _mouseDeviceHeld, _mouseInjectedHeld, _mouseWasHeld, _mousePressedSince, _mouseReleasedSince;
+    private Vector2 _lastMouse;
+    private bool _haveLastMouse;
+
+    public static InputState Current { get; set; } = new();
+
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseDelta { get; private set; }
+    public float MouseWheel { get; private set; }
+    private float _wheelAccum;
+
+    public bool MouseHeld { get; private set; }
+    public bool MouseWentDown { get; private set; }
+    public bool MouseWentUp { get; private set; }
+
+    /// <summary>Screen size in pixels that pointer positions refer to.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Whether the window has the keyboard focus.</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>Characters typed since the last frame (text entry).</summary>
+    public string TypedText { get; private set; } = "";
+    private readonly System.Text.StringBuilder _typed = new();
+
+    public bool GetKey(Key k) => _held[(int)k];
+    public bool GetKeyDown(Key k) => _down[(int)k];
+    public bool GetKeyUp(Key k) => _up[(int)k];
+
+    /// <summary>A device reports a key's held state.</summary>
+    public void SetDeviceKey(Key k, bool held) => SetHeld(_deviceHeld, k, held);
+
+    /// <summary>A script holds or releases a key, independently of the device.</summary>
+    public void SetInjectedKey(Key k, bool held) => SetHeld(_injectedHeld, k, held);
+
+    private void SetHeld(bool[] source, Key k, bool held)
+    {
+        int i = (int)k;
+        if (source[i] == held) return;
+        source[i] = held;
+        bool combined = _deviceHeld[i] || _injectedHeld[i];
+        if (combined) _pressedSinceFrame[i] = true;
+        else _releasedSinceFrame[i] = true;
+    }
+
+    public void SetDeviceMouse(Vector2 position, bool leftHeld)
+    {
+        MousePosition = position;
+        SetMouseHeld(ref _mouseDeviceHeld, leftHeld);
+    }
+
+    public void SetInjectedPointer(Vector2 position) => MousePosition = position;
+    public void SetInjectedMouseButton(bool held) => SetMouseHeld(ref _mouseInjectedHeld, held);
+
+    private void SetMouseHeld(ref bool source, bool held)
+    {
+        if (source == held) return;
+        source = held;
+        if (_mouseDeviceHeld || _mouseInjectedHeld) _mousePressedSince = true;
+        else _mouseReleasedSince = true;
+    }
+
+    public void AddWheel(float delta) => _wheelAccum += delta;
+    public void AddTypedChar(char c) => _typed.Append(c);
+
+    /// <summary>Frame step 1: fold the changes since the last frame into this frame's edges.</summary>
+    public void BeginFrame()
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            bool held = _deviceHeld[i] || _injectedHeld[i];
+            // A press and release within one frame is still one press (and one release).
+            _down[i] = _pressedSinceFrame[i] && !_wasHeld[i];
+            _up[i] = _releasedSinceFrame[i] && (_wasHeld[i] || _down[i]) && !held;
+            _held[i] = held || _down[i];
+            _wasHeld[i] = held;
+            _pressedSinceFrame[i] = false;
+            _releasedSinceFrame[i] = false;
+        }
+        bool mouse = _mouseDeviceHeld || _mouseInjectedHeld;
+        MouseWentDown = _mousePressedSince && !_mouseWasHeld;
+        MouseWentUp = _mouseReleasedSince && (_mouseWasHeld || MouseWentDown) && !mouse;
+        MouseHeld = mouse || MouseWentDown;
+        _mouseWasHeld = mouse;
+        _mousePressedSince = _mouseReleasedSince = false;
+
+        MouseDelta = _haveLastMouse ? MousePosition - _lastMouse : Vector2.Zero;
+        _lastMouse = MousePosition;
+        _haveLastMouse = true;
+        MouseWheel = _wheelAccum;
+        _wheelAccum = 0f;
+        TypedText = _typed.Length == 0 ? "" : _typed.ToString();
+        _typed.Clear();
+    }
+
+    /// <summary>Releases everything (focus lost, scene tests).</summary>
+    public void ReleaseAll()
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            SetHeld(_deviceHeld, (Key)i, false);
+            SetHeld(_injectedHeld, (Key)i, false);
+        }
+        SetMouseHeld(ref _mouseDeviceHeld, false);
+        SetMouseHeld(ref _mouseInjectedHeld, false);
+    }
+}
