@@ -1,3 +1,4 @@
+using Sandtown.Content.Showroom;
 using Sandtown.Platform;
 
 namespace Sandtown.Content.Scenes;
@@ -7,8 +8,8 @@ public static class SceneCatalog
 {
     public static void Register(SceneList list)
     {
-        // Placeholders until the menus land; the order here is the build order.
-        list.Add("Bootstrap", BootstrapScene.Build);
-        list.Add("Menu", PlaceholderScene.Build);
+        // The game's own scenes first, then the showcase scenes used for visual checks.
+        GameScenes.Register(list);
+        ShowroomScenes.Register(list);
     }
 }
