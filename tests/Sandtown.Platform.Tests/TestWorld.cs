@@ -1,0 +1,56 @@
+using Sandtown.Platform;
+
+namespace Sandtown.Platform.Tests;
+
+/// <summary>A fresh engine with one empty live scene, a preference store in a temporary folder, and a quiet log.</summary>
+/// <remarks>Engine state is process-wide (one engine at a time), so test classes run one after another.</remarks>
+public sealed class TestWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public TestWorld(Action<Scene>? build = null, string sceneName = "Test")
+    {
+        Log.EchoToConsole = false;
+        Log.ClearMemory();
+        DataFolder = Path.Combine(Path.GetTempPath(), "sandtown-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Application.DataFolder = DataFolder;
+        Prefs.Open(DataFolder);
+        Input.InputState.Current = new Input.InputState();
+        Engine = new Engine();
+        Engine.Scenes.List.Add(sceneName, scene => build?.Invoke(scene));
+        Engine.Scenes.LoadNow(sceneName);
+    }
+
+    public Engine Engine { get; }
+    public string DataFolder { get; }
+    public Scene Scene => Engine.Scenes.ActiveScene;
+
+    /// <summary>Runs frames of 1/60 s.</summary>
+    public void Step(int frames = 1, float frameSeconds = Frame)
+    {
+        for (int i = 0; i < frames; i++) Engine.Tick(frameSeconds);
+    }
+
+    /// <summary>Runs frames until game time has advanced by at least the given seconds.</summary>
+    public void StepSeconds(float seconds, float frameSeconds = Frame)
+    {
+        int frames = (int)MathF.Ceiling(seconds / frameSeconds - 1e-4f);
+        Step(frames, frameSeconds);
+    }
+
+    public SceneObject Create(string name, Transform? parent = null)
+    {
+        var o = new SceneObject(name, Engine);
+        if (parent != null) o.Transform.SetParent(parent, false);
+        return o;
+    }
+
+    public List<LogLine> Errors => Log.Snapshot().Where(l => l.Level == LogLevel.Error).ToList();
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        try { Directory.Delete(DataFolder, true); } catch (IOException) { }
+    }
+}
