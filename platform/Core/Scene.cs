@@ -72,22 +72,41 @@ public sealed class Scene
 
     public SceneObject? FindWithTag(string tag)
     {
-        SceneObject? found = null;
-        Visit(o =>
+        // No closures: game code may ask every frame.
+        for (int i = 0; i < _roots.Count; i++)
         {
-            if (found == null && o.ActiveInHierarchy && o.Tag == tag) found = o;
-        });
-        return found;
+            var f = FindTagIn(_roots[i].Transform, tag);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindTagIn(Transform t, string tag)
+    {
+        var o = t.SceneObject;
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return null;
+        if (o.Tag == tag) return o;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var f = FindTagIn(t.GetChild(i), tag);
+            if (f != null) return f;
+        }
+        return null;
     }
 
     public SceneObject[] FindAllWithTag(string tag, bool includeInactive = false)
     {
         var list = new List<SceneObject>();
-        Visit(o =>
-        {
-            if ((includeInactive || o.ActiveInHierarchy) && o.Tag == tag) list.Add(o);
-        });
+        foreach (var r in _roots) CollectTagged(r.Transform, tag, includeInactive, list);
         return list.ToArray();
+    }
+
+    private static void CollectTagged(Transform t, string tag, bool includeInactive, List<SceneObject> list)
+    {
+        var o = t.SceneObject;
+        if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy && !o.IsTemplate)) return;
+        if (o.Tag == tag && (includeInactive || o.ActiveInHierarchy)) list.Add(o);
+        for (int i = 0; i < t.ChildCount; i++) CollectTagged(t.GetChild(i), tag, includeInactive, list);
     }
 
     public T[] FindComponents<T>(bool includeInactive = false) where T : class
