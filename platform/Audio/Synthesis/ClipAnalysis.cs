@@ -97,6 +97,14 @@ public static class ClipAnalysis
         return step <= 0 ? 0f : (float)(MathF.Abs(s[0] - s[^1]) / step);
     }
 
+    /// <summary>The largest jump between neighbouring samples; a loop's seam should be no larger.</summary>
+    public static float LargestStep(ReadOnlySpan<float> s)
+    {
+        float m = 0f;
+        for (int i = 1; i < s.Length; i++) m = MathF.Max(m, MathF.Abs(s[i] - s[i - 1]));
+        return m;
+    }
+
     /// <summary>Samples at or beyond full scale.</summary>
     public static int ClippedSamples(ReadOnlySpan<float> s, float threshold = 0.999f)
     {
