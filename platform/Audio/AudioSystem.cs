@@ -30,15 +30,13 @@ internal sealed class AudioSystem
     }
 
     /// <summary>The mixer of the running engine (or, with none, a stand-alone one that is never synced).</summary>
-    public static AudioSystem Current
+    public static AudioSystem Current => Engine.Current is { } engine ? For(engine) : _detached ??= new AudioSystem(null);
+
+    /// <summary>The mixer of <paramref name="engine"/>; a new engine (a new run or test) gets a fresh one.</summary>
+    public static AudioSystem For(Engine engine)
     {
-        get
-        {
-            var engine = Engine.Current;
-            if (engine == null) return _detached ??= new AudioSystem(null);
-            if (_current?.Engine != engine) _current = new AudioSystem(engine);
-            return _current;
-        }
+        if (_current?.Engine != engine) _current = new AudioSystem(engine);
+        return _current;
     }
 
     public Engine? Engine { get; }

@@ -176,7 +176,7 @@ public sealed class SoundEmitter : Component
 
     private AudioSystem Attach()
     {
-        var s = AudioSystem.Current;
+        var s = AudioSystem.For(SceneObject.Engine);
         if (!ReferenceEquals(s, _system))
         {
             ReleaseBackendVoices();

@@ -74,6 +74,39 @@ public static class ClipAnalysis
         return best;
     }
 
+    /// <summary>
+    /// The fundamental of a voiced or tonal sound, by autocorrelation between two limits (0 when nothing repeats).
+    /// Unlike <see cref="DominantFrequency"/> it is not fooled by a loud overtone.
+    /// </summary>
+    public static float Pitch(ReadOnlySpan<float> s, float minHz, float maxHz, int sampleRate = AudioClip.SampleRate)
+    {
+        int minLag = Math.Max(1, (int)(sampleRate / maxHz));
+        int maxLag = (int)(sampleRate / minHz);
+        if (s.Length <= 2 * maxLag) return 0f;
+        int n = s.Length - maxLag - 1;
+        var corr = new float[maxLag + 2];
+        float best = 0f;
+        for (int lag = minLag; lag <= maxLag + 1; lag++)
+        {
+            double sum = 0, e0 = 0, e1 = 0;
+            for (int i = 0; i < n; i++)
+            {
+                sum += s[i] * (double)s[i + lag];
+                e0 += s[i] * (double)s[i];
+                e1 += s[i + lag] * (double)s[i + lag];
+            }
+            corr[lag] = e0 > 0 && e1 > 0 ? (float)(sum / Math.Sqrt(e0 * e1)) : 0f;
+            best = MathF.Max(best, corr[lag]);
+        }
+        if (best < 0.3f) return 0f;
+        // The shortest lag that comes close to the best is the period; longer ones are its multiples.
+        for (int lag = minLag + 1; lag <= maxLag; lag++)
+        {
+            if (corr[lag] >= 0.9f * best && corr[lag] >= corr[lag - 1] && corr[lag] >= corr[lag + 1]) return sampleRate / (float)lag;
+        }
+        return 0f;
+    }
+
     /// <summary>RMS level of consecutive windows: the loudness over time.</summary>
     public static float[] RmsEnvelope(ReadOnlySpan<float> s, float windowSeconds, int sampleRate = AudioClip.SampleRate)
     {

@@ -27,6 +27,19 @@ public class SynthesisKitTests
     }
 
     [Theory]
+    [InlineData(Waveform.Saw, 220f)]
+    [InlineData(Waveform.Square, 440f)]
+    [InlineData(Waveform.Triangle, 900f)]
+    public void Pitch_FindsTheFundamental_EvenUnderALoudBandPass(Waveform shape, float hz)
+    {
+        // Emphasise the third harmonic, as a formant would: the pitch must still read as the fundamental.
+        var b = new SynthBuffer(0.2f).Tone(shape, hz);
+        b.Mix(SynthBuffer.FromSamples(b.Samples).BandPass(hz * 3f, 6f), 3f);
+        Assert.InRange(ClipAnalysis.Pitch(b.Samples, 100f, 1500f), hz * 0.98f, hz * 1.02f);
+        Assert.Equal(0f, ClipAnalysis.Pitch(new SynthBuffer(0.2f).Noise(1f, 9).Samples, 100f, 1500f));
+    }
+
+    [Theory]
     [InlineData(Waveform.Square, 3)]   // odd harmonics only, at 1/n
     [InlineData(Waveform.Saw, 2)]      // every harmonic, at 1/n
     public void SquareAndSaw_CarryTheirHarmonics(Waveform shape, int harmonic)
