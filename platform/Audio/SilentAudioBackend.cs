@@ -7,12 +7,12 @@ namespace Sandtown.Platform.Audio;
 /// </remarks>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    private readonly SilentVoice?[] _voices;
+    private readonly SilentVoice[] _voices;
 
     public SilentAudioBackend(int voiceCount = 64)
     {
         if (voiceCount <= 0) throw new ArgumentOutOfRangeException(nameof(voiceCount));
-        _voices = new SilentVoice?[voiceCount];
+        _voices = new SilentVoice[voiceCount];
     }
 
     public string Name => "silent";
@@ -26,7 +26,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     {
         for (int i = 0; i < _voices.Length; i++)
         {
-            if (_voices[i] != null) continue;
+            if (_voices[i].Clip != null) continue;
             _voices[i] = new SilentVoice(clip, startSeconds, settings);
             ActiveVoices++;
             return i;
@@ -36,13 +36,13 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Update(int voice, in VoiceSettings settings)
     {
-        if (Get(voice) is { } v) v.Settings = settings;
+        if (IsLive(voice)) _voices[voice].Settings = settings;
     }
 
     public void Stop(int voice)
     {
-        if (Get(voice) == null) return;
-        _voices[voice] = null;
+        if (!IsLive(voice)) return;
+        _voices[voice] = default;
         ActiveVoices--;
     }
 
@@ -55,10 +55,10 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>The state of a started voice.</summary>
     public bool TryGetVoice(int voice, out AudioClip clip, out VoiceSettings settings)
     {
-        if (Get(voice) is { } v)
+        if (IsLive(voice))
         {
-            clip = v.Clip;
-            settings = v.Settings;
+            clip = _voices[voice].Clip!;
+            settings = _voices[voice].Settings;
             return true;
         }
         clip = null!;
@@ -66,12 +66,12 @@ public sealed class SilentAudioBackend : IAudioBackend
         return false;
     }
 
-    private SilentVoice? Get(int voice) => voice >= 0 && voice < _voices.Length ? _voices[voice] : null;
+    private bool IsLive(int voice) => voice >= 0 && voice < _voices.Length && _voices[voice].Clip != null;
 
-    private sealed class SilentVoice(AudioClip clip, float start, VoiceSettings settings)
+    private struct SilentVoice(AudioClip clip, float start, VoiceSettings settings)
     {
-        public AudioClip Clip { get; } = clip;
-        public float StartSeconds { get; } = start;
-        public VoiceSettings Settings { get; set; } = settings;
+        public AudioClip? Clip = clip;
+        public float StartSeconds = start;
+        public VoiceSettings Settings = settings;
     }
 }

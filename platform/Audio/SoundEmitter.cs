@@ -20,7 +20,7 @@ public sealed class SoundEmitter : Component
     private const float StartGain = 1e-3f;
     private const float ReleaseGain = 5e-4f;
 
-    private readonly List<Voice> _shots = new();
+    private readonly List<Voice> _shots = new(4);
     private AudioClip? _clip;
     private Voice? _main;
     private AudioSystem? _system;
