@@ -26,6 +26,8 @@ public class SpatialMixTests
             Assert.InRange(g, 0f, 1f);
             prev = g;
         }
+        // No step at the max distance: a car driving out of range fades away instead of cutting out.
+        Assert.InRange(SpatialAudio.DistanceGain(99.5f, 2f, 100f), 0f, 0.001f);
         float g4 = SpatialAudio.DistanceGain(4f, 2f, 100f), g8 = SpatialAudio.DistanceGain(8f, 2f, 100f);
         Assert.InRange(g8 / g4, 0.45f, 0.55f);
     }
