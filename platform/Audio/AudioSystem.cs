@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace Sandtown.Platform.Audio;
+
+/// <summary>The mixer of one engine: the enabled emitters and listeners, the listener volume and pause, and the per-frame sync.</summary>
+/// <remarks>
+/// Made on first use for <see cref="Engine.Current"/> and hooked to <see cref="Engine.BeforeRender"/>, so it runs once
+/// a frame after the late-update pass, when cameras have moved. It lives as long as its engine, which is why the
+/// listener volume survives scene loads. Emitter time is real (unscaled) time.
+/// </remarks>
+internal sealed class AudioSystem
+{
+    private static AudioSystem? _current;
+    private static AudioSystem? _detached;
+
+    private readonly List<SoundEmitter> _emitters = new();
+    private readonly List<AudioListener> _listeners = new();
+    private readonly Stack<Voice> _pool = new();
+    private IAudioBackend? _bound;
+    private bool _backendPaused;
+    private Vector3 _listenerLast;
+    private bool _listenerSeen;
+    private bool _warnedNoListener;
+    private float _volume = 1f;
+
+    private AudioSystem(Engine? engine)
+    {
+        Engine = engine;
+        if (engine != null) engine.BeforeRender += Sync;
+    }
+
+    /// <summary>The mixer of the running engine (or, with none, a stand-alone one that is never synced).</summary>
+    public static AudioSystem Current => Engine.Current is { } engine ? For(engine) : _detached ??= new AudioSystem(null);
+
+    /// <summary>The mixer of <paramref name="engine"/>; a new engine (a new run or test) gets a fresh one.</summary>
+    public static AudioSystem For(Engine engine)
+    {
+        if (_current?.Engine != engine) _current = new AudioSystem(engine);
+        return _current;
+    }
+
+    public Engine? Engine { get; }
+
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool Paused { get; set; }
+
+    public AudioListener? ActiveListener => _listeners.Count > 0 ? _listeners[^1] : null;
+
+    /// <summary>Where the active listener was at the last sync, and how it was moving.</summary>
+    public ListenerState Listener { get; private set; }
+
+    public int EmitterCount => _emitters.Count;
+
+    public void Add(SoundEmitter e)
+    {
+        if (!_emitters.Contains(e)) _emitters.Add(e);
+    }
+
+    public void Remove(SoundEmitter e) => _emitters.Remove(e);
+
+    public void Add(AudioListener l)
+    {
+        _listeners.Remove(l);
+        _listeners.Add(l);
+    }
+
+    public void Remove(AudioListener l) => _listeners.Remove(l);
+
+    public Voice RentVoice() => _pool.Count > 0 ? _pool.Pop() : new Voice();
+
+    public void ReturnVoice(Voice v)
+    {
+        v.Release();
+        v.Clip = null!;
+        _pool.Push(v);
+    }
+
+    /// <summary>Once a frame: advance every voice by the frame's real time and tell the back end what to sound.</summary>
+    public void Sync()
+    {
+        var backend = AudioOutput.Backend;
+        if (!ReferenceEquals(backend, _bound)) Rebind(backend);
+
+        bool frozen = Paused || AudioOutput.Suspended;
+        if (frozen != _backendPaused)
+        {
+            _backendPaused = frozen;
+            backend.SetPaused(frozen);
+        }
+
+        float dt = Time.UnscaledDeltaTime;
+        UpdateListener(dt);
+        var mix = new MixContext(Listener, frozen ? 0f : dt, Time.UnscaledTime, frozen, backend);
+        for (int i = 0; i < _emitters.Count; i++) _emitters[i].Mix(in mix);
+        backend.EndFrame();
+    }
+
+    private void UpdateListener(float dt)
+    {
+        var l = ActiveListener;
+        if (l == null)
+        {
+            _listenerSeen = false;
+            Listener = new ListenerState(false, Vector3.Zero, Vector3.UnitX, Vector3.Zero, 0f);
+            return;
+        }
+        var t = l.Transform;
+        var pos = t.Position;
+        var vel = _listenerSeen && dt > 0f ? (pos - _listenerLast) / dt : Vector3.Zero;
+        // A jump faster than sound is a teleport or a camera cut, not motion.
+        if (vel.LengthSquared() > SpatialAudio.SpeedOfSound * SpatialAudio.SpeedOfSound) vel = Vector3.Zero;
+        _listenerLast = pos;
+        _listenerSeen = true;
+        Listener = new ListenerState(true, pos, t.Right, vel, Volume);
+    }
+
+    private void Rebind(IAudioBackend backend)
+    {
+        // Voices move to the new device at their current positions on the next mix.
+        for (int i = 0; i < _emitters.Count; i++) _emitters[i].ReleaseBackendVoices();
+        _bound = backend;
+        _backendPaused = false;
+        backend.SetPaused(false);
+    }
+
+    internal void WarnNoListenerOnce()
+    {
+        if (_warnedNoListener) return;
+        _warnedNoListener = true;
+        Log.Warning("A sound is playing but no AudioListener is enabled, so nothing is heard.");
+    }
+}
+
+/// <summary>The listener as the mixer saw it this frame.</summary>
+internal readonly record struct ListenerState(bool Present, Vector3 Position, Vector3 Right, Vector3 Velocity, float Volume);
+
+/// <summary>Everything an emitter needs to mix one frame.</summary>
+internal readonly record struct MixContext(ListenerState Listener, float Dt, double Now, bool Frozen, IAudioBackend Backend);
