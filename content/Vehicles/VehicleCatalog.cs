@@ -122,7 +122,7 @@ public static class VehicleCatalog
         var result = new SceneObject[Count];
         foreach (var e in All)
         {
-            result[e.Index] = VehicleTemplateStandIn.Create(templates, $"Vehicle{e.Index:00} {e.Name}", e.Index, e.Name,
+            result[e.Index] = VehicleTemplateStandIn.Create(templates, $"Vehicle{e.Index:00}", e.Index, e.Name,
                 StandInSize(e.Kind), StandInColor(e));
         }
         return result;
