@@ -1,3 +1,4 @@
+using Sandtown.Platform;
 using Sandtown.Platform.Automation;
 
 namespace Sandtown.Content.Phone;
@@ -11,7 +12,8 @@ public static class PhoneAutomation
     public static string? TypeCode(string code)
     {
         var phone = PhoneView.Current;
-        if (phone == null || phone.IsDestroyed) return "there is no phone in this scene";
+        // A phone left over from an engine that has shut down does not count.
+        if (phone == null || phone.IsDestroyed || phone.SceneObject.Engine != Engine.Current) return "there is no phone in this scene";
         // Check every character first so a bad code leaves the display untouched.
         foreach (char c in code)
         {
