@@ -24,4 +24,37 @@ public sealed class PhoneSceneRefs
     public SceneObject? Crane { get; init; }
     public SceneObject? Song { get; init; }
     public SceneObject? Trailer1 { get; init; }
+
+    /// <summary>Collects the references from a scene by the objects' names ("door", "Player", "band", "bike", "jetpack",
+    /// "bandbaja", "ELEPHANT", "dragon", "ghodagadi", "cycle"), inactive ones included.</summary>
+    /// <exception cref="InvalidOperationException">Names every object the scene lacks.</exception>
+    public static PhoneSceneRefs FromScene(Scene scene, Korvel_Demo summoner)
+    {
+        var missing = new List<string>();
+        SceneObject Find(string name)
+        {
+            var o = scene.FindObject(name, includeInactive: true);
+            if (o == null) missing.Add(name);
+            return o!;
+        }
+        var refs = new PhoneSceneRefs
+        {
+            Summoner = summoner,
+            Door = Find("door"),
+            Player = Find("Player")?.Transform!,
+            Band = Find("band")?.Transform!,
+            Bike = Find("bike"),
+            Jetpack = Find("jetpack"),
+            Bandbaja = Find("bandbaja"),
+            Elephant = Find("ELEPHANT"),
+            Dragon = Find("dragon"),
+            Ghodagadi = Find("ghodagadi"),
+            Cycle = Find("cycle"),
+        };
+        if (missing.Count > 0)
+        {
+            throw new InvalidOperationException($"The phone's keypad needs these objects in '{scene.Name}': {string.Join(", ", missing)}.");
+        }
+        return refs;
+    }
 }

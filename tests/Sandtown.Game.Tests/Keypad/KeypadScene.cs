@@ -74,9 +74,9 @@ public sealed class KeypadScene : IDisposable
 
     private void OnSpawned(SceneObject vehicle) => Spawned.Add(vehicle);
 
-    private SceneObject Add(string field, Vector3 position)
+    private SceneObject Add(string field, Vector3 position, string? objectName = null)
     {
-        var o = new SceneObject(field);
+        var o = new SceneObject(objectName ?? field);
         o.Transform.Position = position;
         _objects[field] = o;
         return o;
@@ -100,7 +100,7 @@ public sealed class KeypadScene : IDisposable
         {
             Summoner = Summoner,
             Door = Add("door", new Vector3(0, 0, -5)),
-            Player = Add("player", PlayerAt).Transform,
+            Player = Add("player", PlayerAt, objectName: "Player").Transform,
             Band = Add("band", BandAt).Transform,
             Bike = Add("bike", new Vector3(101, 0, 0)),
             Jetpack = Add("jetpack", new Vector3(102, 0, 0)),

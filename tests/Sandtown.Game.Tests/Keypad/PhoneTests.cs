@@ -122,6 +122,26 @@ public class PhoneTests
     }
 
     [Fact]
+    public void SceneReferences_AreFoundByName_AndMissingOnesAreNamed()
+    {
+        using var s = new KeypadScene();
+        var refs = PhoneSceneRefs.FromScene(s.World.Scene, s.Summoner);
+        Assert.Same(s.Object("door"), refs.Door);
+        Assert.Same(s.Object("ELEPHANT"), refs.Elephant);
+        Assert.Same(s.Object("band").Transform, refs.Band);
+
+        Assert.Same(s.Object("player").Transform, refs.Player);
+
+        var error = Assert.Throws<InvalidOperationException>(() =>
+        {
+            s.Object("cycle").Name = "bicycle";
+            PhoneSceneRefs.FromScene(s.World.Scene, s.Summoner);
+        });
+        Assert.Contains("cycle", error.Message);
+        Assert.DoesNotContain("door", error.Message);
+    }
+
+    [Fact]
     public void Contacts_ListEveryCodeWithWhatItBrings_PageByPage()
     {
         using var s = new KeypadScene(withPhone: true);
