@@ -213,7 +213,9 @@ public static class PhoneBuilder
 
     private static SceneObject CreateButton(string name, Transform parent, string label, Vector2 pos, Vector2 size, Color color, float fontSize)
     {
-        var o = CreatePanel(name, parent, pos, size, color);
+        // A button draws its own panel in its state colour, so it carries no image of its own.
+        var o = new SceneObject(name);
+        Place(o, parent, pos, size);
         var b = o.AddComponent<Button>();
         b.NormalColor = color;
         b.HoverColor = color.Scaled(1.2f);
