@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sandtown.Game.Keypad;
+using Sandtown.Content.Sounds;
 using Sandtown.Platform;
+using Sandtown.Platform.Audio;
 using Sandtown.Platform.Rendering;
 using Sandtown.Platform.UI;
 
@@ -9,8 +11,6 @@ namespace Sandtown.Content.Phone;
 /// <summary>Builds the on-screen phone into the scene being built: its corner button, the keypad and the contacts page.</summary>
 public static class PhoneBuilder
 {
-    public const string CorrectSound = "keypad-correct";
-    public const string WrongSound = "keypad-wrong";
     public const int ContactRowsPerPage = 12;
 
     private static readonly Color BodyColor = new(24, 26, 32);
@@ -85,9 +85,9 @@ public static class PhoneBuilder
         keypad.ghodagadi = refs.Ghodagadi;
         keypad.cycle = refs.Cycle;
         KeypadCodes.Apply(keypad);
-        keypad.audioSource = page.AddComponent<KeypadSoundPlayer>();
-        keypad.correctSound = CorrectSound;
-        keypad.wrongSound = WrongSound;
+        keypad.audioSource = page.AddComponent<SoundEmitter>();
+        keypad.correctSound = SoundLibrary.CodeAccepted;
+        keypad.wrongSound = SoundLibrary.CodeRejected;
 
         CreateText("Title", page.Transform, "Summon", new Vector2(16, 8), new Vector2(280, 26), 20, new Color(170, 200, 230));
         var display = CreatePanel("Display", page.Transform, new Vector2(16, 40), new Vector2(280, 74), DisplayColor);

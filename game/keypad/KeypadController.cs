@@ -1,5 +1,6 @@
 using Sandtown.Game.Keypad;
 using Sandtown.Platform;
+using Sandtown.Platform.Audio;
 using Sandtown.Platform.Rendering;
 using Sandtown.Platform.UI;
 
@@ -93,9 +94,9 @@ public partial class KeypadController : Component
     public int passwordLimit;
     public Text passwordText;
     /// <summary>Optional: without it codes still act, silently.</summary>
-    public KeypadSoundPlayer audioSource;
-    public string correctSound = "";
-    public string wrongSound = "";
+    public SoundEmitter audioSource;
+    public AudioClip correctSound;
+    public AudioClip wrongSound;
 
     protected override void Start()
     {

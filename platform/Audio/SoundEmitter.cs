@@ -118,6 +118,9 @@ public sealed class SoundEmitter : Component
         _main.Reset(_clip, Loop, 1f, Platform.Time.UnscaledTime);
     }
 
+    /// <summary>Raised for every one-shot that starts (what played, for tests and tools).</summary>
+    public event Action<AudioClip>? OneShotStarted;
+
     /// <summary>Plays <paramref name="clip"/> once on top of whatever is playing, at <paramref name="volumeScale"/> times the emitter volume.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
@@ -130,6 +133,7 @@ public sealed class SoundEmitter : Component
         var v = Attach().RentVoice();
         v.Reset(clip, false, MathF.Max(0f, volumeScale), Platform.Time.UnscaledTime);
         _shots.Add(v);
+        OneShotStarted?.Invoke(clip);
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>

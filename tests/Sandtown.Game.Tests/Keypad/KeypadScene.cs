@@ -3,6 +3,7 @@ using Sandtown.Content.Phone;
 using Sandtown.Content.Vehicles;
 using Sandtown.Game.Keypad;
 using Sandtown.Platform;
+using Sandtown.Platform.Audio;
 using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Tests;
 using Sandtown.Platform.UI;
@@ -15,6 +16,9 @@ public sealed class KeypadScene : IDisposable
 {
     public const string Correct = "correct";
     public const string Wrong = "wrong";
+    private static readonly AudioClip CorrectClip = new(Correct, new float[441]);
+    private static readonly AudioClip WrongClip = new(Wrong, new float[441]);
+    private readonly List<string> _played = new();
 
     public static readonly Vector3 PlayerAt = new(10, 0, 0);
     public static readonly Vector3 BandAt = new(0, 0, 20);
@@ -36,7 +40,7 @@ public sealed class KeypadScene : IDisposable
     public TestWorld World { get; }
     public KeypadController Keypad { get; private set; } = null!;
     public Korvel_Demo Summoner { get; private set; } = null!;
-    public KeypadSoundPlayer? Sound { get; private set; }
+    public SoundEmitter? Sound { get; private set; }
     public PhoneView? Phone { get; private set; }
     public Text Display => Keypad.passwordText;
     public Transform Posi { get; private set; } = null!;
@@ -44,7 +48,8 @@ public sealed class KeypadScene : IDisposable
     /// <summary>Vehicles spawned through the package since the scene was built, in order.</summary>
     public List<SceneObject> Spawned { get; } = new();
 
-    public IReadOnlyList<string> Played => Sound?.Played ?? [];
+    /// <summary>Names of the one-shots the keypad's emitter started, oldest first.</summary>
+    public IReadOnlyList<string> Played => _played;
 
     /// <summary>The fixture's object for a keypad field name ("door", "bike", "crane", "player", ...).</summary>
     public SceneObject Object(string field) => _objects[field];
@@ -117,11 +122,12 @@ public sealed class KeypadScene : IDisposable
             Phone.Open();
             Keypad = Phone.Keypad;
             Sound = Keypad.audioSource;
+            Sound.OneShotStarted += c => _played.Add(c.Name);
             if (!withSound) Keypad.audioSource = null!;
             if (!withCodes) ClearCodes(Keypad);
             Keypad.passwordLimit = passwordLimit;
-            Keypad.correctSound = Correct;
-            Keypad.wrongSound = Wrong;
+            Keypad.correctSound = CorrectClip;
+            Keypad.wrongSound = WrongClip;
             return;
         }
 
@@ -148,11 +154,12 @@ public sealed class KeypadScene : IDisposable
         Keypad.passwordLimit = passwordLimit;
         if (withSound)
         {
-            Sound = keypadObject.AddComponent<KeypadSoundPlayer>();
+            Sound = keypadObject.AddComponent<SoundEmitter>();
+            Sound.OneShotStarted += c => _played.Add(c.Name);
             Keypad.audioSource = Sound;
         }
-        Keypad.correctSound = Correct;
-        Keypad.wrongSound = Wrong;
+        Keypad.correctSound = CorrectClip;
+        Keypad.wrongSound = WrongClip;
     }
 
     /// <summary>Leaves every code field empty, as an unset field in a scene would be.</summary>
