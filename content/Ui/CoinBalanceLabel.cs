@@ -15,6 +15,6 @@ public sealed class CoinBalanceLabel : Component
         int coins = Prefs.GetInt(PrefKeys.Coins);
         if (coins == _shown) return;
         _shown = coins;
-        Label.Value = "COINS  " + coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        Label.Value = "COINS " + coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
     }
 }
