@@ -22,10 +22,11 @@ public static class MenuScene
         yield return 0.4f;
 
         var system = new SceneObject("MenuSystem");
+        // The list's wipe key runs before the utility's keys, so H then E in one frame leaves the coin gift.
+        var levelLock = system.AddComponent<LevelLock>();
         var utility = system.AddComponent<MainUtility>();
         utility.startingScore = 1400;
         var menu = system.AddComponent<MainMenu>();
-        var levelLock = system.AddComponent<LevelLock>();
 
         var canvas = UiBuild.Canvas("MenuCanvas", 10);
         // Pages first, then the coin balance, then the loading overlay on top of everything.

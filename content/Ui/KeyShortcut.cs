@@ -19,7 +19,8 @@ public sealed class KeyShortcut : Component
 
     protected override void LateUpdate()
     {
-        if (Time.FrameCount == _shownFrame) return;
+        // While a scene loads the overlay covers the page; its keys must not start a second load.
+        if (Time.FrameCount == _shownFrame || SceneObject.Engine.Scenes.IsLoading) return;
         if (!Button.Interactable || !Button.IsActiveAndEnabled) return;
         for (int i = 0; i < Keys.Length; i++)
         {

@@ -107,4 +107,15 @@ public class MissionListTests
         // After a wipe the menu's MainUtility runs the first-run fill again.
         Assert.Equal(developerMode ? 1400 : 0, Prefs.GetInt(PrefKeys.Coins));
     }
+
+    [Fact]
+    public void DeveloperKeysHThenEInTheMenu_LeaveTheCoinGift()
+    {
+        using var w = MenuWith(lastMission: 3, developerMode: true);
+        Prefs.SetInt(PrefKeys.Coins, 900);
+        w.Press(Key.H, Key.E);
+        Assert.Equal(14000, Prefs.GetInt(PrefKeys.Coins));
+        Assert.False(Prefs.HasKey(PrefKeys.LastMission));
+        Assert.Equal("COINS 14,000", w.Find("CoinsText").GetComponent<Text>()!.Value);
+    }
 }
