@@ -61,9 +61,9 @@ public static class MenuScene
     {
         var page = UiBuild.Child("MainPage", canvas);
         UiBuild.Stretch(page);
-        UiBuild.Panel("MainPageSide", page, Vector2.Zero, new Vector2(540, 720), Color.White,
+        UiBuild.Panel("MainPageSide", page, Vector2.Zero, new Vector2(640, 720), Color.White,
             TileArt.Gradient(new Color(14, 18, 28, 235), new Color(14, 18, 28, 170)));
-        UiBuild.Title("GameTitle", page, "SANDTOWN", new Vector2(70, 90), new Vector2(480, 110), 96, Palette.Sand);
+        UiBuild.Title("GameTitle", page, "SANDTOWN", new Vector2(70, 90), new Vector2(560, 110), 92, Palette.Sand);
         UiBuild.Label("GameTagline", page, "Drive it, ride it, fly it. The whole town is yours.", new Vector2(74, 196), new Vector2(460, 30), 20, Palette.TextSoft);
 
         UiBuild.Button("PlayButton", page, "PLAY", new Vector2(70, 290), new Vector2(380, 72), Palette.ButtonFill, Palette.ButtonText, 34,

@@ -21,8 +21,8 @@ public static class MissionsPage
     {
         var page = UiBuild.Fill("MissionsPage", canvas, Palette.Panel);
         UiBuild.Title("MissionsTitle", page, "MISSIONS", new Vector2(70, 34), new Vector2(500, 70), 56, Palette.Sand);
-        UiBuild.Label("MissionsHint", page, "Win a mission to unlock the next one.", new Vector2(560, 50), new Vector2(650, 40), 22,
-            Palette.TextSoft, TextAnchor.MiddleRight);
+        UiBuild.Label("MissionsHint", page, "Win a mission to unlock the next one.", new Vector2(400, 52), new Vector2(560, 40), 22,
+            Palette.TextSoft);
 
         levelLock.MissionsImage = new List<SceneObject>();
         levelLock.MissionsLockImage = new List<SceneObject>();
@@ -33,7 +33,7 @@ public static class MissionsPage
             var tile = UiBuild.Panel($"MissionTile{mission}", page, new Vector2(70 + col * 390, 120 + row * 256), TileSize, Palette.PanelLight);
             int entry = mission - 2;
             var picture = Picture(tile, mission, entry < 0 ? "Mission1Image" : $"MissionsImage{entry}");
-            var button = UiBuild.Button($"Mission{mission}Button", tile, $"MISSION {mission}   {MissionScenes.Titles[mission - 1].ToUpperInvariant()}",
+            var button = UiBuild.Button($"Mission{mission}Button", tile, MissionScenes.Titles[mission - 1].ToUpperInvariant(),
                 new Vector2(8, 180), new Vector2(344, 48), Palette.ButtonFill, Palette.ButtonText, 21, keys: Key.Alpha0 + mission);
             button.OnClick.AddListener(() => utility.SetTrue(loading));
             button.OnClick.AddListener(levelLock.LoadMission, MissionScenes.SceneName(mission));

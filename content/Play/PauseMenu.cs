@@ -19,9 +19,13 @@ public static class PauseMenu
         var pause = canvas.AddComponent<Pause>();
 
         var pauseButton = UiBuild.Button("PauseButton", canvas, "II", new Vector2(-24, 24), new Vector2(64, 64),
-            Palette.Panel, Palette.Text, 30, new Vector2(1, 0), new Vector2(1, 0), Key.P, Key.Escape).SceneObject;
-        UiBuild.Label("PauseKeyHint", canvas, "P  pause", new Vector2(-96, 24), new Vector2(120, 64), 18, Palette.TextSoft,
-            TextAnchor.MiddleRight, new Vector2(1, 0), new Vector2(1, 0));
+            Palette.Panel, Palette.Text, 30, new Vector2(1, 0), new Vector2(1, 0)).SceneObject;
+        var shortcut = pauseButton.AddComponent<KeyShortcut>();
+        shortcut.Button = pauseButton.GetComponent<Button>()!;
+        shortcut.Keys = [Key.P, Key.Escape];
+        // The hint sits beside the button and hides with it.
+        UiBuild.Label("PauseKeyHint", pauseButton, "P  pause", new Vector2(-12, 0), new Vector2(120, 64), 18, Palette.TextSoft,
+            TextAnchor.MiddleRight, Vector2.Zero, new Vector2(1, 0));
 
         var panel = UiBuild.Fill("PausePanel", canvas, Palette.Dim);
         var card = UiBuild.Panel("PauseCard", panel, Vector2.Zero, new Vector2(460, 420), Palette.Panel, anchor: UiBuild.Centre, pivot: UiBuild.Centre);

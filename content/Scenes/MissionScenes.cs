@@ -52,11 +52,11 @@ public static class MissionScenes
     {
         var pause = PauseMenu.Add();
         var hud = UiBuild.Canvas("MissionCanvas", 10);
-        var banner = UiBuild.Panel("MissionBanner", hud, new Vector2(24, 24), new Vector2(460, 92), Palette.Panel);
+        var banner = UiBuild.Panel("MissionBanner", hud, new Vector2(24, 24), new Vector2(580, 92), Palette.Panel);
         UiBuild.Label("MissionTitle", banner, $"MISSION {mission} - {Titles[mission - 1].ToUpperInvariant()}",
-            new Vector2(18, 10), new Vector2(430, 40), 26, Palette.Sand);
+            new Vector2(18, 10), new Vector2(550, 40), 26, Palette.Sand);
         UiBuild.Label("MissionGoal", banner, "Drive through the cones and reach the finish arch.",
-            new Vector2(18, 50), new Vector2(430, 30), 18, Palette.TextSoft);
+            new Vector2(18, 50), new Vector2(550, 30), 18, Palette.TextSoft);
 
         var winButton = UiBuild.Button("WinButton", hud, "CROSS THE FINISH LINE", new Vector2(0, -40), new Vector2(420, 64),
             Palette.ButtonFill, Palette.ButtonText, 26, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
