@@ -111,9 +111,8 @@ public static class UiBuild
         Label("Label", o, label, Vector2.Zero, size, fontSize, textColor, TextAnchor.MiddleCenter);
         if (keys.Length > 0)
         {
-            var hint = Label("KeyHint", o, KeyName(keys[0]), new Vector2(-10, 0), new Vector2(90, size.Y), fontSize * 0.6f,
+            Label("KeyHint", o, KeyName(keys[0]), new Vector2(-10, 0), new Vector2(90, size.Y), fontSize * 0.6f,
                 new Color(textColor.R, textColor.G, textColor.B, 150), TextAnchor.MiddleRight, new Vector2(1, 0), new Vector2(1, 0));
-            hint.SceneObject.GetComponent<UiRect>()!.AnchorMax = new Vector2(1, 0);
             var shortcut = o.AddComponent<KeyShortcut>();
             shortcut.Button = b;
             shortcut.Keys = keys;
