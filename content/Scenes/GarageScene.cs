@@ -1,0 +1,49 @@
+using System.Numerics;
+using Sandtown.Content.Placeholders;
+using Sandtown.Content.Ui;
+using Sandtown.Platform;
+using Sandtown.Platform.Input;
+using Sandtown.Platform.Rendering;
+using Sandtown.Platform.UI;
+
+namespace Sandtown.Content.Scenes;
+
+/// <summary>"Garage": a workshop with the player's car; start drives into "MainLevel". Vehicle choice comes later.</summary>
+public static class GarageScene
+{
+    public const string Name = "Garage";
+
+    public static void Build(Scene scene)
+    {
+        var room = new SceneObject("GarageRoom");
+        var wall = new Color(120, 128, 140);
+        Blocks.Box("GarageFloor", new Vector3(0, -0.2f, 0), new Vector3(20f, 0.2f, 20f), new Color(90, 94, 102), room);
+        Blocks.Box("GarageBackWall", new Vector3(0, 0, 10f), new Vector3(20f, 7f, 0.4f), wall, room);
+        Blocks.Box("GarageLeftWall", new Vector3(-10f, 0, 0), new Vector3(0.4f, 7f, 20f), wall.Scaled(0.9f), room);
+        Blocks.Box("GarageRightWall", new Vector3(10f, 0, 0), new Vector3(0.4f, 7f, 20f), wall.Scaled(0.9f), room);
+        Blocks.Box("Turntable", Vector3.Zero, new Vector3(7f, 0.15f, 7f), new Color(60, 62, 70), room);
+        Blocks.Car("ShowCar", new Vector3(0, 0.15f, 0), new Color(220, 60, 40), room, 30f);
+        Blocks.Box("Workbench", new Vector3(-7f, 0, 7f), new Vector3(4f, 1f, 1.4f), new Color(150, 110, 70), room);
+        Blocks.Box("ToolCabinet", new Vector3(7f, 0, 8f), new Vector3(2f, 2.2f, 1.2f), new Color(200, 50, 50), room);
+
+        var system = new SceneObject("GarageSystem");
+        var menu = system.AddComponent<MainMenu>();
+
+        var canvas = UiBuild.Canvas("GarageCanvas", 10);
+        UiBuild.Panel("GarageSide", canvas, Vector2.Zero, new Vector2(500, 720), Palette.Panel,
+            TileArt.Gradient(new Color(16, 20, 30, 235), new Color(16, 20, 30, 150)));
+        UiBuild.Title("GarageTitle", canvas, "GARAGE", new Vector2(70, 70), new Vector2(400, 90), 72, Palette.Sand);
+        var coins = UiBuild.Label("CoinsText", canvas, "", new Vector2(70, 160), new Vector2(400, 40), 26, Palette.Text);
+        system.AddComponent<CoinBalanceLabel>().Label = coins;
+        UiBuild.Label("VehicleName", canvas, "SAND RUNNER", new Vector2(70, 230), new Vector2(400, 40), 30, Palette.Text);
+        UiBuild.Label("GarageNote", canvas, "Your first car is fuelled and ready.", new Vector2(70, 270), new Vector2(400, 30), 20, Palette.TextSoft);
+        var start = UiBuild.Button("StartButton", canvas, "START", new Vector2(70, 420), new Vector2(360, 70),
+            Palette.ButtonFill, Palette.ButtonText, 32, keys: [Key.Return, Key.Space]);
+        var back = UiBuild.Button("BackButton", canvas, "BACK", new Vector2(70, 510), new Vector2(360, 60),
+            Palette.SecondaryFill, Palette.Text, 26, keys: Key.Escape);
+
+        menu.Loading = LoadingOverlay.Build(canvas);
+        start.OnClick.AddListener(menu.LoadLevel, MainLevelScene.Name);
+        back.OnClick.AddListener(menu.LoadLevel, "Menu");
+    }
+}

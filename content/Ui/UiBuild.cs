@@ -1,0 +1,131 @@
+using System.Numerics;
+using Sandtown.Platform;
+using Sandtown.Platform.Input;
+using Sandtown.Platform.Rendering;
+using Sandtown.Platform.UI;
+
+namespace Sandtown.Content.Ui;
+
+/// <summary>Small builders for canvases, panels, labels and buttons laid out in 1280×720 reference pixels (y down).</summary>
+public static class UiBuild
+{
+    public static readonly Vector2 TopLeft = Vector2.Zero;
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static SceneObject Canvas(string name, int sortOrder)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<Canvas>().SortOrder = sortOrder;
+        Stretch(o);
+        return o;
+    }
+
+    /// <summary>An element filling its parent.</summary>
+    public static UiRect Stretch(SceneObject o)
+    {
+        var r = o.GetComponent<UiRect>() ?? o.AddComponent<UiRect>();
+        r.AnchorMin = Vector2.Zero;
+        r.AnchorMax = Vector2.One;
+        r.Pivot = Centre;
+        r.Position = Vector2.Zero;
+        r.Size = Vector2.Zero;
+        return r;
+    }
+
+    /// <summary>An element of a fixed size placed at position from its parent's anchor point.</summary>
+    public static UiRect Place(SceneObject o, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var r = o.GetComponent<UiRect>() ?? o.AddComponent<UiRect>();
+        r.AnchorMin = anchor;
+        r.AnchorMax = anchor;
+        r.Pivot = pivot;
+        r.Position = position;
+        r.Size = size;
+        return r;
+    }
+
+    public static SceneObject Child(string name, SceneObject parent)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        return o;
+    }
+
+    /// <summary>A filled rectangle filling its parent.</summary>
+    public static SceneObject Fill(string name, SceneObject parent, Color color, Texture? sprite = null, bool blocksPointer = true)
+    {
+        var o = Child(name, parent);
+        Stretch(o);
+        var img = o.AddComponent<Image>();
+        img.Color = color;
+        img.Sprite = sprite;
+        img.RaycastTarget = blocksPointer;
+        return o;
+    }
+
+    /// <summary>A filled rectangle placed in its parent (top-left anchored unless given).</summary>
+    public static SceneObject Panel(string name, SceneObject parent, Vector2 position, Vector2 size, Color color,
+        Texture? sprite = null, Vector2? anchor = null, Vector2? pivot = null)
+    {
+        var o = Child(name, parent);
+        Place(o, anchor ?? TopLeft, pivot ?? TopLeft, position, size);
+        var img = o.AddComponent<Image>();
+        img.Color = color;
+        img.Sprite = sprite;
+        return o;
+    }
+
+    public static Text Label(string name, SceneObject parent, string text, Vector2 position, Vector2 size, float fontSize,
+        Color color, TextAnchor alignment = TextAnchor.MiddleLeft, Vector2? anchor = null, Vector2? pivot = null)
+    {
+        var o = Child(name, parent);
+        Place(o, anchor ?? TopLeft, pivot ?? TopLeft, position, size);
+        var t = o.AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = fontSize;
+        t.Color = color;
+        t.Alignment = alignment;
+        return t;
+    }
+
+    /// <summary>A label with a soft drop shadow, for titles over the 3D backdrop.</summary>
+    public static Text Title(string name, SceneObject parent, string text, Vector2 position, Vector2 size, float fontSize,
+        Color color, TextAnchor alignment = TextAnchor.MiddleLeft)
+    {
+        Label(name + "Shadow", parent, text, position + new Vector2(4, 5), size, fontSize, new Color(0, 0, 0, 140), alignment);
+        return Label(name, parent, text, position, size, fontSize, color, alignment);
+    }
+
+    /// <summary>A button with a centred label (child "Label") and, when keys are given, a key hint that presses it.</summary>
+    public static Button Button(string name, SceneObject parent, string label, Vector2 position, Vector2 size,
+        Color fill, Color textColor, float fontSize = 28, Vector2? anchor = null, Vector2? pivot = null, params Key[] keys)
+    {
+        var o = Child(name, parent);
+        Place(o, anchor ?? TopLeft, pivot ?? TopLeft, position, size);
+        o.AddComponent<Image>().Color = fill;
+        var b = o.AddComponent<Button>();
+        b.NormalColor = Color.White;
+        b.HoverColor = new Color(255, 250, 235);
+        b.PressedColor = new Color(205, 200, 190);
+        b.DisabledColor = new Color(120, 120, 126, 170);
+        Label("Label", o, label, Vector2.Zero, size, fontSize, textColor, TextAnchor.MiddleCenter);
+        if (keys.Length > 0)
+        {
+            Label("KeyHint", o, KeyName(keys[0]), new Vector2(-10, 0), new Vector2(90, size.Y), fontSize * 0.6f,
+                new Color(textColor.R, textColor.G, textColor.B, 150), TextAnchor.MiddleRight, new Vector2(1, 0), new Vector2(1, 0));
+            var shortcut = o.AddComponent<KeyShortcut>();
+            shortcut.Button = b;
+            shortcut.Keys = keys;
+        }
+        return b;
+    }
+
+    /// <summary>The name printed beside a button for its key.</summary>
+    public static string KeyName(Key key) => key switch
+    {
+        Key.Return => "Enter",
+        Key.Escape => "Esc",
+        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => key.ToString(),
+    };
+}

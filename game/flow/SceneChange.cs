@@ -1,0 +1,13 @@
+using Sandtown.Platform;
+
+/// <summary>The loader that leaves a frozen panel: loads the scene and sets normal speed again.</summary>
+public class SceneChange : Component
+{
+    public void sceneChange(string scene)
+    {
+        SceneManager.LoadScene(scene);
+        Time.TimeScale = 1f;
+    }
+
+    public void Quit() => Application.Quit();
+}
