@@ -84,18 +84,19 @@ public class PauseTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    public static TheoryData<string, float> Loaders => new()
+    public static TheoryData<string, float, float> Loaders => new()
     {
-        { "MainMenu.LoadLevel", 0f },
-        { "MainUtility.LoadLevel", 0f },
-        { "LevelLock.LoadMission", 0f },
-        { "SceneChange.sceneChange", 1f },
-        { "Pause.Exit", 1f },
+        // loader, time scale in the next scene, listener volume in the next scene (0.25 before)
+        { "MainMenu.LoadLevel", 0f, 0.25f },
+        { "MainUtility.LoadLevel", 0f, 0.25f },
+        { "LevelLock.LoadMission", 0f, 0.25f },
+        { "SceneChange.sceneChange", 1f, 1f },
+        { "Pause.Exit", 1f, 0.25f },
     };
 
     [Theory]
     [MemberData(nameof(Loaders))]
-    public void LeavingAFrozenScene_KeepsItFrozen_UnlessTheLoaderResetsTime(string loader, float scaleInNextScene)
+    public void LeavingAFrozenScene_KeepsItFrozen_UnlessTheLoaderResetsTime(string loader, float scaleInNextScene, float volumeInNextScene)
     {
         using var w = new FlowWorld();
         Prefs.SetInt("FirstRun", 3);
@@ -106,6 +107,7 @@ public class PauseTests
         var pause = extras.AddComponent<Pause>();
         w.Step();
         Time.TimeScale = 0f;
+        Sandtown.Platform.Audio.AudioListener.Volume = 0.25f;
 
         switch (loader)
         {
@@ -117,6 +119,7 @@ public class PauseTests
         }
         w.StepUntil(() => w.Scene.Name == "MainLevel", what: "the main level loading");
         Assert.Equal(scaleInNextScene, Time.TimeScale);
+        Assert.Equal(volumeInNextScene, Sandtown.Platform.Audio.AudioListener.Volume);
         double t = Time.GameTime;
         w.Step(3);
         Assert.Equal(scaleInNextScene > 0f, Time.GameTime > t);
