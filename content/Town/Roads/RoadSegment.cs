@@ -38,6 +38,16 @@ public sealed class RoadSegment
     /// <summary>Lanes of both directions; <see cref="Lane.Index"/> 0 is the kerb lane.</summary>
     public IReadOnlyList<Lane> Lanes => LaneList;
 
+    /// <summary>The ground rectangle from node to node, widened to each side by <paramref name="beyondKerb"/> (roads run along X or Z).</summary>
+    public Area Surface(float beyondKerb = 0f)
+    {
+        float h = HalfWidth + beyondKerb;
+        var a = A.Position;
+        var b = B.Position;
+        return new Area(MathF.Min(a.X, b.X) - (MathF.Abs(Direction.Z) > 0.5f ? h : 0), MathF.Min(a.Z, b.Z) - (MathF.Abs(Direction.X) > 0.5f ? h : 0),
+            MathF.Max(a.X, b.X) + (MathF.Abs(Direction.Z) > 0.5f ? h : 0), MathF.Max(a.Z, b.Z) + (MathF.Abs(Direction.X) > 0.5f ? h : 0));
+    }
+
     public RoadNode Other(RoadNode n) => n == A ? B : A;
 
     /// <summary>Distance from the centre line (≥ 0) and position along A→B of a point, ignoring height.</summary>
