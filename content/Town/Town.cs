@@ -45,7 +45,7 @@ public sealed class Town
     /// <summary>The trigger zone in front of the gate, on the road side (for whatever opens it).</summary>
     public required Bounds GateApproach { get; init; }
 
-    public required List<MeshRenderer> StaticRenderers { get; init; }
+    public required IReadOnlyList<MeshRenderer> StaticRenderers { get; init; }
 
     public RoadNetwork Roads => Context.Roads;
     public TownCollision Collision => Context.Collision;
@@ -61,6 +61,6 @@ public sealed class Town
 
     public IReadOnlyList<Area> RampFootprints => Context.RampFootprints;
 
-    /// <summary>Ground height under (x, z): the terrain mesh, or the sidewalk/lawn top where those lie.</summary>
+    /// <summary>Height of the terrain mesh under (x, z); roads lie on it, sidewalks and the park lawn stand a kerb higher.</summary>
     public float GroundHeightAt(float x, float z) => Context.Terrain.MeshHeightAt(x, z);
 }

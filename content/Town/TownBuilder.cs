@@ -17,6 +17,8 @@ public static class TownBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = new SceneObject("Town");
+        if (root.Scene != scene)
+            throw new InvalidOperationException($"Build the town from the builder of scene \"{scene.Name}\": new objects are joining \"{root.Scene?.Name}\".");
         var ctx = new TownContext(seed, root.Transform);
 
         // Openings first: sidewalks and street furniture are laid around them.

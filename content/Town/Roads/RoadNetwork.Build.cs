@@ -7,8 +7,12 @@ public sealed partial class RoadNetwork
 {
     private const int CurveSamples = 9;
 
+    /// <summary>True once <see cref="Finish"/> has laid out the lanes; no more nodes or segments may be added.</summary>
+    public bool IsFinished { get; private set; }
+
     public RoadNode AddNode(Vector3 position)
     {
+        if (IsFinished) throw new InvalidOperationException("The road network is already finished.");
         var n = new RoadNode(_nodes.Count, position with { Y = SurfaceHeight });
         _nodes.Add(n);
         return n;
@@ -16,6 +20,7 @@ public sealed partial class RoadNetwork
 
     public RoadSegment AddSegment(RoadNode a, RoadNode b, int lanesPerDirection, float laneWidth = 3.5f, float speedLimitKmh = 50f)
     {
+        if (IsFinished) throw new InvalidOperationException("The road network is already finished.");
         if (a == b) throw new ArgumentException("A segment needs two different nodes.");
         if (lanesPerDirection < 1) throw new ArgumentOutOfRangeException(nameof(lanesPerDirection));
         var s = new RoadSegment(_segments.Count, a, b, lanesPerDirection, laneWidth, speedLimitKmh);
@@ -35,6 +40,8 @@ public sealed partial class RoadNetwork
     /// <summary>Lays out lanes and junction connections; call once after all segments are added.</summary>
     public void Finish()
     {
+        if (IsFinished) throw new InvalidOperationException("The road network is already finished.");
+        IsFinished = true;
         foreach (var n in _nodes)
         {
             float h = 0;

@@ -155,5 +155,19 @@ public class RoadNetworkTests : IClassFixture<TownFixture>
         foreach (var lane in net.Lanes) Assert.Equal(net.Lanes.Count, net.ReachableFrom(lane).Count);
     }
 
+    [Fact]
+    public void AFinishedNetwork_RefusesNewRoads()
+    {
+        var net = new RoadNetwork();
+        var a = net.AddNode(Vector3.Zero);
+        var b = net.AddNode(new Vector3(50, 0, 0));
+        net.AddSegment(a, b, 1);
+        net.Finish();
+        Assert.Throws<InvalidOperationException>(() => net.AddNode(new Vector3(0, 0, 50)));
+        Assert.Throws<InvalidOperationException>(() => net.AddSegment(a, b, 1));
+        Assert.Throws<InvalidOperationException>(net.Finish);
+        Assert.Equal(2, net.Lanes.Count);
+    }
+
     private static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 0.5f;
 }
