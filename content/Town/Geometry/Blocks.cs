@@ -6,7 +6,7 @@ namespace Sandtown.Content.Towns;
 /// <summary>City blocks: buildings on the street-facing lots, paved courtyards with trees inside.</summary>
 internal static class Blocks
 {
-    private static readonly Color Courtyard = new(150, 146, 136);
+    public static readonly Color Courtyard = new(150, 146, 136);
 
     public static void Build(TownContext ctx)
     {

@@ -76,6 +76,7 @@ internal static class BuildingModels
 
         ctx.Geometry.Add(b, ctx.Materials.Painted, groundY: 0f);
         ctx.Geometry.Add(glow, ctx.Materials.Lamp);
+        ctx.Geometry.Add(Shading.ContactShadow(fp, 1.1f, TownPlan.DecalLift * 1.5f, Blocks.Courtyard), ctx.Materials.Painted);
         ctx.Solid(fp.Center(h * 0.5f), new Vector3(fp.Width, h, fp.Depth), CollisionKind.Building);
         ctx.Buildings.Add(bld with { Height = h });
         ctx.Map(fp, bld.Wall.Scaled(0.82f), 8);

@@ -25,6 +25,13 @@ public sealed class ChunkedGeometry
         var mesh = piece.Build();
         if (!float.IsNaN(groundY)) Shading.BakeOcclusion(mesh, groundY);
         if (worldUv) Shading.WorldUvs(mesh, 6f);
+        Add(mesh, material);
+    }
+
+    /// <summary>Adds a finished mesh (already in world space and shaded) to the chunk its centre lies in.</summary>
+    public void Add(Mesh mesh, Material material)
+    {
+        if (mesh.Vertices.Length == 0) return;
         var c = mesh.Bounds.Center;
         var key = ((int)MathF.Floor(c.X / ChunkSize), (int)MathF.Floor(c.Z / ChunkSize), material);
         if (!_chunks.TryGetValue(key, out var list))

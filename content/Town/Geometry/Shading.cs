@@ -22,6 +22,32 @@ public static class Shading
         }
     }
 
+    /// <summary>
+    /// A soft contact shadow round a footprint: a ring of ground quads dark at the wall, fading to the ground colour,
+    /// so buildings sit on the ground instead of floating on it.
+    /// </summary>
+    public static Mesh ContactShadow(Area fp, float width, float y, Color ground, float darkness = 0.55f)
+    {
+        var b = new MeshBuilder();
+        var o = fp.Inset(-width);
+        var m = Matrix4x4.Identity;
+        var c = Color.White;
+        // Four trapezoids, each clockwise from above: inner edge first.
+        b.Quad(new(o.MinX, y, o.MinZ), new(fp.MinX, y, fp.MinZ), new(fp.MaxX, y, fp.MinZ), new(o.MaxX, y, o.MinZ), c, m);
+        b.Quad(new(o.MaxX, y, o.MaxZ), new(fp.MaxX, y, fp.MaxZ), new(fp.MinX, y, fp.MaxZ), new(o.MinX, y, o.MaxZ), c, m);
+        b.Quad(new(o.MinX, y, o.MaxZ), new(fp.MinX, y, fp.MaxZ), new(fp.MinX, y, fp.MinZ), new(o.MinX, y, o.MinZ), c, m);
+        b.Quad(new(o.MaxX, y, o.MinZ), new(fp.MaxX, y, fp.MinZ), new(fp.MaxX, y, fp.MaxZ), new(o.MaxX, y, o.MaxZ), c, m);
+        var mesh = b.Build("ContactShadow");
+        var cols = mesh.Colors!;
+        for (int i = 0; i < cols.Length; i++)
+        {
+            var v = mesh.Vertices[i];
+            bool inner = v.X >= fp.MinX - 1e-3f && v.X <= fp.MaxX + 1e-3f && v.Z >= fp.MinZ - 1e-3f && v.Z <= fp.MaxZ + 1e-3f;
+            cols[i] = inner ? ground.Scaled(darkness) : ground;
+        }
+        return mesh;
+    }
+
     /// <summary>Texture coordinates from world X/Z so tiled textures keep one scale over pieces of any size.</summary>
     public static void WorldUvs(Mesh mesh, float metresPerTile)
     {

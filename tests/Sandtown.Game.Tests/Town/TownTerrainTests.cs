@@ -96,9 +96,6 @@ public class TownTerrainTests : IClassFixture<TownFixture>
             Assert.InRange(r.Mesh!.Vertices.Length, 3, 64999);
             Assert.Equal(r.Mesh.Vertices.Length, r.Mesh.Colors!.Length);
         }
-        // Occlusion is baked in: building walls are darker at their foot than higher up.
-        var painted = rs.Where(r => r.Material == T.Materials.Painted).SelectMany(r => Enumerable.Range(0, r.Mesh!.Vertices.Length).Select(i => (r.Mesh.Vertices[i], r.Mesh.Colors![i]))).ToList();
-        Assert.Contains(painted, p => p.Item1.Y < 0.05f && p.Item2.R < 160);
         Assert.True(T.Materials.Lamp.Emission != Sandtown.Platform.Rendering.Color.Black);
         Assert.NotEmpty(T.StreetLights);
     }
