@@ -10,9 +10,17 @@ internal static class Geo
     public static void Flat(MeshBuilder b, Area a, float y, Color c) =>
         b.Quad(new Vector3(a.MinX, y, a.MinZ), new Vector3(a.MinX, y, a.MaxZ), new Vector3(a.MaxX, y, a.MaxZ), new Vector3(a.MaxX, y, a.MinZ), c, Matrix4x4.Identity);
 
-    /// <summary>A box standing on y0 up to y1 over the rectangle.</summary>
-    public static void Slab(MeshBuilder b, Area a, float y0, float y1, Color c) =>
-        b.Box(a.Center((y0 + y1) * 0.5f), new Vector3(a.Width, y1 - y0, a.Depth), c);
+    /// <summary>A box standing on y0 up to y1 over the rectangle, without the bottom face nobody sees.</summary>
+    public static void Slab(MeshBuilder b, Area a, float y0, float y1, Color c)
+    {
+        var m = Matrix4x4.Identity;
+        float x0 = a.MinX, x1 = a.MaxX, z0 = a.MinZ, z1 = a.MaxZ;
+        Flat(b, a, y1, c);
+        b.Quad(new(x0, y0, z0), new(x0, y1, z0), new(x1, y1, z0), new(x1, y0, z0), c, m);
+        b.Quad(new(x1, y0, z1), new(x1, y1, z1), new(x0, y1, z1), new(x0, y0, z1), c, m);
+        b.Quad(new(x0, y0, z1), new(x0, y1, z1), new(x0, y1, z0), new(x0, y0, z0), c, m);
+        b.Quad(new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), new(x1, y0, z1), c, m);
+    }
 
     /// <summary>A rectangle given along and across a segment (across measured to the left of A→B).</summary>
     public static Area Along(RoadSegment s, float from, float to, float acrossA, float acrossB)

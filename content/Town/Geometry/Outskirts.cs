@@ -70,7 +70,7 @@ internal static class Outskirts
         var kinds = new[] { TreeKind.Conifer, TreeKind.Conifer, TreeKind.Round, TreeKind.Cluster };
         float half = TownPlan.WorldHalfSize - 40f;
         int planted = 0;
-        for (int tries = 0; tries < 4000 && planted < 220; tries++)
+        for (int tries = 0; tries < 4000 && planted < 170; tries++)
         {
             float x = ctx.Range(-half, half), z = ctx.Range(-half, half);
             if (TownPlan.FlatZones[0].Inset(-8f).Contains(x, z) && !OpenGround(x, z)) continue;

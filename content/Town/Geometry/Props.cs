@@ -21,17 +21,18 @@ internal static class Props
         {
             case TreeKind.Round:
                 trunkH = 2.6f * s;
-                b.Frustum(0.26f * s, 0.18f * s, trunkH, 6, Bark, Matrix4x4.CreateTranslation(p + new Vector3(0, trunkH / 2, 0)), caps: false);
+                b.Frustum(0.26f * s, 0.18f * s, trunkH, 5, Bark, Matrix4x4.CreateTranslation(p + new Vector3(0, trunkH / 2, 0)), caps: false);
                 b.Sphere(2.3f * s, 3, leaf, Matrix4x4.CreateScale(1f, 0.85f, 1f) * Matrix4x4.CreateTranslation(p + new Vector3(0, trunkH + 1.5f * s, 0)));
                 break;
             case TreeKind.Conifer:
                 trunkH = 1.6f * s;
-                b.Frustum(0.22f * s, 0.16f * s, trunkH, 6, Bark, Matrix4x4.CreateTranslation(p + new Vector3(0, trunkH / 2, 0)), caps: false);
+                b.Frustum(0.22f * s, 0.16f * s, trunkH, 5, Bark, Matrix4x4.CreateTranslation(p + new Vector3(0, trunkH / 2, 0)), caps: false);
                 var dark = leaf.Scaled(0.75f);
                 for (int k = 0; k < 3; k++)
                 {
                     float r = (2.1f - k * 0.55f) * s, h = 2.6f * s, y = trunkH + k * 1.6f * s + h / 2;
-                    b.Frustum(r, 0.05f, h, 7, Color.Lerp(dark, leaf, k * 0.3f), Matrix4x4.CreateTranslation(p + new Vector3(0, y, 0)));
+                    // Open cones: the underside is only ever seen edge-on.
+                    b.Frustum(r, 0.05f, h, 6, Color.Lerp(dark, leaf, k * 0.3f), Matrix4x4.CreateTranslation(p + new Vector3(0, y, 0)), caps: false);
                 }
                 break;
             case TreeKind.Palm:
@@ -39,23 +40,29 @@ internal static class Props
                 for (int k = 0; k < 3; k++)
                 {
                     float y = (k + 0.5f) * trunkH / 3;
-                    b.Frustum(0.24f * s - k * 0.03f, 0.2f * s - k * 0.03f, trunkH / 3, 6, Bark.Scaled(1f + k * 0.1f),
+                    b.Frustum(0.24f * s - k * 0.03f, 0.2f * s - k * 0.03f, trunkH / 3, 5, Bark.Scaled(1f + k * 0.1f),
                         Matrix4x4.CreateTranslation(p + new Vector3(0.25f * k * s, y, 0)));
                 }
                 var crown = p + new Vector3(0.6f * s, trunkH, 0);
                 for (int k = 0; k < 7; k++)
                 {
-                    var m = Matrix4x4.CreateTranslation(0, 0, 1.6f * s) * Matrix4x4.CreateRotationX(0.45f) *
+                    // Each frond a drooping leaf, faced both ways.
+                    var m = Matrix4x4.CreateRotationX(0.45f) *
                             Matrix4x4.CreateFromQuaternion(Sandtown.Platform.Rotation.Euler(0, k * 360f / 7 + 20, 0)) * Matrix4x4.CreateTranslation(crown);
-                    b.Box(new Vector3(0.9f * s, 0.08f, 3.2f * s), leaf, m);
+                    Vector3 a0 = new(-0.45f * s, 0, 0), a1 = new(0.45f * s, 0, 0), tip = new(0, 0, 3.2f * s), mid = new(0, 0.15f * s, 1.2f * s);
+                    b.Triangle(a0, mid, a1, leaf, m);
+                    b.Triangle(a1, mid, tip, leaf.Scaled(0.92f), m);
+                    b.Triangle(a0, tip, mid, leaf.Scaled(0.92f), m);
+                    b.Triangle(a1, tip, mid, leaf.Scaled(0.75f), m);
+                    b.Triangle(a0, mid, tip, leaf.Scaled(0.75f), m);
                 }
                 break;
             default:
                 trunkH = 2.2f * s;
-                b.Frustum(0.24f * s, 0.16f * s, trunkH, 6, Bark, Matrix4x4.CreateTranslation(p + new Vector3(0, trunkH / 2, 0)), caps: false);
-                for (int k = 0; k < 3; k++)
+                b.Frustum(0.24f * s, 0.16f * s, trunkH, 5, Bark, Matrix4x4.CreateTranslation(p + new Vector3(0, trunkH / 2, 0)), caps: false);
+                for (int k = 0; k < 2; k++)
                 {
-                    float a = k * MathF.Tau / 3 + 0.5f;
+                    float a = k * MathF.PI + 0.5f;
                     var c = p + new Vector3(MathF.Sin(a) * 1.1f * s, trunkH + 0.9f * s + k * 0.4f * s, MathF.Cos(a) * 1.1f * s);
                     b.Sphere(1.5f * s, 3, leaf.Scaled(0.9f + k * 0.08f), Matrix4x4.CreateTranslation(c));
                 }
@@ -70,8 +77,7 @@ internal static class Props
     public static void StreetLight(TownContext ctx, Vector3 p, Vector3 toRoad, float height = 7.5f)
     {
         var b = new MeshBuilder();
-        b.Frustum(0.16f, 0.1f, height, 6, Metal, Matrix4x4.CreateTranslation(p + new Vector3(0, height / 2, 0)), caps: false);
-        b.Box(p + new Vector3(0, 0.4f, 0), new Vector3(0.4f, 0.8f, 0.4f), Metal.Scaled(0.8f));
+        b.Frustum(0.2f, 0.1f, height, 5, Metal, Matrix4x4.CreateTranslation(p + new Vector3(0, height / 2, 0)), caps: false);
         var armEnd = p + toRoad * 1.8f + new Vector3(0, height, 0);
         var mid = (p + new Vector3(0, height, 0) + armEnd) * 0.5f;
         bool alongX = MathF.Abs(toRoad.X) > 0.5f;
