@@ -1,0 +1,36 @@
+using Sandtown.Content.Towns;
+using Sandtown.Platform;
+
+namespace Sandtown.Game.Tests.Town;
+
+/// <summary>One town (seed 1) built into a live scene, shared by the tests of a class: building it takes a moment.</summary>
+public sealed class TownFixture : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public TownFixture()
+    {
+        Log.EchoToConsole = false;
+        Log.ClearMemory();
+        Engine = new Engine();
+        Engine.Scenes.List.Add("TownTest", scene => Town = TownBuilder.Build(scene, 1));
+        Engine.Scenes.LoadNow("TownTest");
+        for (int i = 0; i < 3; i++) Engine.Tick(Frame);
+    }
+
+    public Engine Engine { get; }
+    public Sandtown.Content.Towns.Town Town { get; private set; } = null!;
+    public Scene Scene => Engine.Scenes.ActiveScene;
+
+    /// <summary>Builds a town with the given seed in a fresh engine and returns it (the engine is disposed).</summary>
+    public static Sandtown.Content.Towns.Town BuildAlone(int seed)
+    {
+        Sandtown.Content.Towns.Town? town = null;
+        using var engine = new Engine();
+        engine.Scenes.List.Add("Alone", scene => town = TownBuilder.Build(scene, seed));
+        engine.Scenes.LoadNow("Alone");
+        return town!;
+    }
+
+    public void Dispose() => Engine.Dispose();
+}
