@@ -23,7 +23,7 @@ public sealed class ParticleSystem : Component
     private bool _cycleFresh;
     private bool _playing;
     private bool _emitting;
-    private bool _pendingStartPlay;
+    private bool _started;
     private Random _random = new(++_seedCounter);
     private readonly List<SceneObject> _hitThisFrame = new();
 
@@ -104,7 +104,6 @@ public sealed class ParticleSystem : Component
         _cycleTime = 0f;
         _emitCarry = 0f;
         _cycleFresh = true;
-        _pendingStartPlay = false;
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/> removes them now.</summary>
@@ -112,7 +111,6 @@ public sealed class ParticleSystem : Component
     {
         _playing = false;
         _emitting = false;
-        _pendingStartPlay = false;
         if (clear) Clear();
     }
 
@@ -132,22 +130,24 @@ public sealed class ParticleSystem : Component
     /// <summary>A particle's position in the world.</summary>
     public Vector3 WorldPosition(in Particle p) => SimulationSpace == ParticleSpace.World ? p.Position : Transform.TransformPoint(p.Position);
 
-    protected internal override void Awake()
+    // Decided before the first frame rather than on waking, so fields set right after AddComponent still count.
+    protected internal override void Start()
     {
-        if (PlayOnAwake) _pendingStartPlay = true;
+        _started = true;
+        if (PlayOnAwake && !_playing) Play();
     }
 
     protected internal override void OnEnable()
     {
         Registry.Add(this);
-        if (_pendingStartPlay) Play();
+        if (_started && PlayOnAwake) Play();
     }
 
     protected internal override void OnDisable()
     {
         Registry.Remove(this);
-        if (_playing && PlayOnAwake) _pendingStartPlay = true; // plays again when switched back on
         _playing = false;
+        _emitting = false;
         _count = 0;
     }
 
