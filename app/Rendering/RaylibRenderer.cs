@@ -60,9 +60,27 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
             : settings.Fog ? settings.FogColor : SkyHorizon(settings);
         Raylib.ClearBackground(RlConvert.ToRl(clear));
         if (cam != null) DrawWorld(cam, settings);
+        else NoCamera(engine);
         UiPainter.Paint(engine);
         _screenshots.CaptureIfPending();
         Raylib.EndDrawing();
+    }
+
+    private Scene? _warnedNoCamera;
+
+    /// <summary>Says so on screen and once in the log, rather than leaving a blank window to puzzle over.</summary>
+    private void NoCamera(Engine engine)
+    {
+        var scene = engine.Scenes.ActiveScene;
+        if (!ReferenceEquals(scene, _warnedNoCamera))
+        {
+            _warnedNoCamera = scene;
+            Log.Warning($"Renderer: no enabled camera in scene '{scene.Name}'; only its UI is drawn.");
+        }
+        const string text = "No camera is drawing this scene";
+        int size = Math.Max(16, Raylib.GetScreenHeight() / 36);
+        int w = Raylib.MeasureText(text, size);
+        Raylib.DrawText(text, (Raylib.GetScreenWidth() - w) / 2, Raylib.GetScreenHeight() - size * 3, size, new Raylib_cs.Color(120, 124, 132, 255));
     }
 
     private void SyncStatic()
