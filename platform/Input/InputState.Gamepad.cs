@@ -2,8 +2,9 @@ namespace Sandtown.Platform.Input;
 
 public sealed partial class InputState
 {
-    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
-    private static readonly int PadAxisCount = Enum.GetValues<GamepadAxis>().Length;
+    // Constants, not static fields: the static Current instance may be built before this file's static fields.
+    private const int PadButtonCount = (int)GamepadButton.DPadRight + 1;
+    private const int PadAxisCount = (int)GamepadAxis.RightTrigger + 1;
     private readonly bool[] _padDevice = new bool[PadButtonCount];
     private readonly bool[] _padHeld = new bool[PadButtonCount];
     private readonly bool[] _padDown = new bool[PadButtonCount];
