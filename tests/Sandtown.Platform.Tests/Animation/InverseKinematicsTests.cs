@@ -67,6 +67,13 @@ public class InverseKinematicsTests
         reacher.Target = new Vector3(x, y, z);
         w.Step();
         Assert.True(Vector3.Distance(reacher.Target, hand.Position) < 0.01f, $"hand at {hand.Position}, target {reacher.Target}");
+
+        // Both bend directions reach the target; a person's elbow drops down or back, never up or forwards.
+        var shoulder = new Vector3(0.2f, 1.4f, 0);
+        var elbow = hand.Parent!.Position;
+        var line = Vector3.Normalize(reacher.Target - shoulder);
+        var offset = elbow - shoulder - line * Vector3.Dot(elbow - shoulder, line);
+        Assert.True(Vector3.Dot(offset, -Vector3.UnitZ - Vector3.UnitY) > 0f, $"elbow bends towards {offset}");
     }
 
     [Fact]
