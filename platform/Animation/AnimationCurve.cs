@@ -68,13 +68,29 @@ public sealed class AnimationCurve
 
     public float Evaluate(float time)
     {
+        int segment = FindSegment(time, out float u);
+        return EvaluateSegment(segment, u);
+    }
+
+    /// <summary>True when both curves have keys at exactly the same times (one search serves both).</summary>
+    internal bool SharesKeyTimesWith(AnimationCurve other)
+    {
+        if (other._keys.Length != _keys.Length) return false;
+        for (int i = 0; i < _keys.Length; i++)
+        {
+            if (_keys[i].Time != other._keys[i].Time) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The key index a segment starts at and the fraction into it; -1 / -2 mean before the first / after the last key.</summary>
+    internal int FindSegment(float time, out float u)
+    {
         var keys = _keys;
         int n = keys.Length;
-        if (n == 0) return 0f;
-        if (time <= keys[0].Time) return keys[0].Value;
-        if (time >= keys[n - 1].Time) return keys[n - 1].Value;
-
-        // Binary search for the segment [lo, lo + 1] holding time.
+        u = 0f;
+        if (n == 0 || time <= keys[0].Time) return -1;
+        if (time >= keys[n - 1].Time) return -2;
         int lo = 0, hi = n - 1;
         while (hi - lo > 1)
         {
@@ -82,11 +98,19 @@ public sealed class AnimationCurve
             if (keys[mid].Time <= time) lo = mid;
             else hi = mid;
         }
-        ref readonly var a = ref keys[lo];
-        ref readonly var b = ref keys[hi];
-        float span = b.Time - a.Time;
-        if (span <= 0f) return b.Value;
-        float u = (time - a.Time) / span;
+        float span = keys[hi].Time - keys[lo].Time;
+        u = span > 0f ? (time - keys[lo].Time) / span : 1f;
+        return lo;
+    }
+
+    internal float EvaluateSegment(int segment, float u)
+    {
+        var keys = _keys;
+        if (keys.Length == 0) return 0f;
+        if (segment == -1) return keys[0].Value;
+        if (segment < 0) return keys[^1].Value;
+        ref readonly var a = ref keys[segment];
+        ref readonly var b = ref keys[segment + 1];
         switch (a.Interpolation)
         {
             case CurveInterpolation.Constant:
@@ -94,6 +118,7 @@ public sealed class AnimationCurve
             case CurveInterpolation.Linear:
                 return a.Value + (b.Value - a.Value) * u;
             default:
+                float span = b.Time - a.Time;
                 float u2 = u * u, u3 = u2 * u;
                 float h00 = 2 * u3 - 3 * u2 + 1, h10 = u3 - 2 * u2 + u, h01 = -2 * u3 + 3 * u2, h11 = u3 - u2;
                 return h00 * a.Value + h10 * span * a.OutTangent + h01 * b.Value + h11 * span * b.InTangent;

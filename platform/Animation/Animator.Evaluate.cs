@@ -28,7 +28,7 @@ public sealed partial class Animator
         {
             var l = _layers[li];
             float layerWeight = li == 0 ? 1f : l.Weight;
-            if (li > 0 && layerWeight <= 0f) continue;
+            if (li > 0 && (layerWeight <= 0f || (!l.InTransition && IsEmpty(l.Current)))) continue;
             pose.ClearSums();
             float tw = l.InTransition ? l.TransitionWeight : 0f;
             SampleCursor(l.Current, 1f - tw, li == 0, layerWeight);
@@ -59,6 +59,8 @@ public sealed partial class Animator
             DeltaRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _rootYaw * GameMath.Deg2Rad);
         }
     }
+
+    private bool IsEmpty(StateCursor c) => c.State < 0 || _states[c.State].Clips.Length == 0;
 
     private void SampleCursor(StateCursor c, float weight, bool rootMotion, float layerWeight)
     {

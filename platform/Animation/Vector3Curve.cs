@@ -10,7 +10,10 @@ public sealed class Vector3Curve
         X = x;
         Y = y;
         Z = z;
+        _sharedTimes = x.SharesKeyTimesWith(y) && x.SharesKeyTimesWith(z);
     }
+
+    private readonly bool _sharedTimes;
 
     public AnimationCurve X { get; }
     public AnimationCurve Y { get; }
@@ -18,7 +21,13 @@ public sealed class Vector3Curve
 
     public float Duration => MathF.Max(X.Duration, MathF.Max(Y.Duration, Z.Duration));
 
-    public Vector3 Evaluate(float time) => new(X.Evaluate(time), Y.Evaluate(time), Z.Evaluate(time));
+    public Vector3 Evaluate(float time)
+    {
+        if (!_sharedTimes) return new Vector3(X.Evaluate(time), Y.Evaluate(time), Z.Evaluate(time));
+        // Keys made together share their times: search once for all three.
+        int segment = X.FindSegment(time, out float u);
+        return new Vector3(X.EvaluateSegment(segment, u), Y.EvaluateSegment(segment, u), Z.EvaluateSegment(segment, u));
+    }
 
     public static Vector3Curve Constant(Vector3 v) => new(AnimationCurve.Constant(v.X), AnimationCurve.Constant(v.Y), AnimationCurve.Constant(v.Z));
 
