@@ -30,6 +30,9 @@ internal sealed class PhysicsBody
     public readonly List<WheelCollider> Wheels = new();
     public readonly List<RigidBodyShape> Shapes = new();
 
+    /// <summary>Bodies tied to this one by a joint that does not let them collide (null until the first).</summary>
+    public List<PhysicsBody>? Joined;
+
     public bool ShapesDirty = true;
     public bool HasTriggers;
     public bool Removed;
@@ -74,6 +77,18 @@ internal sealed class PhysicsBody
             m.M12 * local.X + m.M22 * local.Y + m.M23 * local.Z,
             m.M13 * local.X + m.M23 * local.Y + m.M33 * local.Z);
         return Vector3.Transform(w, q);
+    }
+
+    public void Join(PhysicsBody other)
+    {
+        (Joined ??= new()).Add(other);
+        (other.Joined ??= new()).Add(this);
+    }
+
+    public void Unjoin(PhysicsBody other)
+    {
+        Joined?.Remove(other);
+        other.Joined?.Remove(this);
     }
 
     private static int DepthOf(Transform t)
