@@ -1,0 +1,26 @@
+using System.Reflection;
+
+namespace Sandtown.Platform.Animation;
+
+/// <summary>Finds out once per component type whether it overrides the root-motion or IK callback.</summary>
+internal static class AnimatorCallbacks
+{
+    private static readonly Dictionary<Type, (bool Move, bool IK)> Cache = new();
+
+    public static bool OverridesMove(Type type) => Get(type).Move;
+    public static bool OverridesIK(Type type) => Get(type).IK;
+
+    private static (bool Move, bool IK) Get(Type type)
+    {
+        if (Cache.TryGetValue(type, out var v)) return v;
+        v = (Overrides(type, "OnAnimatorMove", Type.EmptyTypes), Overrides(type, "OnAnimatorIK", [typeof(int)]));
+        Cache[type] = v;
+        return v;
+    }
+
+    private static bool Overrides(Type type, string name, Type[] args)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, args);
+        return m != null && m.DeclaringType != typeof(Component) && m.GetBaseDefinition().DeclaringType == typeof(Component);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Sandtown.Platform.Animation;
+
+public enum AvatarIKGoal
+{
+    LeftFoot,
+    RightFoot,
+    LeftHand,
+    RightHand,
+}
