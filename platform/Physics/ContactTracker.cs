@@ -136,7 +136,9 @@ internal sealed class ContactTracker
         bool first = true;
         for (int i = 0; i < 4; i++)
         {
-            if ((cd.UsageMask & (1u << i)) == 0) continue;
+            // The low four bits mark the live contact slots; the next four mark slots the solver used this step
+            // (a fast body stopped short of the surface leaves only those).
+            if ((cd.UsageMask & ((1u << i) | (1u << (i + 4)))) == 0) continue;
             ref ContactData.Contact c = ref i == 0 ? ref cd.Contact0 : ref i == 1 ? ref cd.Contact1 : ref i == 2 ? ref cd.Contact2 : ref cd.Contact3;
             JVector p1 = b1.Position + c.RelativePosition1;
             JVector p2 = b2.Position + c.RelativePosition2;

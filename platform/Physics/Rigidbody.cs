@@ -9,8 +9,8 @@ namespace Sandtown.Platform.Physics;
 /// <see cref="Position"/>/<see cref="Rotation"/>) teleports the body at the next step or query and keeps its velocity;
 /// an automation teleport (<see cref="ITeleportAware"/>) also clears it.</para>
 /// <para>Forces and torques are collected until the next physics step and then applied together as one change of
-/// velocity; <see cref="Velocity"/> shows them only after that step. Drag is per-second damping: every step divides
-/// the velocity by 1 + drag·dt.</para>
+/// velocity; <see cref="Velocity"/> shows them only after that step. Drag is per-second damping: with no other
+/// force the speed falls to e^(−drag) of itself in one second.</para>
 /// <para>Mass defaults to 1 whatever the colliders' sizes; the inertia comes from the solid colliders' shapes scaled to
 /// that mass. The centre of mass follows the colliders unless set.</para>
 /// </remarks>
@@ -237,9 +237,9 @@ public sealed partial class Rigidbody : Component, ITeleportAware
     {
         if (Body == null) return;
         float dt = Time.FixedDeltaTime;
-        // Jitter multiplies by (1 − d) each step; 1 − d = 1 / (1 + drag·dt) is the usual per-second drag.
-        float lin = 1f - 1f / (1f + _drag * dt);
-        float ang = 1f - 1f / (1f + _angularDrag * dt);
+        // Jitter multiplies by (1 − d) each step; 1 − d = e^(−drag·dt) makes the drag exact per second, whatever the step.
+        float lin = 1f - MathF.Exp(-_drag * dt);
+        float ang = 1f - MathF.Exp(-_angularDrag * dt);
         Body.J.Damping = (Math.Clamp(lin, 0f, 1f), Math.Clamp(ang, 0f, 1f));
     }
 
