@@ -11,7 +11,7 @@ namespace Sandtown.Platform.Animation;
 /// goals are solved. A disabled animator does not update and its pose stays as it was. Names are looked up by
 /// <see cref="StringToHash"/>; the hash overloads avoid hashing in hot code.
 /// </remarks>
-public sealed partial class Animator : Component
+public sealed partial class Animator : Component, ITemplateCopyAware
 {
     private AnimatorController? _controller;
     private Avatar? _avatar;
@@ -211,6 +211,19 @@ public sealed partial class Animator : Component
             var path = _avatar.PathOf((HumanBone)b);
             if (path != null) _pose.Channel(root, path, PoseBuffer.RotationFlag);
         }
+    }
+
+    /// <summary>A copy keeps the settings but binds afresh to its own nodes when it wakes.</summary>
+    void ITemplateCopyAware.OnCopied(Component original)
+    {
+        _bound = false;
+        _pose = new PoseBuffer();
+        _states = [];
+        _layers = [];
+        _system = null;
+        _ikBones = null;
+        _warned = null;
+        _receiverScanCount = -1;
     }
 
     private void EnsureBound()

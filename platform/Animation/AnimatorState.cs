@@ -4,6 +4,7 @@ namespace Sandtown.Platform.Animation;
 public sealed class AnimatorState
 {
     private readonly List<AnimatorStateTransition> _transitions = new();
+    private string _tag = "";
 
     internal AnimatorState(string name, string fullPath, string relativePath, Motion? motion)
     {
@@ -36,7 +37,18 @@ public sealed class AnimatorState
     /// <summary>A float parameter multiplying <see cref="Speed"/>, or null.</summary>
     public string? SpeedParameter { get; set; }
 
-    public string Tag { get; set; } = "";
+    /// <summary>A label shared by several states (tested with <see cref="AnimatorStateInfo.IsTag"/>).</summary>
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            _tag = value;
+            TagHash = Animator.StringToHash(value);
+        }
+    }
+
+    public int TagHash { get; private set; } = Animator.StringToHash("");
 
     public IReadOnlyList<AnimatorStateTransition> Transitions => _transitions;
 

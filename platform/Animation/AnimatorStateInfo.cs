@@ -8,7 +8,7 @@ public readonly struct AnimatorStateInfo
         FullPathHash = state.FullPathHash;
         ShortNameHash = state.ShortNameHash;
         RelativePathHash = state.RelativePathHash;
-        TagHash = Animator.StringToHash(state.Tag);
+        TagHash = state.TagHash;
         NormalizedTime = normalizedTime;
         Length = length;
         Speed = speed;

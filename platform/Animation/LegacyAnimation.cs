@@ -6,9 +6,9 @@ namespace Sandtown.Platform.Animation;
 /// never its own object. A clip played once holds its last frame when it ends and is then no longer playing.
 /// A disabled player holds its pose.
 /// </remarks>
-public sealed class LegacyAnimation : Component
+public sealed class LegacyAnimation : Component, ITemplateCopyAware
 {
-    private readonly List<(string Name, AnimationClip Clip)> _clips = new();
+    private List<(string Name, AnimationClip Clip)> _clips = new();
     private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
     private PoseBuffer _pose = new();
     private bool _bound;
@@ -101,6 +101,18 @@ public sealed class LegacyAnimation : Component
         _pose.Seal();
         _bound = true;
         if (_current != null) _current = _bindings.GetValueOrDefault(_current.Clip);
+    }
+
+    /// <summary>A copy keeps its clips but binds afresh to its own nodes; a clip the original was playing starts over.</summary>
+    void ITemplateCopyAware.OnCopied(Component original)
+    {
+        _pose = new PoseBuffer();
+        _bound = false;
+        _system = null;
+        var playing = _playing ? _currentName : null;
+        _current = null;
+        _playing = false;
+        if (playing != null) Play(playing);
     }
 
     private void EnsureBound()

@@ -163,21 +163,26 @@ public sealed class HumanoidClips
 
     private static AnimationClip BuildLand()
     {
-        // Feet planted; the knees take the impact and the body rises again.
+        // Feet planted; the knees take the impact and the body rises again. Keyed densely so the feet stay put
+        // between keys while the knees change fast.
+        const float length = 0.5f;
+        var drop = AnimationCurve.Smooth((0f, 0.02f), (0.12f, 0.24f), (0.3f, 0.12f), (length, 0.012f));
+        var lean = AnimationCurve.Smooth((0f, 4f), (0.12f, 18f), (0.3f, 10f), (length, 1f));
         var t = new PoseTimeline();
-        (float time, float drop, float lean)[] keys = [(0f, 0.02f, 4f), (0.12f, 0.24f, 18f), (0.3f, 0.12f, 10f), (0.5f, 0.012f, 1f)];
-        foreach (var (time, drop, lean) in keys)
+        for (int i = 0; i <= 10; i++)
         {
-            var p = Standing(drop);
+            float time = length * i / 10f;
+            float l = lean.Evaluate(time);
+            var p = Standing(drop.Evaluate(time));
             p.Stand(0.06f, -0.04f);
-            p[HumanBone.Spine] = new Vector3(lean * 0.6f, 0, 0);
-            p[HumanBone.Chest] = new Vector3(lean * 0.4f, 0, 0);
-            p[HumanBone.Head] = new Vector3(-lean * 0.7f, 0, 0);
-            p.RelaxArms(-lean, -lean, 15f + lean, 10f + lean * 0.5f);
+            p[HumanBone.Spine] = new Vector3(l * 0.6f, 0, 0);
+            p[HumanBone.Chest] = new Vector3(l * 0.4f, 0, 0);
+            p[HumanBone.Head] = new Vector3(-l * 0.7f, 0, 0);
+            p.RelaxArms(-l, -l, 15f + l, 10f + l * 0.5f);
             t.Key(time, p);
         }
-        var clip = t.Build("land", 0.5f, AnimationWrapMode.Clamp);
-        clip.AddFloatCurve("CapsuleY", AnimationCurve.Smooth((0f, StandingCapsule), (0.12f, 1.55f), (0.5f, StandingCapsule)));
+        var clip = t.Build("land", length, AnimationWrapMode.Clamp);
+        clip.AddFloatCurve("CapsuleY", AnimationCurve.Smooth((0f, StandingCapsule), (0.12f, 1.55f), (length, StandingCapsule)));
         return clip;
     }
 

@@ -6,7 +6,8 @@ namespace Sandtown.Content.Characters.Humanoid;
 /// <summary>The humanoid's state machine: grounded locomotion, crouching, airborne and landing, the car seat, and a gesture layer.</summary>
 /// <remarks>
 /// Parameters a character motor drives: "Forward" (0 idle, 0.5 walk, 1 run, 1.5 sprint), "Turn" (-1 … 1), "Crouch",
-/// "OnGround", "Jump" (vertical speed in the air), "JumpLeg" (-1 left … 1 right leading); the clips write "CapsuleY".
+/// "OnGround", "Jump" (vertical speed in the air), "JumpLeg" (1: left leg leading … -1: right; positive in the first
+/// half of a gait cycle, which starts at the left heel strike); the clips write "CapsuleY".
 /// "DriveCar" seats the character; "Wave" waves once on the "Gestures" layer. The grounded blend is the state
 /// "Base Layer.Grounded.Grounded".
 /// </remarks>
@@ -52,10 +53,10 @@ public static class HumanoidController
         var crouching = groundedMachine.AddState("Crouching", crouchTree);
 
         var air = new BlendTree("Airborne", BlendTreeType.FreeformCartesian2D, "JumpLeg", "Jump")
-            .AddChild(clips.FallLeft, new Vector2(-1, -6f))
-            .AddChild(clips.FallRight, new Vector2(1, -6f))
-            .AddChild(clips.JumpLeft, new Vector2(-1, 5f))
-            .AddChild(clips.JumpRight, new Vector2(1, 5f));
+            .AddChild(clips.FallLeft, new Vector2(1, -6f))
+            .AddChild(clips.FallRight, new Vector2(-1, -6f))
+            .AddChild(clips.JumpLeft, new Vector2(1, 5f))
+            .AddChild(clips.JumpRight, new Vector2(-1, 5f));
         var airborne = root.AddState("Airborne", air);
         var land = root.AddState("Land", clips.Land);
         var drive = root.AddState("Drive Car", clips.SitInCar);
