@@ -85,7 +85,12 @@ public static class UiPainter
         if (t.Interactable && t.IsHovered) fill = PColor.Lerp(fill, PColor.White, 0.2f);
         Rounded(new PixelRect(box.X, box.Y + 2f * scale, box.Width, box.Height), radius, Shadow);
         Rounded(box, radius, Rl(fill));
-        if (!t.IsOn) return;
+        if (!t.IsOn)
+        {
+            // An empty box needs an edge to read as a box on a light background.
+            Raylib.DrawRectangleRoundedLinesEx(Rect(box), Roundness(box, radius), Segments, MathF.Max(1.5f, 2f * scale), Rl(t.CheckColor));
+            return;
+        }
         var a = new Vector2(box.X + side * 0.24f, box.Y + side * 0.52f);
         var b = new Vector2(box.X + side * 0.43f, box.Y + side * 0.71f);
         var c = new Vector2(box.X + side * 0.77f, box.Y + side * 0.30f);

@@ -51,7 +51,7 @@ public static class ShowroomUi
             new Vector2(320, 56), 18f, TextAnchor.LowerLeft, new Color(190, 196, 206));
 
         OnScreenKit.Joystick(root, "ShowroomStick", new Vector2(0, 1), new Vector2(60, -70), 180);
-        OnScreenKit.Button(root, "ShowroomJump", "Jump", Key.Space, new Vector2(1, 1), new Vector2(-60, -70), 110);
+        OnScreenKit.Button(root, "ShowroomJump", "Jump", Key.Space, new Vector2(1, 1), new Vector2(-60, -70), 110, gamepad: GamepadButton.South);
         var readout = UiKit.Label(root, "ControlsReadout", "", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(560, 34), 22f,
             TextAnchor.MiddleCenter);
         readout.Shadow = true;

@@ -127,10 +127,11 @@ public sealed partial class InputState
         BeginGamepadFrame();
         BeginTouchFrame();
         UpdateAxes(Time.UnscaledDeltaTime);
-        FrameBegan?.Invoke();
+        // Only the game's input state drives the UI; spare instances (tests, tools) stay quiet.
+        if (ReferenceEquals(this, Current)) FrameBegan?.Invoke();
     }
 
-    /// <summary>Raised at the end of every <see cref="BeginFrame"/>, once this frame's input is settled.</summary>
+    /// <summary>Raised at the end of <see cref="BeginFrame"/> of <see cref="Current"/>, once this frame's input is settled.</summary>
     /// <remarks>Pointer routing and the on-screen controls run here, so they act before any component's Update.</remarks>
     public static event Action? FrameBegan;
 

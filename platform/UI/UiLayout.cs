@@ -10,6 +10,9 @@ public static class UiLayout
     private static readonly List<Canvas> Sorted = new();
 
     internal static int Count { get; private set; }
+
+    /// <summary>Elements laid out by the last <see cref="Build"/>.</summary>
+    public static int ShownCount => Count;
     internal static ReadOnlySpan<UiNode> Nodes => _nodes.AsSpan(0, Count);
     internal static ref UiNode Node(int i) => ref _nodes[i];
 

@@ -35,7 +35,7 @@ public static class OnScreenKit
 
     /// <summary>A round button named after the game's button, with its label and its key shown under it.</summary>
     public static OnScreenButton Button(Transform parent, string name, string buttonName, Key key, Vector2 anchor, Vector2 position,
-        float diameter = 96f, string? label = null)
+        float diameter = 96f, string? label = null, GamepadButton? gamepad = null)
     {
         var img = UiKit.Panel(parent, name, anchor, position, new Vector2(diameter, diameter), ButtonColor, diameter * 0.5f);
         img.OutlineColor = RimColor;
@@ -43,6 +43,7 @@ public static class OnScreenKit
         var b = img.SceneObject.AddComponent<OnScreenButton>();
         b.ButtonName = buttonName;
         b.Key = key;
+        b.Gamepad = gamepad;
         var caption = UiKit.Label(img.Transform, "Text", label ?? buttonName, new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(diameter, diameter), MathF.Min(26f, diameter * 0.3f), TextAnchor.MiddleCenter);
         caption.Shadow = true;

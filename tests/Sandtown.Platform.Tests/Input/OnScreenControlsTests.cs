@@ -148,6 +148,41 @@ public class OnScreenControlsTests
         Assert.True(OnScreenControls.GetButtonDown("UP3"));
     }
 
+    [Fact]
+    public void TwoFingers_DragTheStickAndHoldAButtonAtOnce()
+    {
+        using var f = new Controls();
+        var input = InputState.Current;
+        input.SetInjectedTouch(1, new Vector2(200, 500), true);
+        input.SetInjectedTouch(2, new Vector2(1000, 500), true);
+        f.World.Step();
+        input.SetInjectedTouch(1, new Vector2(200, 442), true);
+        f.World.Step();
+        Assert.Equal(1f, OnScreenControls.GetAxis("Vertical"), 3);
+        Assert.True(OnScreenControls.GetButton("Jump"));
+
+        input.SetInjectedTouch(2, default, false);
+        f.World.Step();
+        Assert.True(OnScreenControls.GetButtonUp("Jump"));
+        Assert.Equal(1f, OnScreenControls.GetAxis("Vertical"), 3);
+        input.SetInjectedTouch(1, default, false);
+        f.World.Step();
+        Assert.Equal(0f, OnScreenControls.GetAxis("Vertical"));
+    }
+
+    [Fact]
+    public void TheGamepad_DrivesTheStickAndItsButton()
+    {
+        using var f = new Controls();
+        f.Jump.Gamepad = GamepadButton.South;
+        var input = InputState.Current;
+        input.SetGamepadAxis(GamepadAxis.LeftX, -1f);
+        input.SetGamepadButton(GamepadButton.South, true);
+        f.World.Step();
+        Assert.Equal(-1f, OnScreenControls.GetAxis("Horizontal"), 3);
+        Assert.True(OnScreenControls.GetButtonDown("Jump"));
+    }
+
     [Theory]
     [InlineData("Jump", Key.Space)]
     [InlineData("Fire1", Key.LeftControl)]
