@@ -75,7 +75,9 @@ public sealed partial class RenderBench : IBenchmark
         using var renderer = new RaylibRenderer();
         engine.Renderer = renderer;
         for (int i = 0; i < 60; i++) engine.Tick(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var times = TimeFrames(frames, () => engine.Tick(1f / 60f));
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
 
         int staticCount = 0, movingCount = 0;
         foreach (var r in MeshRenderer.AllEnabled)
@@ -96,7 +98,7 @@ public sealed partial class RenderBench : IBenchmark
         var cam = Sandtown.Platform.Rendering.Camera.Current!;
         bare = new BareScene(batcher.Batches.Select(b => b.Mesh).ToList(), moverMesh!, bases,
             cam.Transform.Position, cam.Transform.Position + cam.Transform.Forward, cam.FieldOfView, cam.FarClip);
-        string note = $"{staticCount} static parts in {renderer.StaticBatchCount} batches ({renderer.StaticBatchesDrawn} drawn), {movingCount} moving, {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles";
+        string note = $"{staticCount} static parts in {renderer.StaticBatchCount} batches ({renderer.StaticBatchesDrawn} drawn), {movingCount} moving, {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles, {perFrame} bytes allocated a frame";
         engine.Renderer = null;
         return Summarise(times, note);
     }

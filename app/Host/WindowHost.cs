@@ -5,6 +5,7 @@ using Sandtown.App.Rendering;
 using Sandtown.App.UI;
 using Sandtown.Platform;
 using Sandtown.Platform.Automation;
+using Sandtown.Platform.Input;
 using Sandtown.Platform.Rendering;
 
 namespace Sandtown.App.Host;
@@ -76,9 +77,6 @@ public static class WindowHost
                 focused = nowFocused;
                 AudioDevice.SetFocus(focused);
             }
-            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen(o);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) renderer.Screenshots.Request(Screenshots.NewPathInDataFolder());
             // The last frame of a timed run is the one --screenshot keeps.
             if (o.Screenshot != null && IsLastFrame(session, frames)) renderer.Screenshots.Request(o.Screenshot);
 
@@ -86,6 +84,7 @@ public static class WindowHost
             engine.Tick(dt > 0f ? dt : 1f / 60f);
             AudioDevice.Update();
             frames++;
+            HostKeys(o, renderer);
         }
         if (session.Script is { IsFinished: false } script && !engine.QuitRequested && !Raylib.WindowShouldClose())
         {
@@ -93,6 +92,16 @@ public static class WindowHost
             return 1;
         }
         return session.ExitCode;
+    }
+
+    /// <summary>F11 / Alt+Enter and F12, from raylib or from the engine's input (which also sees taps shorter than a frame and scripted keys).</summary>
+    private static void HostKeys(HostOptions o, RaylibRenderer renderer)
+    {
+        var input = InputState.Current;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || input.GetKeyDown(Key.Return);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || input.GetKeyDown(Key.F11) || (alt && enter)) ToggleFullscreen(o);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) || input.GetKeyDown(Key.F12)) renderer.Screenshots.Request(Screenshots.NewPathInDataFolder());
     }
 
     private static bool IsLastFrame(GameSession session, int framesRun) =>

@@ -35,10 +35,17 @@ internal sealed class GpuTextures : IDisposable
             _entries[texture] = (e.Gpu, texture.Version);
             return e.Gpu;
         }
-        var pixels = ToRl(texture);
-        var gpu = FromPixels(texture.Width, texture.Height, (x, y) => pixels[y * texture.Width + x], texture.Smooth);
+        var gpu = Upload(texture);
         _entries[texture] = (gpu, texture.Version);
         return gpu;
+    }
+
+    // Kept apart from Get: a lambda capturing Get's parameter would allocate its closure on every call.
+    private static Texture2D Upload(GameTexture texture)
+    {
+        var pixels = ToRl(texture);
+        int w = texture.Width;
+        return FromPixels(w, texture.Height, (x, y) => pixels[y * w + x], texture.Smooth);
     }
 
     private static Raylib_cs.Color[] ToRl(GameTexture t)

@@ -10,6 +10,9 @@ public sealed partial class RaylibRenderer
 {
     private const int RlQuads = 0x0007;
 
+    /// <summary>How much light falls on blended particles (smoke, water) this frame; glowing ones ignore it.</summary>
+    private Vector3 _effectLight = Vector3.One;
+
     /// <summary>Height above the ground at which a blob shadow has faded out.</summary>
     private const float ShadowFadeHeight = 6f;
 
@@ -70,7 +73,9 @@ public sealed partial class RaylibRenderer
                 ref readonly var p = ref particles[i];
                 var world = ps.WorldPosition(p);
                 float half = ps.SizeAt(p) * 0.5f;
-                var col = Fogged(ps.ColorAt(p), Vector3.Distance(world, eye), settings, ps.Additive);
+                var col = ps.ColorAt(p);
+                if (!ps.Additive) col = new GameColor((byte)(col.R * _effectLight.X), (byte)(col.G * _effectLight.Y), (byte)(col.B * _effectLight.Z), col.A);
+                col = Fogged(col, Vector3.Distance(world, eye), settings, ps.Additive);
                 var r = right * half;
                 var u = up * half;
                 Rlgl.Color4ub(col.R, col.G, col.B, col.A);

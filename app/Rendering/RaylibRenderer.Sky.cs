@@ -36,14 +36,14 @@ public sealed partial class RaylibRenderer
     {
         if (!_meshes.TryGet(_skyDome, out var dome)) return;
         var sky = s.Skybox ?? SkyMaterials.Default;
-        Raylib.SetShaderValue(_skyShader, _skyZenith, RlConvert.ToLinear(sky.Color), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_skyShader, _skyHorizon, RlConvert.ToLinear(sky.GetColor(SkyMaterials.HorizonColor, sky.Color)), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_skyShader, _skyGround, RlConvert.ToLinear(sky.GetColor(SkyMaterials.GroundColor, sky.Color)), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_skyShader, _skySunDir, lighting.SunDirection, ShaderUniformDataType.Vec3);
+        Uniform.Set(_skyShader, _skyZenith, RlConvert.ToLinear(sky.Color));
+        Uniform.Set(_skyShader, _skyHorizon, RlConvert.ToLinear(sky.GetColor(SkyMaterials.HorizonColor, sky.Color)));
+        Uniform.Set(_skyShader, _skyGround, RlConvert.ToLinear(sky.GetColor(SkyMaterials.GroundColor, sky.Color)));
+        Uniform.Set(_skyShader, _skySunDir, lighting.SunDirection);
         var sunColor = lighting.SunColor == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(lighting.SunColor) * 1.2f;
-        Raylib.SetShaderValue(_skyShader, _skySunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_skyShader, _skySunSize, lighting.SunColor == Vector3.Zero ? 0f : sky.GetFloat(SkyMaterials.SunSize, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_skyShader, _skyUseTexture, sky.Texture != null ? 1f : 0f, ShaderUniformDataType.Float);
+        Uniform.Set(_skyShader, _skySunColor, sunColor);
+        Uniform.Set(_skyShader, _skySunSize, lighting.SunColor == Vector3.Zero ? 0f : sky.GetFloat(SkyMaterials.SunSize, 1f));
+        Uniform.Set(_skyShader, _skyUseTexture, sky.Texture != null ? 1f : 0f);
         _skyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(sky.Texture);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();

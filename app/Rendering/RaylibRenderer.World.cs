@@ -31,8 +31,10 @@ public sealed partial class RaylibRenderer
     {
         var identity = Matrix4x4.Identity;
         GameMaterial? bound = null;
-        foreach (var b in _batcher.Batches)
+        var batches = _batcher.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             if (!frustum.Intersects(b.Bounds)) continue;
             if (!_meshes.TryGet(b.Mesh, out var gpu)) continue;
             if (!ReferenceEquals(bound, b.Material))
@@ -45,7 +47,8 @@ public sealed partial class RaylibRenderer
             Triangles += b.Mesh.TriangleCount;
             StaticBatchesDrawn++;
         }
-        foreach (var r in _batcher.Unbatched) Queue(r, frustum);
+        var unbatched = _batcher.Unbatched;
+        for (int i = 0; i < unbatched.Count; i++) Queue(unbatched[i], frustum);
     }
 
     private void DrawDynamic(in Frustum frustum, Vector3 eye)
@@ -78,8 +81,19 @@ public sealed partial class RaylibRenderer
             Triangles += g.Mesh.TriangleCount * g.Count;
             g.Count = 0;
         }
-        // Groups not used for a while are dropped so a long session does not collect them.
-        if (_frameNumber % 600 == 0) _activeGroups.RemoveAll(g => _frameNumber - g.LastFrame > 300 && _groups.Remove((g.Mesh, g.Material)));
+        if (_frameNumber % 600 == 0) DropIdleGroups();
+    }
+
+    /// <summary>Groups not used for a while are dropped so a long session does not collect them.</summary>
+    private void DropIdleGroups()
+    {
+        for (int i = _activeGroups.Count - 1; i >= 0; i--)
+        {
+            var g = _activeGroups[i];
+            if (_frameNumber - g.LastFrame <= 300) continue;
+            _groups.Remove((g.Mesh, g.Material));
+            _activeGroups.RemoveAt(i);
+        }
     }
 
     /// <summary>Culls one renderer and files it under its mesh and material, or with the blended ones.</summary>

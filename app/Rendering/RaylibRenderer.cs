@@ -105,6 +105,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
             Projection = CameraProjection.Perspective,
         };
         var lighting = new FrameLighting(settings, Light.Sun, eye);
+        _effectLight = Vector3.Min(Vector3.One, lighting.Ambient + lighting.SunColor * 0.6f);
         var frustum = cam.Frustum;
 
         Rlgl.SetClipPlanes(MathF.Max(cam.NearClip, 0.001f), MathF.Max(cam.FarClip, cam.NearClip + 0.01f));

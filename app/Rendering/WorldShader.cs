@@ -39,22 +39,22 @@ internal sealed class WorldShader : IDisposable
 
     public void SetFrame(in FrameLighting l)
     {
-        Raylib.SetShaderValue(Shader, _sunDir, l.SunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunColor, l.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, l.Ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, l.ViewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogMode, l.FogMode, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _fogParams, l.FogParams, ShaderUniformDataType.Vec3);
+        Uniform.Set(Shader, _sunDir, l.SunDirection);
+        Uniform.Set(Shader, _sunColor, l.SunColor);
+        Uniform.Set(Shader, _ambient, l.Ambient);
+        Uniform.Set(Shader, _viewPos, l.ViewPosition);
+        Uniform.Set(Shader, _fogColor, l.FogColor);
+        Uniform.Set(Shader, _fogMode, l.FogMode);
+        Uniform.Set(Shader, _fogParams, l.FogParams);
     }
 
     public unsafe void SetMaterial(Sandtown.Platform.Rendering.Material m, Texture2D texture)
     {
         var scale = m.TextureScale;
         var offset = m.TextureOffset;
-        Raylib.SetShaderValue(Shader, _uvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _emission, RlConvert.ToLinear(m.Emission), ShaderUniformDataType.Vec3);
+        Uniform.Set(Shader, _uvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        Uniform.Set(Shader, _unlit, m.Unlit ? 1f : 0f);
+        Uniform.Set(Shader, _emission, RlConvert.ToLinear(m.Emission));
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = RlConvert.ToRl(m.Color);
     }

@@ -27,7 +27,9 @@ public static class ShowroomScene
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Rotation.Euler(48f, -35f, 0f);
-        sun.AddComponent<Light>().Intensity = 1.05f;
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 1.05f;
+        sun.AddComponent<ShowroomSkySwitch>().Sun = light;
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();

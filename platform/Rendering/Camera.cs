@@ -36,9 +36,10 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            foreach (var c in Registry.Items)
+            var all = Registry.Items;
+            for (int i = 0; i < all.Count; i++)
             {
-                if (c.SceneObject.Tag == "MainCamera" && Beats(c, best)) best = c;
+                if (all[i].SceneObject.Tag == "MainCamera" && Beats(all[i], best)) best = all[i];
             }
             return best ?? Current;
         }
@@ -50,9 +51,10 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            foreach (var c in Registry.Items)
+            var all = Registry.Items;
+            for (int i = 0; i < all.Count; i++)
             {
-                if (Beats(c, best)) best = c;
+                if (Beats(all[i], best)) best = all[i];
             }
             return best;
         }
