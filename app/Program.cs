@@ -23,6 +23,14 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.ListScenes)
+        {
+            // The smoke test walks this list to open every scene in a window.
+            var list = new SceneList();
+            Sandtown.Content.Scenes.SceneCatalog.Register(list);
+            foreach (var name in list.Names) Console.WriteLine(name);
+            return 0;
+        }
 
         try
         {

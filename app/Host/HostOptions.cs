@@ -6,6 +6,7 @@ namespace Sandtown.App.Host;
 public sealed class HostOptions
 {
     public bool Help { get; private set; }
+    public bool ListScenes { get; private set; }
     public bool Headless { get; private set; }
     public string? Scene { get; private set; }
     public int? Frames { get; private set; }
@@ -24,6 +25,7 @@ public sealed class HostOptions
         Usage: Sandtown [options]
 
           --help                 show this text and exit
+          --list-scenes          print the registered scene names, one a line, and exit
           --headless             run without a window, at a fixed 1/60 s frame, as fast as possible
           --scene NAME           start in the scene NAME instead of the first scene
           --frames N             exit with code 0 after N frames
@@ -57,6 +59,7 @@ public sealed class HostOptions
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--list-scenes": o.ListScenes = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--scene": o.Scene = Value(); break;
                 case "--frames": o.Frames = PositiveInt(a, Value()); break;

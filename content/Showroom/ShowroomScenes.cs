@@ -7,5 +7,6 @@ public static class ShowroomScenes
 {
     public static void Register(SceneList list)
     {
+        list.Add("Showroom", ShowroomScene.Build);
     }
 }

@@ -7,7 +7,7 @@ namespace Sandtown.Platform.Input;
 /// Writers set the held state at any time; <see cref="BeginFrame"/> (frame step 1) turns the changes since the last
 /// frame into went-down and went-up edges. A press and release between two frames still counts as one press.
 /// </remarks>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _held = new bool[KeyCount];
@@ -21,6 +21,8 @@ public sealed class InputState
     private bool _mouseDeviceHeld, _mouseInjectedHeld, _mouseWasHeld, _mousePressedSince, _mouseReleasedSince;
     private Vector2 _lastMouse;
     private bool _haveLastMouse;
+    private bool _pointerInjected;
+    private Vector2 _lastDevicePointer;
 
     public static InputState Current { get; set; } = new();
 
@@ -65,11 +67,21 @@ public sealed class InputState
 
     public void SetDeviceMouse(Vector2 position, bool leftHeld)
     {
-        MousePosition = position;
+        // A script's pointer stays put until the real mouse moves.
+        if (!_pointerInjected || position != _lastDevicePointer)
+        {
+            _pointerInjected = false;
+            MousePosition = position;
+        }
+        _lastDevicePointer = position;
         SetMouseHeld(ref _mouseDeviceHeld, leftHeld);
     }
 
-    public void SetInjectedPointer(Vector2 position) => MousePosition = position;
+    public void SetInjectedPointer(Vector2 position)
+    {
+        _pointerInjected = true;
+        MousePosition = position;
+    }
     public void SetInjectedMouseButton(bool held) => SetMouseHeld(ref _mouseInjectedHeld, held);
 
     private void SetMouseHeld(ref bool source, bool held)
@@ -111,7 +123,16 @@ public sealed class InputState
         _wheelAccum = 0f;
         TypedText = _typed.Length == 0 ? "" : _typed.ToString();
         _typed.Clear();
+
+        BeginGamepadFrame();
+        BeginTouchFrame();
+        UpdateAxes(Time.UnscaledDeltaTime);
+        FrameBegan?.Invoke();
     }
+
+    /// <summary>Raised at the end of every <see cref="BeginFrame"/>, once this frame's input is settled.</summary>
+    /// <remarks>Pointer routing and the on-screen controls run here, so they act before any component's Update.</remarks>
+    public static event Action? FrameBegan;
 
     /// <summary>Releases everything (focus lost, scene tests).</summary>
     public void ReleaseAll()
@@ -123,5 +144,7 @@ public sealed class InputState
         }
         SetMouseHeld(ref _mouseDeviceHeld, false);
         SetMouseHeld(ref _mouseInjectedHeld, false);
+        ReleaseGamepad();
+        _deviceTouchCount = 0;
     }
 }

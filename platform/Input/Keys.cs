@@ -12,6 +12,18 @@ public static class Keys
     public static bool GetMouseButtonDown(int button) => button == 0 && InputState.Current.MouseWentDown;
     public static bool GetMouseButtonUp(int button) => button == 0 && InputState.Current.MouseWentUp;
 
+    /// <summary>Pointer position in screen pixels, y down.</summary>
+    public static System.Numerics.Vector2 MousePosition => InputState.Current.MousePosition;
+
+    /// <summary>An engine axis by name ("Horizontal", "Vertical", "Mouse X", "Mouse Y", "Mouse ScrollWheel").</summary>
+    public static float GetAxis(string name) => InputState.Current.GetAxis(name);
+
+    /// <summary>An engine axis without ramping: the key axes read −1, 0 or 1.</summary>
+    public static float GetAxisRaw(string name) => InputState.Current.GetAxisRaw(name);
+
+    public static int TouchCount => InputState.Current.TouchCount;
+    public static Touch GetTouch(int index) => InputState.Current.GetTouch(index);
+
     public static bool TryParse(string name, out Key key)
     {
         if (name.Length == 1 && char.IsDigit(name[0]))

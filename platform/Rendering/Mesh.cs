@@ -63,10 +63,11 @@ public sealed class Mesh
         Bounds = Bounds.FromMinMax(min, max);
     }
 
-    /// <summary>Smooth normals from the triangles (area weighted).</summary>
+    /// <summary>Smooth normals from the triangles (area weighted); reuses the normal array when its length fits.</summary>
     public void RecalculateNormals()
     {
-        var n = new Vector3[Vertices.Length];
+        var n = Normals.Length == Vertices.Length ? Normals : new Vector3[Vertices.Length];
+        Array.Clear(n);
         for (int i = 0; i + 2 < Indices.Length; i += 3)
         {
             int a = Indices[i], b = Indices[i + 1], c = Indices[i + 2];

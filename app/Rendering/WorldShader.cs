@@ -1,0 +1,63 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sandtown.App.Rendering;
+
+/// <summary>The lit world shader (plain or instanced) with its uniform locations looked up once.</summary>
+internal sealed class WorldShader : IDisposable
+{
+    private readonly int _sunDir, _sunColor, _ambient, _viewPos, _fogColor, _fogMode, _fogParams, _uvTransform, _unlit, _emission;
+
+    public unsafe WorldShader(bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.WorldVertexInstanced : ShaderSources.WorldVertex, ShaderSources.WorldFragment);
+        if (instanced)
+        {
+            // Without this raylib never feeds the per-instance matrices and nothing is drawn.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+        _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
+        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogMode = Raylib.GetShaderLocation(Shader, "fogMode");
+        _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The raylib material every draw goes through; its albedo map carries the texture and colour.</summary>
+    public Raylib_cs.Material Material;
+
+    public bool IsValid => Shader.Id != 0;
+
+    public void SetFrame(in FrameLighting l)
+    {
+        Raylib.SetShaderValue(Shader, _sunDir, l.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColor, l.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, l.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPos, l.ViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogMode, l.FogMode, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _fogParams, l.FogParams, ShaderUniformDataType.Vec3);
+    }
+
+    public unsafe void SetMaterial(Sandtown.Platform.Rendering.Material m, Texture2D texture)
+    {
+        var scale = m.TextureScale;
+        var offset = m.TextureOffset;
+        Raylib.SetShaderValue(Shader, _uvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _unlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _emission, RlConvert.ToLinear(m.Emission), ShaderUniformDataType.Vec3);
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = RlConvert.ToRl(m.Color);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

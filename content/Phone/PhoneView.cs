@@ -1,0 +1,80 @@
+using Sandtown.Platform;
+using Sandtown.Platform.UI;
+
+namespace Sandtown.Content.Phone;
+
+/// <summary>The on-screen phone: opens and closes its body, switches between keypad and contacts, presses keys by name.</summary>
+/// <remarks>The last phone to wake is <see cref="Current"/>, the one keyboard typing and automation reach.</remarks>
+public class PhoneView : Component
+{
+    public SceneObject Body = null!;
+    public SceneObject KeypadPage = null!;
+    public SceneObject ContactsPage = null!;
+    public KeypadController Keypad = null!;
+    public PhoneContacts Contacts = null!;
+
+    /// <summary>Key strings ("0"…"9", "*", "#", "Clear", "Enter") and their buttons, index for index.</summary>
+    public string[] KeyNames = [];
+    public Button[] KeyButtons = [];
+
+    public static PhoneView? Current { get; private set; }
+
+    public bool IsOpen => Body.ActiveSelf;
+
+    protected override void Awake()
+    {
+        Current = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
+
+    public void Open()
+    {
+        Body.SetActive(true);
+        ShowKeypad();
+        Keypad.wake();
+    }
+
+    public void Close() => Body.SetActive(false);
+
+    public void Toggle()
+    {
+        if (IsOpen) Close();
+        else Open();
+    }
+
+    public void ShowKeypad()
+    {
+        ContactsPage.SetActive(false);
+        KeypadPage.SetActive(true);
+    }
+
+    public void ShowContacts()
+    {
+        KeypadPage.SetActive(false);
+        ContactsPage.SetActive(true);
+        Contacts.ShowPage(Contacts.Page);
+    }
+
+    /// <summary>The button that sends this key string, or null.</summary>
+    public Button? FindKey(string key)
+    {
+        for (int i = 0; i < KeyNames.Length; i++)
+        {
+            if (KeyNames[i] == key) return KeyButtons[i];
+        }
+        return null;
+    }
+
+    /// <summary>Clicks the key's button as a pointer would (nothing while it is not interactable); false if there is no such key.</summary>
+    public bool Press(string key)
+    {
+        var button = FindKey(key);
+        if (button == null) return false;
+        if (button.Interactable && button.IsActiveAndEnabled) button.OnClick.Invoke();
+        return true;
+    }
+}

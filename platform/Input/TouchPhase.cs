@@ -1,0 +1,7 @@
+namespace Sandtown.Platform.Input;
+
+/// <summary>Where a touch is in its life during this frame.</summary>
+public enum TouchPhase
+{
+    Began, Moved, Stationary, Ended,
+}

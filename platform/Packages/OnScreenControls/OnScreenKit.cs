@@ -1,0 +1,72 @@
+using System.Numerics;
+using Sandtown.Platform.Input;
+using Sandtown.Platform.Rendering;
+using Sandtown.Platform.UI;
+
+namespace Sandtown.Platform.Packages.OnScreen;
+
+/// <summary>Builds on-screen sticks and buttons with the standard look, each showing the key that also drives it.</summary>
+public static class OnScreenKit
+{
+    public static readonly Color BaseColor = new(20, 24, 32, 120);
+    public static readonly Color RimColor = new(255, 255, 255, 120);
+    public static readonly Color KnobColor = new(245, 246, 250, 220);
+    public static readonly Color ButtonColor = new(30, 34, 44, 150);
+
+    /// <summary>A round stick of the given diameter; its child "Knob" follows it and a caption under it names its keys.</summary>
+    public static OnScreenJoystick Joystick(Transform parent, string name, Vector2 anchor, Vector2 position, float diameter,
+        string horizontal = "Horizontal", string vertical = "Vertical", string caption = "WASD")
+    {
+        var img = UiKit.Panel(parent, name, anchor, position, new Vector2(diameter, diameter), BaseColor, diameter * 0.5f);
+        img.OutlineColor = RimColor;
+        img.OutlineWidth = 3f;
+        var stick = img.SceneObject.AddComponent<OnScreenJoystick>();
+        stick.HorizontalAxis = horizontal;
+        stick.VerticalAxis = vertical;
+        float knob = diameter * 0.42f;
+        var k = UiKit.Panel(img.Transform, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(knob, knob), KnobColor, knob * 0.5f);
+        k.RaycastTarget = false;
+        stick.Knob = k.GetComponent<UiRect>();
+        stick.Range = (diameter - knob) * 0.5f;
+        UiKit.Label(img.Transform, "Keys", caption, new Vector2(0.5f, 1f), new Vector2(0, 22), new Vector2(diameter, 26), 18f, TextAnchor.MiddleCenter)
+            .Shadow = true;
+        return stick;
+    }
+
+    /// <summary>A round button named after the game's button, with its label and its key shown under it.</summary>
+    public static OnScreenButton Button(Transform parent, string name, string buttonName, Key key, Vector2 anchor, Vector2 position,
+        float diameter = 96f, string? label = null)
+    {
+        var img = UiKit.Panel(parent, name, anchor, position, new Vector2(diameter, diameter), ButtonColor, diameter * 0.5f);
+        img.OutlineColor = RimColor;
+        img.OutlineWidth = 3f;
+        var b = img.SceneObject.AddComponent<OnScreenButton>();
+        b.ButtonName = buttonName;
+        b.Key = key;
+        var caption = UiKit.Label(img.Transform, "Text", label ?? buttonName, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(diameter, diameter), MathF.Min(26f, diameter * 0.3f), TextAnchor.MiddleCenter);
+        caption.Shadow = true;
+        if (key != Key.None)
+        {
+            UiKit.Label(img.Transform, "Key", KeyCaption(key), new Vector2(0.5f, 1f), new Vector2(0, 18), new Vector2(diameter + 40, 24), 18f, TextAnchor.MiddleCenter)
+                .Shadow = true;
+        }
+        return b;
+    }
+
+    /// <summary>How a key is named on a control.</summary>
+    public static string KeyCaption(Key key) => key switch
+    {
+        >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (key - Key.Alpha0))).ToString(),
+        Key.UpArrow => "↑",
+        Key.DownArrow => "↓",
+        Key.LeftArrow => "←",
+        Key.RightArrow => "→",
+        Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftControl or Key.RightControl => "Ctrl",
+        Key.LeftAlt or Key.RightAlt => "Alt",
+        Key.Return => "Enter",
+        Key.Escape => "Esc",
+        _ => key.ToString(),
+    };
+}

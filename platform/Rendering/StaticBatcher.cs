@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace Sandtown.Platform.Rendering;
+
+/// <summary>Keeps the static renderers merged into few large meshes, by square area and material.</summary>
+/// <remarks>
+/// Areas let the renderer cull whole blocks of town at once. When a static renderer is switched on or off only its
+/// area is merged again. Transparent materials and meshes too big for one batch stay separate (see <see cref="Unbatched"/>).
+/// </remarks>
+public sealed class StaticBatcher
+{
+    /// <summary>Most vertices in one batch: 16-bit indices on the GPU side.</summary>
+    public const int MaxVertices = 65535;
+
+    private readonly Dictionary<(int X, int Z), List<MeshRenderer>> _areas = new();
+    private readonly Dictionary<(int X, int Z), List<StaticBatch>> _areaBatches = new();
+    private readonly Dictionary<MeshRenderer, (int X, int Z)> _where = new();
+    private readonly HashSet<(int X, int Z)> _dirty = new();
+    private readonly List<StaticBatch> _batches = new();
+    private readonly List<MeshRenderer> _unbatched = new();
+    private int _seenSetVersion = int.MinValue;
+
+    public StaticBatcher(float areaSize = 64f) => AreaSize = areaSize;
+
+    public float AreaSize { get; }
+
+    /// <summary>Every current batch.</summary>
+    public IReadOnlyList<StaticBatch> Batches => _batches;
+
+    /// <summary>Static renderers drawn one by one (transparent, or a mesh over <see cref="MaxVertices"/>).</summary>
+    public IReadOnlyList<MeshRenderer> Unbatched => _unbatched;
+
+    /// <summary>Bumped whenever <see cref="Batches"/> changes.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Every static renderer merged or listed, for the shadow ground heights.</summary>
+    public IEnumerable<MeshRenderer> Members => _where.Keys;
+
+    /// <summary>Brings the batches up to date with the enabled renderers; cheap when nothing changed.</summary>
+    /// <returns>True when batches changed.</returns>
+    public bool Sync(IReadOnlyList<MeshRenderer> enabled, int setVersion)
+    {
+        if (setVersion == _seenSetVersion) return false;
+        _seenSetVersion = setVersion;
+
+        var now = new HashSet<MeshRenderer>();
+        foreach (var r in enabled)
+        {
+            if (r.IsStatic && r.Mesh != null && r.Material != null) now.Add(r);
+        }
+        var gone = new List<MeshRenderer>();
+        foreach (var (r, area) in _where)
+        {
+            if (!now.Contains(r)) gone.Add(r);
+        }
+        foreach (var r in gone)
+        {
+            var area = _where[r];
+            _where.Remove(r);
+            _areas[area].Remove(r);
+            _dirty.Add(area);
+        }
+        foreach (var r in now)
+        {
+            if (_where.ContainsKey(r)) continue;
+            var c = r.WorldBounds.Center;
+            var area = ((int)MathF.Floor(c.X / AreaSize), (int)MathF.Floor(c.Z / AreaSize));
+            _where[r] = area;
+            if (!_areas.TryGetValue(area, out var list)) _areas[area] = list = new List<MeshRenderer>();
+            list.Add(r);
+            _dirty.Add(area);
+        }
+        if (_dirty.Count == 0) return false;
+        foreach (var area in _dirty) RebuildArea(area);
+        _dirty.Clear();
+        _batches.Clear();
+        _unbatched.Clear();
+        foreach (var list in _areaBatches.Values) _batches.AddRange(list);
+        foreach (var r in _where.Keys)
+        {
+            if (!Batchable(r)) _unbatched.Add(r);
+        }
+        Version++;
+        return true;
+    }
+
+    private static bool Batchable(MeshRenderer r) => !r.Material!.Transparent && r.Mesh!.Vertices.Length <= MaxVertices;
+
+    private void RebuildArea((int X, int Z) area)
+    {
+        var members = _areas[area];
+        var batches = new List<StaticBatch>();
+        // Group by material, keeping first-seen order so rebuilding gives the same batches.
+        var groups = new Dictionary<Material, List<MeshRenderer>>();
+        var order = new List<Material>();
+        foreach (var r in members)
+        {
+            if (!Batchable(r)) continue;
+            if (!groups.TryGetValue(r.Material!, out var g))
+            {
+                groups[r.Material!] = g = new List<MeshRenderer>();
+                order.Add(r.Material!);
+            }
+            g.Add(r);
+        }
+        foreach (var material in order)
+        {
+            var builder = new MeshBuilder();
+            int sources = 0;
+            foreach (var r in groups[material])
+            {
+                var mesh = r.Mesh!;
+                if (builder.VertexCount + mesh.Vertices.Length > MaxVertices)
+                {
+                    batches.Add(new StaticBatch(material, builder.Build($"static {area.X},{area.Z} {material.Name}"), sources));
+                    builder = new MeshBuilder();
+                    sources = 0;
+                }
+                builder.Append(mesh, r.Transform.LocalToWorldMatrix);
+                sources++;
+            }
+            if (sources > 0) batches.Add(new StaticBatch(material, builder.Build($"static {area.X},{area.Z} {material.Name}"), sources));
+        }
+        if (batches.Count == 0 && members.Count == 0)
+        {
+            _areas.Remove(area);
+            _areaBatches.Remove(area);
+        }
+        else
+        {
+            _areaBatches[area] = batches;
+        }
+    }
+
+    /// <summary>Forgets everything (a new scene).</summary>
+    public void Reset()
+    {
+        _areas.Clear();
+        _areaBatches.Clear();
+        _where.Clear();
+        _dirty.Clear();
+        _batches.Clear();
+        _unbatched.Clear();
+        _seenSetVersion = int.MinValue;
+        Version++;
+    }
+
+    /// <summary>Vertices in all batches.</summary>
+    public int VertexCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in _batches) n += b.Mesh.Vertices.Length;
+            return n;
+        }
+    }
+
+}

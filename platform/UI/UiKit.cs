@@ -1,0 +1,103 @@
+using System.Numerics;
+using Sandtown.Platform.Rendering;
+
+namespace Sandtown.Platform.UI;
+
+/// <summary>Builds common UI elements in code with a consistent look: canvases, panels, labels, buttons, toggles,
+/// sliders and raw images. Positions and sizes are reference pixels from an anchor (0,0 top-left … 1,1 bottom-right).</summary>
+public static class UiKit
+{
+    public static readonly Color PanelColor = new(24, 28, 36, 210);
+    public static readonly Color LabelColor = new(240, 242, 245);
+    public static readonly Color ButtonColor = new(58, 124, 214);
+    public static readonly Color ButtonHover = new(84, 150, 240);
+    public static readonly Color ButtonPressed = new(40, 92, 170);
+    public static readonly Color ButtonDisabled = new(92, 98, 110, 200);
+
+    public static Canvas Canvas(string name, int sortOrder = 0, Transform? parent = null)
+    {
+        var o = new SceneObject(name);
+        if (parent != null) o.Transform.SetParent(parent, false);
+        var c = o.AddComponent<Canvas>();
+        c.SortOrder = sortOrder;
+        return c;
+    }
+
+    /// <summary>An empty element with a rect, for grouping.</summary>
+    public static UiRect Element(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent, false);
+        return o.AddComponent<UiRect>().Anchor(anchor, position, size);
+    }
+
+    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, float cornerRadius = 14f)
+    {
+        var rect = Element(parent, name, anchor, position, size);
+        var img = rect.SceneObject.AddComponent<Image>();
+        img.Color = color ?? PanelColor;
+        img.CornerRadius = cornerRadius;
+        return img;
+    }
+
+    public static Text Label(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize = 24f, TextAnchor alignment = TextAnchor.MiddleLeft, Color? color = null)
+    {
+        var rect = Element(parent, name, anchor, position, size);
+        var t = rect.SceneObject.AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = fontSize;
+        t.Alignment = alignment;
+        t.Color = color ?? LabelColor;
+        return t;
+    }
+
+    /// <summary>A rounded button with a centred label child named "Text".</summary>
+    public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 24f)
+    {
+        var rect = Element(parent, name, anchor, position, size);
+        var b = rect.SceneObject.AddComponent<Button>();
+        b.NormalColor = ButtonColor;
+        b.HoverColor = ButtonHover;
+        b.PressedColor = ButtonPressed;
+        b.DisabledColor = ButtonDisabled;
+        b.CornerRadius = MathF.Min(14f, size.Y * 0.5f);
+        var label = Label(rect.Transform, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, fontSize, TextAnchor.MiddleCenter);
+        label.GetComponent<UiRect>()!.Fill();
+        return b;
+    }
+
+    /// <summary>A check box with a label to its right (child "Label").</summary>
+    public static Toggle Toggle(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, bool isOn = false, float fontSize = 22f)
+    {
+        var rect = Element(parent, name, anchor, position, size);
+        var t = rect.SceneObject.AddComponent<Toggle>();
+        t.SetIsOnWithoutNotify(isOn);
+        var label = Label(rect.Transform, "Label", caption, Vector2.Zero, Vector2.Zero, Vector2.Zero, fontSize, TextAnchor.MiddleLeft);
+        var lr = label.GetComponent<UiRect>()!;
+        lr.AnchorMin = Vector2.Zero;
+        lr.AnchorMax = Vector2.One;
+        lr.Pivot = Vector2.Zero;
+        lr.Position = new Vector2(size.Y + 10f, 0f);
+        lr.Size = new Vector2(-(size.Y + 10f), 0f);
+        return t;
+    }
+
+    public static Slider Slider(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float min = 0f, float max = 1f, float value = 0f)
+    {
+        var rect = Element(parent, name, anchor, position, size);
+        var s = rect.SceneObject.AddComponent<Slider>();
+        s.MinValue = min;
+        s.MaxValue = max;
+        s.SetValueWithoutNotify(value);
+        return s;
+    }
+
+    public static RawImage RawImage(Transform parent, string name, Texture texture, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = Element(parent, name, anchor, position, size);
+        var r = rect.SceneObject.AddComponent<RawImage>();
+        r.Texture = texture;
+        return r;
+    }
+}
