@@ -99,7 +99,7 @@ public class ExceptionIsolationTests
     public void A_Throwing_Ui_Listener_Does_Not_Stop_The_Others()
     {
         using var w = new TestWorld();
-        var ev = new UI.UiEvent();
+        var ev = new Sandtown.Platform.UI.UiEvent();
         int after = 0;
         ev.AddListener(() => throw new InvalidOperationException("listener failed"));
         ev.AddListener(() => after++);
