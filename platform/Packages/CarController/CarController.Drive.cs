@@ -8,6 +8,12 @@ public sealed partial class CarController
     /// <summary>Engine braking when off the throttle, as a share of the brake torque.</summary>
     private const float EngineBrakeShare = 0.06f;
 
+    /// <summary>Share of a tyre's grip the brakes may use before the anti-lock lets off.</summary>
+    private const float AntiLockShare = 0.85f;
+
+    /// <summary>Share of a tyre's grip the drive may use before traction control cuts in.</summary>
+    private const float TractionShare = 0.95f;
+
     private struct WheelRole
     {
         public bool Front, Left, Driven;
@@ -106,6 +112,14 @@ public sealed partial class CarController
             if (!role.Front && HandbrakeOn) b = MathF.Max(b, h.HandbrakeTorque);
             if (parked) b = MathF.Max(b, h.BrakeTorque * 0.5f);
             if (role.Driven && b == 0f) b = engineBrake;
+            if (w.GetGroundHit(out var hit))
+            {
+                // Anti-lock brakes and traction control: keep a share of the grip for cornering.
+                float most = hit.Force * h.Grip * w.Radius;
+                if (!(role.Front is false && HandbrakeOn)) b = MathF.Min(b, most * AntiLockShare);
+                if (Behavior != DrivingBehavior.Drift && role.Driven)
+                    w.MotorTorque = Math.Clamp(w.MotorTorque, -most * TractionShare, most * TractionShare);
+            }
             w.BrakeTorque = b;
             w.SteerAngle = role.Front ? _steerAngle : 0f;
 
@@ -146,6 +160,9 @@ public sealed partial class CarController
             var w = body.AngularVelocity;
             float yaw = Vector3.Dot(w, up);
             float wanted = ForwardSpeed * MathF.Tan(_steerAngle * (MathF.PI / 180f)) / MathF.Max(0.5f, h.Wheelbase);
+            // No more yaw than the tyres can carry at this speed, or the aid itself would spin the car.
+            float most = h.Grip * 9.81f / MathF.Max(1f, MathF.Abs(ForwardSpeed));
+            wanted = Math.Clamp(wanted, -most, most);
             float k = Math.Clamp(stability * 4f * dt, 0f, 1f);
             body.AngularVelocity = w + up * ((wanted - yaw) * k);
         }

@@ -88,7 +88,11 @@ public sealed partial class CarController : Component, IPackageVehicle
     /// <summary>Drive with this input instead of the player's (a script, an AI driver); null hands control back.</summary>
     public void SetInputOverride(DriverInput? input) => _override = input;
 
-    protected internal override void Awake()
+    // Start, not Awake: a rig built in code assigns the handling and wheels after adding the component.
+    protected internal override void Start() => Rebuild();
+
+    /// <summary>Takes up a changed <see cref="Handling"/> or wheel set: new gearbox and engine, axles found again.</summary>
+    public void Rebuild()
     {
         _body = GetComponent<Rigidbody>();
         _gearbox = Handling.BuildGearbox();
@@ -114,7 +118,8 @@ public sealed partial class CarController : Component, IPackageVehicle
 
     protected internal override void FixedUpdate()
     {
-        if (_body == null || _gearbox == null || _engine == null) return;
+        if (_gearbox == null || _roles.Length != Wheels.Length) Rebuild();
+        if (_body == null) return;
         float dt = Time.FixedDeltaTime;
         Behavior = DrivingBehavior.ForIndex(CarControllerPackage.DrivingBehaviorIndex);
         _input = _override ?? (Controllable

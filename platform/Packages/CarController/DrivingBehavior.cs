@@ -12,10 +12,10 @@ namespace Sandtown.Platform.Packages.CarController;
 public sealed record DrivingBehavior(string Name, float FrontGrip, float RearGrip, float SteerHelp, float Stability,
     float AntiRoll, float Downforce, float HighSpeedSteer)
 {
-    public static readonly DrivingBehavior Simulation = new("Simulation", 1f, 1f, 0f, 0.15f, 1f, 1f, 1f);
+    public static readonly DrivingBehavior Simulation = new("Simulation", 1f, 1.15f, 0f, 0.3f, 1f, 1f, 1f);
     public static readonly DrivingBehavior Drift = new("Drift", 1.05f, 0.55f, 0f, 0f, 0.9f, 0.6f, 1.6f);
-    public static readonly DrivingBehavior Arcade = new("Arcade", 1.2f, 1.25f, 0.8f, 0.9f, 1.6f, 2f, 1.25f);
-    public static readonly DrivingBehavior Racing = new("Racing", 1.12f, 1.1f, 0.25f, 0.45f, 1.35f, 2.6f, 0.85f);
+    public static readonly DrivingBehavior Arcade = new("Arcade", 1.2f, 1.4f, 0.8f, 0.9f, 1.6f, 2f, 1.25f);
+    public static readonly DrivingBehavior Racing = new("Racing", 1.12f, 1.25f, 0.25f, 0.5f, 1.35f, 2.6f, 0.85f);
 
     /// <summary>The presets by index: 0 Simulation, 1 Drift, 2 Arcade, 3 Racing.</summary>
     public static IReadOnlyList<DrivingBehavior> Presets { get; } = [Simulation, Drift, Arcade, Racing];

@@ -33,7 +33,7 @@ public sealed record VehicleHandling
     public float SteerLock { get; init; } = 34f;
 
     /// <summary>Front wheel angle left at high speed, degrees.</summary>
-    public float HighSpeedSteer { get; init; } = 7f;
+    public float HighSpeedSteer { get; init; } = 5f;
 
     /// <summary>How fast the wheels turn towards the wanted angle, degrees per second.</summary>
     public float SteerRate { get; init; } = 140f;
