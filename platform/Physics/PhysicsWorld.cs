@@ -170,6 +170,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         var body = rb.Body;
         if (body == null) return;
         rb.Body = null;
+        rb.ForgetMotion(); // an object switched back on starts at rest
         // Its colliders find a new home at the next step (static, or a body further up) if they are still live.
         foreach (var c in body.Colliders) { c.Body = null; _homeless.Add(c); }
         foreach (var w in body.Wheels) { w.Body = null; _homeless.Add(w); }

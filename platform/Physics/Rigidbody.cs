@@ -197,6 +197,13 @@ public sealed partial class Rigidbody : Component, ITeleportAware
     internal Vector3 MoveTargetPosition;
     internal Quaternion MoveTargetRotation = Quaternion.Identity;
 
+    internal void ForgetMotion()
+    {
+        ClearPending();
+        HasMoveTarget = HasMoveRotation = false;
+        _velocity = _angularVelocity = default;
+    }
+
     void ITeleportAware.OnTeleported()
     {
         ClearPending();
