@@ -1,0 +1,145 @@
+using Sandtown.Platform;
+using Sandtown.Platform.Audio;
+using Sandtown.Platform.Physics;
+
+/// <summary>The per-car data of an enterable car: its handle, door, seat, optional driver and door sounds.</summary>
+/// <remarks><see cref="manager"/> is whichever car started last; the DJ controls act on it.</remarks>
+public class CarComponents : Component, ITemplateCopyAware
+{
+    /// <summary>Where the hands and feet are pinned while seated: on the wheel and the pedals.</summary>
+    [Serializable]
+    public class IKPointsClass
+    {
+        public Transform rightHand;
+        public Transform leftHand;
+        public Transform rightFoot;
+        public Transform leftFoot;
+    }
+
+    [Serializable]
+    public class CarSounds
+    {
+        public SoundEmitter closeDoor;
+        public SoundEmitter openDoor;
+    }
+
+    public static CarComponents manager;
+
+    public VehicleStatus vehicleStatus = VehicleStatus.Player;
+
+    /// <summary>The car controller; disabled while nobody sits in the car.</summary>
+    public Component script;
+
+    public Transform handleTrigger;
+    public Transform door;
+    public Transform sitPoint;
+
+    /// <summary>An optional non-player driver, kept in the seat until <see cref="driving"/> turns false.</summary>
+    public Transform? driver;
+
+    public SceneObject dj1;
+    public SceneObject dj2;
+    public SceneObject dj3;
+    public SceneObject dj4;
+    public SceneObject dj5;
+    public SceneObject dj6;
+
+    public AudioClip[] deathSoundClips = [];
+
+    /// <summary>While true the driver stays seated; false throws him out.</summary>
+    public bool driving = true;
+
+    public IKPointsClass IKPoints = new();
+    public CarSounds carSounds = new();
+    public can gg;
+
+    /// <summary>Seconds a thrown-out driver lies at the handle before he is removed.</summary>
+    public const float DriverRemovalSeconds = 10f;
+
+    private static readonly Random CryPick = new();
+
+    protected override void Start()
+    {
+        manager = this;
+    }
+
+    protected override void Update()
+    {
+        if (vehicleStatus == VehicleStatus.Player) ShowSpecialPanel();
+        if (driver == null) return;
+        if (driving)
+        {
+            driver.Position = sitPoint.Position;
+            driver.Rotation = sitPoint.Rotation;
+            return;
+        }
+        ThrowOutDriver();
+    }
+
+    private void ShowSpecialPanel()
+    {
+        switch (gg)
+        {
+            case can.J: Korvel_Demo.manager.jcb.SetActive(true); break;
+            case can.c: Korvel_Demo.manager.crane.SetActive(true); break;
+            case can.d: Korvel_Demo.manager.dj.SetActive(true); break;
+            case can.t: Korvel_Demo.manager.tank.SetActive(true); break;
+        }
+    }
+
+    private void ThrowOutDriver()
+    {
+        var d = driver!;
+        d.Position = handleTrigger.Position;
+        d.Rotation = handleTrigger.Rotation;
+        foreach (var body in d.SceneObject.GetComponentsInChildren<Rigidbody>(includeInactive: true)) body.IsKinematic = false;
+        foreach (var collider in d.SceneObject.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = true;
+        var voice = d.SceneObject.GetComponent<SoundEmitter>()!;
+        voice.Clip = deathSoundClips[CryPick.Next(deathSoundClips.Length)];
+        voice.Play();
+        SceneObject.Destroy(d.SceneObject, DriverRemovalSeconds);
+        d.SetParent(null, true);
+        driver = null;
+    }
+
+    // The two groups are plain objects, which a template copy would share with the template: point them into the copy.
+    void ITemplateCopyAware.OnCopied(Component original)
+    {
+        var from = original.Transform;
+        var src = (CarComponents)original;
+        IKPoints = new IKPointsClass
+        {
+            rightHand = Counterpart(src.IKPoints.rightHand, from),
+            leftHand = Counterpart(src.IKPoints.leftHand, from),
+            rightFoot = Counterpart(src.IKPoints.rightFoot, from),
+            leftFoot = Counterpart(src.IKPoints.leftFoot, from),
+        };
+        carSounds = new CarSounds
+        {
+            closeDoor = Counterpart(src.carSounds.closeDoor?.Transform, from)?.SceneObject.GetComponent<SoundEmitter>()!,
+            openDoor = Counterpart(src.carSounds.openDoor?.Transform, from)?.SceneObject.GetComponent<SoundEmitter>()!,
+        };
+    }
+
+    /// <summary>The transform at the same path below this component's object as <paramref name="t"/> is below <paramref name="from"/>.</summary>
+    private Transform Counterpart(Transform? t, Transform from)
+    {
+        if (t == null) return null!;
+        if (t == from) return Transform;
+        var path = t.Name;
+        for (var p = t.Parent; p != null && p != from; p = p.Parent) path = p.Name + "/" + path;
+        // A point outside the copied hierarchy is shared, as any outside reference is.
+        return IsBelow(t, from) ? Transform.Find(path)! : t;
+    }
+
+    private static bool IsBelow(Transform t, Transform root)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent) if (p == root) return true;
+        return false;
+    }
+
+    public void nnn()
+    {
+        Korvel_Demo.manager.jcb.SetActive(true);
+    }
+}

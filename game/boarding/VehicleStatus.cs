@@ -1,0 +1,7 @@
+/// <summary>Who is in a car.</summary>
+public enum VehicleStatus
+{
+    EmptyOff = 0,
+    EmptyOn = 1,
+    Player = 2,
+}
