@@ -7,7 +7,7 @@ using Sandtown.Platform.Physics;
 namespace Sandtown.Content.Boarding;
 
 /// <summary>
-/// Ragdoll bones for a humanoid: a rigid body, a collider and a joint to the parent bone on ten bones under "Rig",
+/// Ragdoll bones for a humanoid: a rigid body, a collider and a joint to the parent bone on twelve bones under "Rig",
 /// kinematic and with their colliders off until someone lets them fall (<c>DisableRagdoll</c>, a thrown-out driver).
 /// </summary>
 public static class CharacterRagdoll
@@ -18,7 +18,8 @@ public static class CharacterRagdoll
     private static readonly Part[] Parts =
     [
         new(HumanBone.Hips, null, 12f, 0.18f, 0.15f),
-        new(HumanBone.Chest, HumanBone.Hips, 16f, 0.28f, 0.16f),
+        new(HumanBone.Spine, HumanBone.Hips, 6f, 0.2f, 0.14f),
+        new(HumanBone.Chest, HumanBone.Spine, 12f, 0.28f, 0.16f),
         new(HumanBone.Head, HumanBone.Chest, 5f, 0.22f, 0.11f),
         new(HumanBone.LeftUpperArm, HumanBone.Chest, 2.5f, HumanoidSkeleton.UpperArm, 0.055f),
         new(HumanBone.LeftLowerArm, HumanBone.LeftUpperArm, 1.8f, HumanoidSkeleton.Forearm, 0.045f),
@@ -69,7 +70,7 @@ public static class CharacterRagdoll
                 s.Center = new Vector3(0, 0.1f, 0.01f);
                 return s;
             }
-            case HumanBone.Hips or HumanBone.Chest:
+            case HumanBone.Hips or HumanBone.Spine or HumanBone.Chest:
             {
                 var b = bone.AddComponent<BoxCollider>();
                 b.Size = new Vector3(part.Radius * 2.2f, part.Length, part.Radius * 1.3f);
