@@ -11,7 +11,7 @@ namespace Sandtown.Content.Boarding;
 
 /// <summary>Makes a car template enterable: adds <c>CarComponents</c> wired to the car's named seat, door and IK points.</summary>
 /// <remarks>
-/// The template must hold a "DriverSeat" and a "DoorHinge_L" (the left front door swings under it); "IK_LeftHand",
+/// The template must hold a "DriverSeat" (the top of the cushion, where the hips rest) and a "DoorHinge_L" (the left front door swings under it); "IK_LeftHand",
 /// "IK_RightHand", "IK_LeftFoot" and "IK_RightFoot" are used when present. The vehicle's origin is on the ground
 /// under its centre, +Z forward.
 /// </remarks>
@@ -47,7 +47,7 @@ public static class CarEntrySetup
         if (cc.script != null) cc.script.Enabled = false;
         cc.vehicleStatus = VehicleStatus.EmptyOff;
         cc.door = hinge;
-        cc.sitPoint = seat;
+        cc.sitPoint = AddSitPoint(seat);
         cc.handleTrigger = AddHandle(root, hinge, seat);
         cc.IKPoints = new CarComponents.IKPointsClass
         {
@@ -64,6 +64,18 @@ public static class CarEntrySetup
         cc.deathSoundClips = [SoundLibrary.HumanCry];
         cc.gg = PanelFor(catalogIndex);
         return cc;
+    }
+
+    /// <summary>How far the seated character's hips are above its feet's floor: the seat cushion sits this high over the sit point.</summary>
+    public const float SeatedHipsHeight = 0.45f;
+
+    /// <summary>The character's origin while seated: on the cabin floor under the cushion, facing forward.</summary>
+    private static Transform AddSitPoint(Transform seat)
+    {
+        var o = new SceneObject("SitPoint", seat.SceneObject.Engine);
+        o.Transform.SetParent(seat, false);
+        o.Transform.LocalPosition = new Vector3(0f, -SeatedHipsHeight, 0f);
+        return o.Transform;
     }
 
     /// <summary>The handle: where the character stands to open the door, facing the car, just behind the door's swing.</summary>

@@ -106,15 +106,16 @@ public sealed class BoardingScene : IDisposable
         box.Center = new Vector3(0, 0.8f, 0);
         root.AddComponent<ControllerStandIn>();
 
-        Child(root, "DriverSeat", new Vector3(-0.4f, 0.45f, 0.1f));
+        Child(root, "DriverSeat", new Vector3(-0.4f, 0.85f, 0.1f));
         var hinge = Child(root, "DoorHinge_L", new Vector3(-0.92f, 0.5f, 0.9f));
         var panel = Child(hinge.SceneObject, "DoorPanel", new Vector3(0, 0.25f, -0.55f));
         var r = panel.SceneObject.AddComponent<MeshRenderer>();
         r.Mesh = MeshBuilder.BoxMesh(new Vector3(0.08f, 0.9f, 1.1f), new Color(180, 40, 40), "door");
-        Child(root, "IK_LeftHand", new Vector3(-0.58f, 1.0f, 0.62f));
-        Child(root, "IK_RightHand", new Vector3(-0.22f, 1.0f, 0.62f));
-        Child(root, "IK_LeftFoot", new Vector3(-0.5f, 0.2f, 1.0f));
-        Child(root, "IK_RightFoot", new Vector3(-0.3f, 0.2f, 1.0f));
+        // A wheel within reach of the seated shoulders, pedals where the seated clip puts the feet.
+        Child(root, "IK_LeftHand", new Vector3(-0.58f, 1.1f, 0.48f));
+        Child(root, "IK_RightHand", new Vector3(-0.22f, 1.1f, 0.48f));
+        Child(root, "IK_LeftFoot", new Vector3(-0.5f, 0.5f, 0.66f));
+        Child(root, "IK_RightFoot", new Vector3(-0.3f, 0.5f, 0.66f));
         CarEntrySetup.AddTo(root, catalogIndex);
     }
 
