@@ -43,10 +43,11 @@ public sealed partial class CarController : Component, IPackageVehicle
     public bool EngineRunning { get; set; } = true;
 
     /// <summary>Speed over the ground, km/h (never negative).</summary>
-    public float Speed { get; private set; }
+    /// <remarks>Read from the body, so it stays true while the controller is disabled.</remarks>
+    public float Speed => _body != null ? _body.Velocity.Length() * 3.6f : 0f;
 
     /// <summary>Speed along the car's heading, m/s (negative rolling backwards).</summary>
-    public float ForwardSpeed { get; private set; }
+    public float ForwardSpeed => _body != null ? Vector3.Dot(_body.Velocity, Transform.Forward) : 0f;
 
     public float EngineRpm => _engine?.Rpm ?? 0f;
 
@@ -125,7 +126,6 @@ public sealed partial class CarController : Component, IPackageVehicle
         _input = _override ?? (Controllable
             ? CarInputReader.Read((ControllerType)Math.Clamp(CarControllerPackage.ControllerTypeIndex, 0, 3), CarControllerPackage.MobileControlType)
             : new DriverInput(0f, 0f, true));
-        MeasureSpeed();
         DriveWheels(dt);
         ApplyAids(dt);
         UpdateLights();
@@ -141,13 +141,6 @@ public sealed partial class CarController : Component, IPackageVehicle
             visual.Position = p;
             visual.Rotation = r;
         }
-    }
-
-    private void MeasureSpeed()
-    {
-        var v = _body!.Velocity;
-        Speed = v.Length() * 3.6f;
-        ForwardSpeed = Vector3.Dot(v, Transform.Forward);
     }
 
     private void UpdateLights()

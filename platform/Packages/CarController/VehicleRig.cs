@@ -20,8 +20,9 @@ public static class VehicleRig
     /// <param name="chassis">Box colliders as (centre, size) in the root's frame; keep their bottoms above the wheels' lowest point.</param>
     /// <param name="wheelCentres">Each wheel's centre at rest in the root's frame.</param>
     /// <param name="wheelVisuals">The visible wheel for each centre (or null), posed by the controller every frame.</param>
+    /// <param name="wheelRadii">Radius of each wheel when they differ (a tractor's small front wheels); else the handling's.</param>
     public static CarController Assemble(SceneObject root, VehicleHandling handling, IReadOnlyList<(Vector3 Center, Vector3 Size)> chassis,
-        IReadOnlyList<Vector3> wheelCentres, IReadOnlyList<Transform?> wheelVisuals)
+        IReadOnlyList<Vector3> wheelCentres, IReadOnlyList<Transform?> wheelVisuals, IReadOnlyList<float>? wheelRadii = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         if (wheelCentres.Count < 3) throw new ArgumentException("a vehicle needs at least three wheels", nameof(wheelCentres));
@@ -56,7 +57,7 @@ public static class VehicleRig
             mount.Transform.SetParent(root.Transform, false);
             mount.Transform.LocalPosition = centre + Vector3.UnitY * (travel - sag);
             var w = mount.AddComponent<WheelCollider>();
-            w.Radius = handling.WheelRadius;
+            w.Radius = wheelRadii != null && i < wheelRadii.Count ? wheelRadii[i] : handling.WheelRadius;
             w.SuspensionDistance = travel;
             w.SuspensionSpring = new JointSpring(k, c, 0f);
             w.Mass = MathF.Max(8f, share * 0.05f);
