@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
         J.Step(dt, multiThread: false);
         _triggers.AfterStep(_kinematic);
 
-        WriteBack(dt);
+        WriteBack();
         _triggers.Dispatch();
         _contacts.Dispatch();
     }
@@ -217,13 +217,12 @@ public sealed partial class PhysicsWorld
             {
                 if (rb.HasMoveTarget)
                 {
-                    var pos = b.AnchorPositionFromBody();
+                    // Move by velocity so the solver pushes what is in the way; the write-back lands it exactly.
                     Quaternion rot = j.Orientation;
                     var targetRot = rb.HasMoveRotation ? rb.MoveTargetRotation : rot;
                     var targetCom = rb.MoveTargetPosition + Vector3.Transform(b.LocalCom, targetRot);
                     j.Velocity = (targetCom - (Vector3)j.Position) / dt;
                     j.AngularVelocity = AngularVelocityBetween(rot, targetRot, dt);
-                    _ = pos;
                 }
                 else if (j.Velocity != JVector.Zero || j.AngularVelocity != JVector.Zero)
                 {
@@ -261,7 +260,7 @@ public sealed partial class PhysicsWorld
         return axis / s * (angle / dt);
     }
 
-    private void WriteBack(float dt)
+    private void WriteBack()
     {
         for (int i = 0; i < Moving.Count; i++)
         {
@@ -287,6 +286,5 @@ public sealed partial class PhysicsWorld
             b.Anchor.SetPositionAndRotation(b.AnchorPositionFromBody(), q);
             b.WrittenVersion = b.Anchor.Version;
         }
-        _ = dt;
     }
 }
