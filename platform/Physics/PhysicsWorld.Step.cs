@@ -283,8 +283,10 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             Quaternion q = j.Orientation;
-            b.Anchor.SetPositionAndRotation(b.AnchorPositionFromBody(), q);
-            b.WrittenVersion = b.Anchor.Version;
+            var anchor = b.Anchor;
+            if (anchor.Parent == null) anchor.SetLocalPositionAndRotation(b.AnchorPositionFromBody(), q); // one change, not two
+            else anchor.SetPositionAndRotation(b.AnchorPositionFromBody(), q);
+            b.WrittenVersion = anchor.Version;
         }
     }
 }
