@@ -82,8 +82,10 @@ public sealed class JointTests
         spun.UseGravity = false;
         motorHinge.UseMotor = true;
         motorHinge.Motor = new JointMotor(90f, 100f);
-        s.Seconds(1f);
-        Assert.InRange(MathF.Abs(spun.AngularVelocity.X) * 180f / MathF.PI, 80f, 100f);
+        s.Seconds(0.5f);
+        // A positive target turns the body positively about the hinge axis, and the angle reads the same way.
+        Assert.InRange(spun.AngularVelocity.X * 180f / MathF.PI, 80f, 100f);
+        Assert.InRange(motorHinge.Angle, 30f, 50f);
     }
 
     [Fact]
