@@ -211,8 +211,15 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         {
             _kinematic.Remove(body);
         }
-        if (!kinematic) body.MarkShapesDirty(); // mass and inertia come back
+        if (!kinematic) RefreshMass(body); // mass and inertia come back
         body.J.SetActivationState(true);
+    }
+
+    /// <summary>Applies the rigid body's mass now, or leaves it to the pending shape rebuild.</summary>
+    internal void RefreshMass(PhysicsBody body)
+    {
+        if (body.ShapesDirty || body.Removed || body.Owner is not { } rb) return;
+        SetMass(body, rb);
     }
 
     internal void AddJoint(Joint joint)
