@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
         public bool Grounded;
         public Vector3 Point, Normal, Up, Forward, Side, R;
         public float Compression, SuspensionImpulse;
+        public Vector3 GroundVelocity;
         public RaycastHit Hit;
     }
 
@@ -60,7 +61,10 @@ public sealed partial class PhysicsWorld
             float length = MathF.Max(0f, hit.Distance - wheel.Radius);
             float compression = travel - length;
             var r = hit.Point - com;
-            var pointVelocity = v0 + Vector3.Cross(w0, r);
+            // Speeds are taken relative to the ground, which may itself be a moving body (a ferry, another car).
+            var ground = GroundBody(hit);
+            var groundVelocity = ground == null ? Vector3.Zero : ground.GetPointVelocity(hit.Point);
+            var pointVelocity = v0 + Vector3.Cross(w0, r) - groundVelocity;
             float mEff = EffectiveMass(b, invMass, r, up);
 
             var spring = wheel.SuspensionSpring;
@@ -81,6 +85,7 @@ public sealed partial class PhysicsWorld
             work.Compression = compression;
             work.SuspensionImpulse = impulse;
             work.Hit = hit;
+            work.GroundVelocity = groundVelocity;
             grounded++;
             wheel._suspensionLength = length;
         }
@@ -103,7 +108,7 @@ public sealed partial class PhysicsWorld
             // Tyre forces act half way between the contact and the centre of mass height.
             var tyrePoint = work.Point + work.Up * (0.5f * Vector3.Dot(com - work.Point, work.Up));
             var rTyre = tyrePoint - com;
-            var contactVelocity = v0 + Vector3.Cross(w0, work.Point - com);
+            var contactVelocity = v0 + Vector3.Cross(w0, work.Point - com) - work.GroundVelocity;
             float vLong = Vector3.Dot(contactVelocity, forward);
             float vLat = Vector3.Dot(contactVelocity, side);
 
@@ -128,6 +133,8 @@ public sealed partial class PhysicsWorld
             var tyre = forward * jLong + side * jLat;
             dv += (suspension + tyre) * invMass;
             dwImpulse += Vector3.Cross(work.Point - com, suspension) + Vector3.Cross(rTyre, tyre);
+            // The ground takes the opposite push (from the next step on, as every force does).
+            if (GroundBody(work.Hit) is { } groundBody) groundBody.AddForceAtPosition(-(suspension + tyre), work.Point, ForceMode.Impulse);
 
             // The wheel rolls with the ground; spinning faster when the drive asks for more than the grip gives.
             float excess = gripF > 1e-6f ? MathF.Abs(wantedLong) / gripF : (MathF.Abs(wantedLong) > 0f ? 2f : 0f);
@@ -159,6 +166,9 @@ public sealed partial class PhysicsWorld
         j.Velocity = v0 + dv;
         j.AngularVelocity = w0 + dw;
     }
+
+    private static Rigidbody? GroundBody(in RaycastHit hit) =>
+        hit.Collider?.Body?.Owner is { IsKinematic: false } rb ? rb : null;
 
     private static bool WheelsBusy(List<WheelCollider> wheels)
     {
