@@ -246,8 +246,15 @@ public sealed partial class PhysicsWorld
                 if (dv != Vector3.Zero) j.Velocity = (Vector3)j.Velocity + dv;
                 if (dw != Vector3.Zero) j.AngularVelocity = (Vector3)j.AngularVelocity + dw;
             }
+            Vector3 w = j.AngularVelocity;
+            float max = rb.MaxAngularVelocity;
+            if (w.LengthSquared() > max * max)
+            {
+                w *= max / w.Length();
+                j.AngularVelocity = w;
+            }
             b.PreVelocity = j.Velocity;
-            b.PreAngularVelocity = j.AngularVelocity;
+            b.PreAngularVelocity = w;
         }
     }
 

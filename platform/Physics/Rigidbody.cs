@@ -74,6 +74,15 @@ public sealed partial class Rigidbody : Component, ITeleportAware
         }
     }
 
+    /// <summary>Spin is held below this many radians per second (default 50), so tumbling debris stays believable.</summary>
+    public float MaxAngularVelocity
+    {
+        get => _maxAngularVelocity;
+        set => _maxAngularVelocity = MathF.Max(0f, value);
+    }
+
+    private float _maxAngularVelocity = 50f;
+
     /// <summary>Continuous collision detection for fast bodies (cars, projectiles): no tunnelling through thin walls.</summary>
     public bool ContinuousCollision
     {

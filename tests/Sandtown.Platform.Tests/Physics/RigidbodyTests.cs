@@ -155,6 +155,22 @@ public sealed class RigidbodyTests
         if (freeze == RigidbodyConstraints.FreezeRotation) Assert.True(Rotation.Angle(start, rb.Transform.Rotation) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(50f, 10f, 10f)]
+    [InlineData(50f, 80f, 50f)]
+    [InlineData(7f, 20f, 7f)]
+    public void Spin_IsHeldBelowTheMaximumAngularVelocity(float max, float given, float expected)
+    {
+        using var s = new PhysicsScene();
+        var rb = s.Ball("Ball", new Vector3(0, 10, 0), gravity: false);
+        rb.AngularDrag = 0f;
+        rb.MaxAngularVelocity = max;
+        s.Steps(1);
+        rb.AngularVelocity = new Vector3(0, given, 0);
+        s.Steps(2);
+        Assert.Equal(expected, rb.AngularVelocity.Y, 2);
+    }
+
     [Fact]
     public void PositionFreeze_KeepsTheBodyOnItsAxis()
     {
