@@ -111,6 +111,26 @@ public sealed class VehicleTests
         foreach (var w in car.Wheels) Assert.Equal(0f, w.Rpm, 0);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    public void ABrakedCarOnASlope_HoldsStill_FacingUpOrAcross(float yaw)
+    {
+        using var s = new PhysicsScene();
+        var ramp = s.StaticBox("Ramp", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
+        var tilt = Rotation.Euler(-10f, 0f, 0f); // rises towards +Z
+        ramp.Transform.Rotation = tilt;
+        var car = new TestCar(s, new Vector3(0, 0.5f, 0), yaw);
+        car.Root.Transform.Rotation = tilt * Rotation.Euler(0f, yaw, 0f);
+        car.Brake(3000f);
+        s.Seconds(2f);
+        var parked = car.Root.Transform.Position;
+        s.Seconds(3f);
+        Assert.True(Vector3.Distance(parked, car.Root.Transform.Position) < 0.01f,
+            $"crept {Vector3.Distance(parked, car.Root.Transform.Position) * 1000f:F1} mm");
+        foreach (var w in car.Wheels) Assert.True(w.IsGrounded);
+    }
+
     [Fact]
     public void AWheelInTheAir_HangsAtFullTravel_AndSpinsUpUnderTheMotor()
     {
