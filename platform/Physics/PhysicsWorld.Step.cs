@@ -56,6 +56,13 @@ public sealed partial class PhysicsWorld
         int version = b.Anchor.Version;
         if (version == b.WrittenVersion) return;
         b.WrittenVersion = version;
+        var at = b.Anchor.Position;
+        if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || !float.IsFinite(at.Z))
+        {
+            // A broken transform must not reach Jitter, where it would spread to everything touching the body.
+            Log.Warning($"{b.Anchor.Name}: physics ignores a non-finite position {at}");
+            return;
+        }
         if (!b.ShapesDirty && b.Anchor.LossyScale != b.BuiltScale) b.MarkShapesDirty();
         if (b.ShapesDirty) return; // the rebuild places it
         b.PlaceAtAnchor();

@@ -127,6 +127,7 @@ public sealed partial class Rigidbody : Component, ITeleportAware
         get => Body != null ? Body.J.Velocity : _velocity;
         set
         {
+            if (!Finite(value, nameof(Velocity))) return;
             _velocity = value;
             if (Body != null && !_isKinematic) Body.J.Velocity = Masked(value, linear: true);
         }
@@ -138,6 +139,7 @@ public sealed partial class Rigidbody : Component, ITeleportAware
         get => Body != null ? Body.J.AngularVelocity : _angularVelocity;
         set
         {
+            if (!Finite(value, nameof(AngularVelocity))) return;
             _angularVelocity = value;
             if (Body != null && !_isKinematic) Body.J.AngularVelocity = Masked(value, linear: false);
         }
@@ -257,6 +259,14 @@ public sealed partial class Rigidbody : Component, ITeleportAware
         float lin = 1f - MathF.Exp(-_drag * dt);
         float ang = 1f - MathF.Exp(-_angularDrag * dt);
         Body.J.Damping = (Math.Clamp(lin, 0f, 1f), Math.Clamp(ang, 0f, 1f));
+    }
+
+    /// <summary>A NaN or infinite value would poison the whole simulation; it is refused with a warning.</summary>
+    private bool Finite(Vector3 v, string what)
+    {
+        if (IsFinite(v)) return true;
+        Log.Warning($"{Name}: ignored a non-finite {what} {v}");
+        return false;
     }
 
     internal Vector3 Masked(Vector3 v, bool linear)

@@ -275,6 +275,24 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void NonFiniteInput_IsRefused_AndTheWorldStaysHealthy()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var rb = s.Ball("Ball", new Vector3(0, 2, 0));
+        var other = s.Ball("Other", new Vector3(0.5f, 4, 0));
+        s.Steps(2);
+        rb.Velocity = new Vector3(float.NaN, 0, 0);
+        rb.AngularVelocity = new Vector3(0, float.PositiveInfinity, 0);
+        rb.AddForce(new Vector3(float.NaN, 1, 0));
+        other.Transform.Position = new Vector3(float.NaN, 4, 0);
+        s.Seconds(2f);
+        Assert.True(float.IsFinite(rb.Transform.Position.X) && float.IsFinite(rb.Velocity.X));
+        Assert.InRange(rb.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Contains(Log.Snapshot(), l => l.Text.Contains("non-finite"));
+    }
+
+    [Fact]
     public void CentreOfMass_FollowsColliders_UntilSet_AndTheBodyKeepsItsPlace()
     {
         using var s = new PhysicsScene();
