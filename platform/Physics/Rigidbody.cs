@@ -145,13 +145,14 @@ public sealed partial class Rigidbody : Component, ITeleportAware
         }
     }
 
-    /// <summary>Where the object is as the simulation sees it (its transform's position after the last step).</summary>
+    /// <summary>The object's position; setting it teleports the body (as writing the transform does).</summary>
     public Vector3 Position
     {
-        get => Body != null && Body.WrittenVersion == Transform.Version ? Body.AnchorPositionFromBody() : Transform.Position;
+        get => Transform.Position;
         set => Transform.Position = value;
     }
 
+    /// <summary>The object's rotation; setting it teleports the body (as writing the transform does).</summary>
     public Quaternion Rotation
     {
         get => Transform.Rotation;
