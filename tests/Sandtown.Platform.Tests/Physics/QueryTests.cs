@@ -92,6 +92,16 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void ScalingAColliderObject_ResizesItsShape()
+    {
+        using var s = Line();
+        var box = s.Physics.Engine.Scenes.ActiveScene.FindObject("Box0")!;
+        box.Transform.LocalScale = new Vector3(3, 1, 1);
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitX, out var h, 100f));
+        Assert.Equal(1.5f, h.Distance, 3);
+    }
+
+    [Fact]
     public void SphereCastAll_FindsWhatTheSphereSweeps_AndOverlapSphere_WhatItTouches()
     {
         using var s = Line();
@@ -111,6 +121,27 @@ public sealed class QueryTests
         Assert.Empty(P.OverlapSphere(new Vector3(6f, 1.5f, 0), 1.05f, 1 << 5));
         Assert.True(P.CheckSphere(new Vector3(3, 0, 0), 0.1f));
         Assert.False(P.CheckSphere(new Vector3(3, 10, 0), 0.1f));
+    }
+
+    [Fact]
+    public void SphereCast_FromInsideAnOwnCapsule_FindsTheGroundBelow()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var player = s.World.Create("Player");
+        player.Transform.Position = new Vector3(0, 1.5f, 0);
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.Height = 1.8f;
+        capsule.Radius = 0.3f;
+        player.AddComponent<Rigidbody>().IsKinematic = true;
+        s.Steps(1);
+        Assert.True(P.SphereCast(new Vector3(0, 1.5f, 0), 0.25f, -Vector3.UnitY, out var h, 5f));
+        Assert.Equal("Floor", h.SceneObject!.Name);
+        Assert.InRange(h.Distance, 1.2f, 1.3f); // the sphere's bottom meets the floor after 1.25 m
+        var all = P.SphereCastAll(new Vector3(0, 1.5f, 0), 0.25f, -Vector3.UnitY, 5f);
+        var own = all.Single(x => x.SceneObject!.Name == "Player");
+        Assert.Equal(0f, own.Distance);
+        Assert.Equal(Vector3.UnitY, own.Normal);
     }
 
     [Fact]

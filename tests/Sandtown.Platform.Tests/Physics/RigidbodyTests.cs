@@ -40,6 +40,27 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void ChangingTheMassAtRunTime_ChangesHowForcesAndImpactsAct()
+    {
+        using var s = new PhysicsScene();
+        var light = s.Ball("Light", new Vector3(0, 10, 0), gravity: false);
+        var heavy = s.Ball("Heavy", new Vector3(3, 10, 0), gravity: false);
+        s.Steps(2);
+        heavy.Mass = 4f;
+        heavy.IsKinematic = true;
+        heavy.IsKinematic = false; // the mass must survive a kinematic spell (ragdolls do this)
+        light.AddForce(new Vector3(2f, 0, 0), ForceMode.Impulse);
+        heavy.AddForce(new Vector3(-2f, 0, 0), ForceMode.Impulse);
+        s.Steps(1);
+        Assert.Equal(2f, light.Velocity.X, 4);
+        Assert.Equal(-0.5f, heavy.Velocity.X, 4);
+        s.Seconds(1f);
+        // They have met (the light one no longer flies on at 2 m/s) and the total momentum 2·1 − 0.5·4 = 0 is kept.
+        Assert.True(light.Velocity.X < 1.5f, $"no impact: {light.Velocity}");
+        Assert.Equal(0f, light.Velocity.X * 1f + heavy.Velocity.X * 4f, 2);
+    }
+
+    [Fact]
     public void ForcesAddedInOneStep_AddUp_AndAreUsedOnce()
     {
         using var s = new PhysicsScene();
@@ -132,6 +153,22 @@ public sealed class RigidbodyTests
         Assert.Equal(spinY > 0, MathF.Abs(w.Y) > 0.1f);
         Assert.Equal(spinZ > 0, MathF.Abs(w.Z) > 0.1f);
         if (freeze == RigidbodyConstraints.FreezeRotation) Assert.True(Rotation.Angle(start, rb.Transform.Rotation) < 0.01f);
+    }
+
+    [Theory]
+    [InlineData(50f, 10f, 10f)]
+    [InlineData(50f, 80f, 50f)]
+    [InlineData(7f, 20f, 7f)]
+    public void Spin_IsHeldBelowTheMaximumAngularVelocity(float max, float given, float expected)
+    {
+        using var s = new PhysicsScene();
+        var rb = s.Ball("Ball", new Vector3(0, 10, 0), gravity: false);
+        rb.AngularDrag = 0f;
+        rb.MaxAngularVelocity = max;
+        s.Steps(1);
+        rb.AngularVelocity = new Vector3(0, given, 0);
+        s.Steps(2);
+        Assert.Equal(expected, rb.AngularVelocity.Y, 2);
     }
 
     [Fact]
@@ -235,6 +272,24 @@ public sealed class RigidbodyTests
         s.Steps(3);
         Assert.Equal(Vector3.Zero, rb.Velocity);
         Assert.Equal(50.02f, rb.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void NonFiniteInput_IsRefused_AndTheWorldStaysHealthy()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var rb = s.Ball("Ball", new Vector3(0, 2, 0));
+        var other = s.Ball("Other", new Vector3(0.5f, 4, 0));
+        s.Steps(2);
+        rb.Velocity = new Vector3(float.NaN, 0, 0);
+        rb.AngularVelocity = new Vector3(0, float.PositiveInfinity, 0);
+        rb.AddForce(new Vector3(float.NaN, 1, 0));
+        other.Transform.Position = new Vector3(float.NaN, 4, 0);
+        s.Seconds(2f);
+        Assert.True(float.IsFinite(rb.Transform.Position.X) && float.IsFinite(rb.Velocity.X));
+        Assert.InRange(rb.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Contains(Log.Snapshot(), l => l.Text.Contains("non-finite"));
     }
 
     [Fact]
