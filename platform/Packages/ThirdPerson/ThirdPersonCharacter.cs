@@ -60,6 +60,9 @@ public sealed partial class ThirdPersonCharacter : Component
     public float RunSpeed = 3.4f;
     public float SprintSpeed = 6f;
 
+    /// <summary>Ground speed of a full crouched walk when root motion is not used, m/s.</summary>
+    public float CrouchSpeed = 0.85f;
+
     /// <summary>A move request older than this many seconds counts as no input.</summary>
     public const float InputTimeout = 0.1f;
 
@@ -221,9 +224,10 @@ public sealed partial class ThirdPersonCharacter : Component
         _capsule.Center = crouch ? new Vector3(_standCenter.X, height * 0.5f, _standCenter.Z) : _standCenter;
     }
 
-    /// <summary>The speed table for a forward amount (0 stands, 0.5 walks, 1 runs, 1.5 sprints).</summary>
+    /// <summary>The speed table for a forward amount (0 stands, 0.5 walks, 1 runs, 1.5 sprints; crouched, 1 is a full crouched walk).</summary>
     public float SpeedFor(float forward)
     {
+        if (IsCrouching) return CrouchSpeed * MathF.Min(forward, 1f);
         if (forward <= 0.5f) return WalkSpeed * forward / 0.5f;
         if (forward <= 1f) return GameMath.LerpUnclamped(WalkSpeed, RunSpeed, (forward - 0.5f) / 0.5f);
         return GameMath.LerpUnclamped(RunSpeed, SprintSpeed, GameMath.Clamp01((forward - 1f) / 0.5f));
