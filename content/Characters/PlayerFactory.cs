@@ -2,7 +2,9 @@ using System.Numerics;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.ThirdPerson;
+using Sandtown.Platform.Audio;
 using Sandtown.Platform.Physics;
+using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Content.Characters;
 
@@ -42,13 +44,16 @@ public static class PlayerFactory
         motor.CrouchHeight = HumanoidClips.CrouchCapsule * s;
         var control = root.AddComponent<ThirdPersonUserControl>();
 
+        // Components wake only once the scene goes live, so everything the rig needs is added here, not left to Awake.
         var camObject = new SceneObject(CameraName) { Tag = "MainCamera" };
+        var lens = camObject.AddComponent<Camera>();
+        lens.FieldOfView = 58f;
+        lens.NearClip = 0.1f;
+        camObject.AddComponent<AudioListener>();
         var follow = camObject.AddComponent<ThirdPersonCamera>();
         follow.Target = root.Transform;
         follow.Yaw = yaw;
         follow.PivotHeight = 1.5f * s;
-        follow.Camera.FieldOfView = 58f;
-        follow.Camera.NearClip = 0.1f;
         control.CameraTransform = camObject.Transform;
         return new PlayerRig(root, motor, control, follow);
     }

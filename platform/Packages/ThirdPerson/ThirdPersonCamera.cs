@@ -65,9 +65,13 @@ public sealed class ThirdPersonCamera : Component
     private float _currentDistance;
     private bool _dragging;
     private bool _placed;
+    private Transform? _targetBodyOf;
+    private Rigidbody? _targetBody;
 
-    /// <summary>The renderer camera on this object.</summary>
-    public Camera Camera { get; private set; } = null!;
+    private Camera? _camera;
+
+    /// <summary>The renderer camera on this object (added when the component wakes if there is none).</summary>
+    public Camera? Camera => _camera ??= GetComponent<Camera>();
 
     /// <summary>The distance the camera is at now, after any pull-in.</summary>
     public float CurrentDistance => _currentDistance;
@@ -77,7 +81,7 @@ public sealed class ThirdPersonCamera : Component
 
     protected internal override void Awake()
     {
-        Camera = GetComponent<Camera>() ?? SceneObject.AddComponent<Camera>();
+        _camera = GetComponent<Camera>() ?? SceneObject.AddComponent<Camera>();
         if (GetComponent<AudioListener>() == null) SceneObject.AddComponent<AudioListener>();
     }
 
@@ -149,7 +153,12 @@ public sealed class ThirdPersonCamera : Component
         _hits.Clear();
         world.SphereCastAll(_pivot, CollisionRadius, back, wanted, Physics.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, _hits);
         float best = wanted;
-        var targetBody = Target?.SceneObject.GetComponent<Rigidbody>();
+        if (_targetBodyOf != Target)
+        {
+            _targetBodyOf = Target;
+            _targetBody = Target?.SceneObject.GetComponent<Rigidbody>();
+        }
+        var targetBody = _targetBody;
         for (int i = 0; i < _hits.Count; i++)
         {
             var h = _hits[i];
