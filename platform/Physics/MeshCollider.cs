@@ -64,13 +64,33 @@ public sealed class MeshCollider : Collider
         foreach (var t in TriangleShape.CreateAllShapes(triangleMesh)) shapes.Add(new ShapePart(t, Vector3.Zero));
     }
 
-    /// <summary>Distinct vertices, thinned out for large meshes (a hull of a few hundred points is plenty).</summary>
+    /// <summary>The vertices that matter for the hull: all of them for small meshes, else the extreme ones along a
+    /// spread of directions (a hull of a few hundred points is plenty and keeps the support map fast).</summary>
     private static JVector[] HullCandidates(JVector[] verts)
     {
         const int Max = 256;
         if (verts.Length <= Max) return verts;
-        var picked = new JVector[Max];
-        for (int i = 0; i < Max; i++) picked[i] = verts[(int)((long)i * verts.Length / Max)];
-        return picked;
+        const int Directions = 200;
+        var picked = new HashSet<int>();
+        float golden = MathF.PI * (3f - MathF.Sqrt(5f));
+        for (int d = 0; d < Directions; d++)
+        {
+            // Evenly spread directions on the sphere (a Fibonacci spiral).
+            float y = 1f - 2f * (d + 0.5f) / Directions;
+            float r = MathF.Sqrt(1f - y * y);
+            var dir = new JVector(MathF.Cos(golden * d) * r, y, MathF.Sin(golden * d) * r);
+            int best = 0;
+            float bestDot = float.NegativeInfinity;
+            for (int i = 0; i < verts.Length; i++)
+            {
+                float dot = JVector.Dot(verts[i], dir);
+                if (dot > bestDot) { bestDot = dot; best = i; }
+            }
+            picked.Add(best);
+        }
+        var result = new JVector[picked.Count];
+        int k = 0;
+        foreach (int i in picked) result[k++] = verts[i];
+        return result;
     }
 }

@@ -30,10 +30,16 @@ internal sealed class PhysicsBody
     public readonly List<WheelCollider> Wheels = new();
     public readonly List<RigidBodyShape> Shapes = new();
 
+    /// <summary>Bodies tied to this one by a joint that does not let them collide (null until the first).</summary>
+    public List<PhysicsBody>? Joined;
+
     public bool ShapesDirty = true;
     public bool HasTriggers;
     public bool Removed;
     public Vector3 LocalCom;
+
+    /// <summary>The anchor's world scale when the shapes were built (a new scale needs new shapes).</summary>
+    public Vector3 BuiltScale;
     public int WrittenVersion = int.MinValue;
     public readonly int Depth;
 
@@ -74,6 +80,18 @@ internal sealed class PhysicsBody
             m.M12 * local.X + m.M22 * local.Y + m.M23 * local.Z,
             m.M13 * local.X + m.M23 * local.Y + m.M33 * local.Z);
         return Vector3.Transform(w, q);
+    }
+
+    public void Join(PhysicsBody other)
+    {
+        (Joined ??= new()).Add(other);
+        (other.Joined ??= new()).Add(this);
+    }
+
+    public void Unjoin(PhysicsBody other)
+    {
+        Joined?.Remove(other);
+        other.Joined?.Remove(this);
     }
 
     private static int DepthOf(Transform t)

@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
         J.Step(dt, multiThread: false);
         _triggers.AfterStep(_kinematic);
 
-        WriteBack(dt);
+        WriteBack();
         _triggers.Dispatch();
         _contacts.Dispatch();
     }
@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
         int version = b.Anchor.Version;
         if (version == b.WrittenVersion) return;
         b.WrittenVersion = version;
+        if (!b.ShapesDirty && b.Anchor.LossyScale != b.BuiltScale) b.MarkShapesDirty();
         if (b.ShapesDirty) return; // the rebuild places it
         b.PlaceAtAnchor();
         if (b.Owner is { } rb) rb.HasMoveTarget = rb.HasMoveRotation = false;
@@ -95,6 +96,7 @@ public sealed partial class PhysicsWorld
 
         var anchorRot = b.Anchor.Rotation;
         var anchorPos = b.Anchor.Position;
+        b.BuiltScale = b.Anchor.LossyScale;
         var invAnchor = Quaternion.Conjugate(anchorRot);
 
         // Gather the parts in the anchor's frame.
@@ -217,13 +219,12 @@ public sealed partial class PhysicsWorld
             {
                 if (rb.HasMoveTarget)
                 {
-                    var pos = b.AnchorPositionFromBody();
+                    // Move by velocity so the solver pushes what is in the way; the write-back lands it exactly.
                     Quaternion rot = j.Orientation;
                     var targetRot = rb.HasMoveRotation ? rb.MoveTargetRotation : rot;
                     var targetCom = rb.MoveTargetPosition + Vector3.Transform(b.LocalCom, targetRot);
                     j.Velocity = (targetCom - (Vector3)j.Position) / dt;
                     j.AngularVelocity = AngularVelocityBetween(rot, targetRot, dt);
-                    _ = pos;
                 }
                 else if (j.Velocity != JVector.Zero || j.AngularVelocity != JVector.Zero)
                 {
@@ -261,7 +262,7 @@ public sealed partial class PhysicsWorld
         return axis / s * (angle / dt);
     }
 
-    private void WriteBack(float dt)
+    private void WriteBack()
     {
         for (int i = 0; i < Moving.Count; i++)
         {
@@ -284,9 +285,10 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             Quaternion q = j.Orientation;
-            b.Anchor.SetPositionAndRotation(b.AnchorPositionFromBody(), q);
-            b.WrittenVersion = b.Anchor.Version;
+            var anchor = b.Anchor;
+            if (anchor.Parent == null) anchor.SetLocalPositionAndRotation(b.AnchorPositionFromBody(), q); // one change, not two
+            else anchor.SetPositionAndRotation(b.AnchorPositionFromBody(), q);
+            b.WrittenVersion = anchor.Version;
         }
-        _ = dt;
     }
 }

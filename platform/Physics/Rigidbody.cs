@@ -37,7 +37,7 @@ public sealed partial class Rigidbody : Component, ITeleportAware
             float m = MathF.Max(1e-4f, value);
             if (m == _mass) return;
             _mass = m;
-            Body?.MarkShapesDirty();
+            Body?.World.RefreshMass(Body);
         }
     }
 
@@ -196,6 +196,13 @@ public sealed partial class Rigidbody : Component, ITeleportAware
     internal bool HasMoveTarget, HasMoveRotation;
     internal Vector3 MoveTargetPosition;
     internal Quaternion MoveTargetRotation = Quaternion.Identity;
+
+    internal void ForgetMotion()
+    {
+        ClearPending();
+        HasMoveTarget = HasMoveRotation = false;
+        _velocity = _angularVelocity = default;
+    }
 
     void ITeleportAware.OnTeleported()
     {

@@ -9,7 +9,8 @@ namespace Sandtown.Platform.Physics;
 /// <remarks>
 /// Jitter reports the overlaps of dynamic bodies through the narrow phase; overlaps between a kinematic body and a
 /// static or kinematic one are never tested by Jitter, so they are found here with an explicit overlap test. A pair
-/// whose bodies both sleep (or are static) keeps its overlap, since the narrow phase skips sleeping pairs.
+/// whose bodies both sleep (or are static) keeps its overlap, since the narrow phase skips sleeping pairs. The same
+/// filter keeps bodies tied by a joint from colliding with each other.
 /// </remarks>
 internal sealed class TriggerTracker : INarrowPhaseFilter
 {
@@ -35,9 +36,14 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (shapeA.RigidBody.Tag is PhysicsBody { HasTriggers: false } && shapeB.RigidBody.Tag is PhysicsBody { HasTriggers: false })
+        if (shapeA.RigidBody.Tag is PhysicsBody ba && shapeB.RigidBody.Tag is PhysicsBody bb)
         {
-            return _next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+            // Bodies tied by a joint do not collide (a ragdoll's limbs overlap at every joint).
+            if (ba.Joined is { Count: > 0 } joined && bb.Joined is { Count: > 0 } && joined.Contains(bb)) return false;
+            if (!ba.HasTriggers && !bb.HasTriggers)
+            {
+                return _next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+            }
         }
         var map = _world.CollidersByShape;
         if (!map.TryGetValue(shapeA.ShapeId, out var a) || !map.TryGetValue(shapeB.ShapeId, out var b))

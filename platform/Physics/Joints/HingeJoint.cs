@@ -70,8 +70,8 @@ public sealed class HingeJoint : Joint
     private void ApplyMotor()
     {
         if (_hinge?.Motor is not { } m) return;
-        // Body1 is the connected side, so the motor's sign is flipped to turn this body the right way.
-        m.TargetVelocity = -_motor.TargetVelocity * (MathF.PI / 180f);
+        // Body1 is the connected side; Jitter's motor drives Body2 (this body) relative to it.
+        m.TargetVelocity = _motor.TargetVelocity * (MathF.PI / 180f);
         m.MaximumTorque = MathF.Max(0f, _motor.Force);
     }
 

@@ -63,6 +63,16 @@ public abstract class Joint : Component
         set { _autoConnectedAnchor = value; _dirty = true; }
     }
 
+    /// <summary>Whether the two joined bodies still collide with each other (default false).</summary>
+    public bool EnableCollision
+    {
+        get => _enableCollision;
+        set { if (_enableCollision != value) { _enableCollision = value; _dirty = true; } }
+    }
+
+    private bool _enableCollision;
+    private bool _joinedBodies;
+
     /// <summary>True once the joint acts in the simulation.</summary>
     public bool IsConnected => _built;
 
@@ -110,6 +120,11 @@ public abstract class Joint : Component
         var axis = Vector3.Normalize(Transform.TransformDirection(_axis.LengthSquared() > 1e-12f ? _axis : Vector3.UnitX));
         Build(world, own.J, other?.J ?? world.J.NullBody, worldAnchor, otherAnchor, axis);
         _built = true;
+        if (other != null && !_enableCollision)
+        {
+            own.Join(other);
+            _joinedBodies = true;
+        }
         own.J.SetActivationState(true);
         other?.J.SetActivationState(true);
     }
@@ -127,6 +142,8 @@ public abstract class Joint : Component
     {
         if (!_built) return;
         _built = false;
+        if (_joinedBodies && _builtOwn != null && _builtOther != null) _builtOwn.Unjoin(_builtOther);
+        _joinedBodies = false;
         if (_builtOwn is { Removed: false } && (_builtOther == null || !_builtOther.Removed)) Remove(_builtOwn.World);
         else Forget();
         _builtOwn = _builtOther = null;

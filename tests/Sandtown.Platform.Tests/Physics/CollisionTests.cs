@@ -114,14 +114,45 @@ public sealed class CollisionTests
 
         var grippy = s.Box("Grippy", new Vector3(20, 0.5f, 0));
         var slick = s.Box("Slick", new Vector3(30, 0.5f, 0));
+        s.Steps(5);
+        // Changed while the boxes already rest on the floor: the live contacts take the new values.
         grippy.GetComponent<BoxCollider>()!.Friction = 1f;
         slick.GetComponent<BoxCollider>()!.Friction = 0f;
         floor.GetComponent<BoxCollider>()!.Friction = 0f;
-        s.Steps(5);
         grippy.Velocity = new Vector3(5, 0, 0);
         slick.Velocity = new Vector3(5, 0, 0);
         s.Seconds(2f);
         Assert.True(grippy.Transform.Position.X - 20f < 4f, "grip must slow the box");
         Assert.True(slick.Transform.Position.X - 30f > 8f, "no friction on either side: it slides on");
+    }
+
+    [Fact]
+    public void ABallRollingAcrossATriangleMesh_StaysInOneContact()
+    {
+        using var s = new PhysicsScene();
+        var ground = s.World.Create("Terrain");
+        // A strip of many small triangles: the ball crosses dozens of them.
+        var verts = new List<Vector3>();
+        var tris = new List<int>();
+        for (int i = 0; i <= 40; i++)
+        {
+            verts.Add(new Vector3(-2f, 0, i * 0.5f - 2f));
+            verts.Add(new Vector3(2f, 0, i * 0.5f - 2f));
+            if (i == 0) continue;
+            int a = 2 * (i - 1), b = a + 1, c = a + 2, d = a + 3;
+            tris.AddRange([a, c, b, b, c, d]);
+        }
+        var mesh = new Sandtown.Platform.Rendering.Mesh("strip") { Vertices = verts.ToArray(), Indices = tris.ToArray() };
+        mesh.MarkChanged();
+        ground.AddComponent<MeshCollider>().Mesh = mesh;
+        var ball = s.Ball("Ball", new Vector3(0.3f, 0.5f, 0));
+        var rec = ball.SceneObject.AddComponent<Recorder>();
+        s.Steps(10);
+        ball.Velocity = new Vector3(0, 0, 4f);
+        s.Seconds(3f);
+        Assert.True(ball.Transform.Position.Z > 8f, $"the ball should roll on, at {ball.Transform.Position}");
+        Assert.Equal(1, rec.CollisionEnter);
+        Assert.Equal(0, rec.CollisionExit);
+        Assert.True(rec.CollisionStay > 100);
     }
 }
