@@ -30,6 +30,12 @@ public sealed class HumanoidClips
         Land = BuildLand();
         Crouch = BuildCrouch();
         SitInCar = BuildSitInCar();
+        OpenDoor = BuildReach("open door", standing: true, pull: true);
+        GetIn = BuildSeatChange("get in", sitting: true);
+        CloseDoorSeated = BuildReach("close door seated", standing: false, pull: true);
+        SitInCarHeld = BuildSitHeld();
+        GetOut = BuildSeatChange("get out", sitting: false);
+        CloseDoorStanding = BuildReach("close door standing", standing: true, pull: false);
         Wave = BuildWave();
     }
 
@@ -52,12 +58,21 @@ public sealed class HumanoidClips
     public AnimationClip Crouch { get; }
     public AnimationClip SitInCar { get; }
 
+    // The car sequence, one clip per step of "CarStatus" (1 … 6); each is held at its end.
+    public AnimationClip OpenDoor { get; }
+    public AnimationClip GetIn { get; }
+    public AnimationClip CloseDoorSeated { get; }
+    public AnimationClip SitInCarHeld { get; }
+    public AnimationClip GetOut { get; }
+    public AnimationClip CloseDoorStanding { get; }
+
     /// <summary>Right arm only, for the gesture layer.</summary>
     public AnimationClip Wave { get; }
 
     public IEnumerable<AnimationClip> All =>
     [
-        Idle, Walk, Run, Sprint, CrouchWalk, TurnLeft, TurnRight, JumpLeft, JumpRight, FallLeft, FallRight, Land, Crouch, SitInCar, Wave,
+        Idle, Walk, Run, Sprint, CrouchWalk, TurnLeft, TurnRight, JumpLeft, JumpRight, FallLeft, FallRight, Land, Crouch, SitInCar,
+        OpenDoor, GetIn, CloseDoorSeated, SitInCarHeld, GetOut, CloseDoorStanding, Wave,
     ];
 
     private static HumanoidPose Standing(float hipsDrop = 0.012f)
@@ -205,27 +220,96 @@ public sealed class HumanoidClips
         return Finish(t.Build("crouch", length, AnimationWrapMode.Loop), CrouchCapsule);
     }
 
+    /// <summary>Seated with the hips 0.45 above the root (the seat point), thighs level, hands forward at the wheel.</summary>
+    internal static HumanoidPose Seated(float sway = 0f)
+    {
+        var p = new HumanoidPose { HipsPosition = new Vector3(0, 0.45f, 0) };
+        p.PlaceFoot(true, HumanoidSkeleton.AnkleHeight + 0.01f, 0.52f, -10f);
+        p.PlaceFoot(false, HumanoidSkeleton.AnkleHeight + 0.014f, 0.55f, -18f);
+        p[HumanBone.Spine] = new Vector3(-10f, 0, 0);
+        p[HumanBone.Chest] = new Vector3(2f, 0, 0);
+        p[HumanBone.Head] = new Vector3(6f, 2f * sway, 0);
+        p[HumanBone.LeftUpperArm] = new Vector3(-52f, 0, -14f);
+        p[HumanBone.RightUpperArm] = new Vector3(-52f, 0, 14f);
+        p[HumanBone.LeftLowerArm] = new Vector3(-38f, 0, 10f);
+        p[HumanBone.RightLowerArm] = new Vector3(-38f, 0, -10f);
+        return p;
+    }
+
     private static AnimationClip BuildSitInCar()
     {
-        // Seated with the hips 0.45 above the root (the seat point), thighs level, hands forward at the wheel.
         const float length = 4f;
         var t = new PoseTimeline();
-        for (int i = 0; i <= 4; i++)
-        {
-            float sway = MathF.Sin(2f * MathF.PI * i / 4f);
-            var p = new HumanoidPose { HipsPosition = new Vector3(0, 0.45f, 0) };
-            p.PlaceFoot(true, HumanoidSkeleton.AnkleHeight + 0.01f, 0.52f, -10f);
-            p.PlaceFoot(false, HumanoidSkeleton.AnkleHeight + 0.014f, 0.55f, -18f);
-            p[HumanBone.Spine] = new Vector3(-10f, 0, 0);
-            p[HumanBone.Chest] = new Vector3(2f, 0, 0);
-            p[HumanBone.Head] = new Vector3(6f, 2f * sway, 0);
-            p[HumanBone.LeftUpperArm] = new Vector3(-52f, 0, -14f);
-            p[HumanBone.RightUpperArm] = new Vector3(-52f, 0, 14f);
-            p[HumanBone.LeftLowerArm] = new Vector3(-38f, 0, 10f);
-            p[HumanBone.RightLowerArm] = new Vector3(-38f, 0, -10f);
-            t.Key(length * i / 4f, p);
-        }
+        for (int i = 0; i <= 4; i++) t.Key(length * i / 4f, Seated(MathF.Sin(2f * MathF.PI * i / 4f)));
         return Finish(t.Build("sit in car", length, AnimationWrapMode.Loop), SeatedCapsule);
+    }
+
+    /// <summary>Settling into the seat for a second, then held: the car sequence waits for its end.</summary>
+    private static AnimationClip BuildSitHeld()
+    {
+        var settle = Seated();
+        settle.HipsPosition += new Vector3(0, 0.02f, 0);
+        settle[HumanBone.Spine] += new Vector3(6f, 0, 0);
+        var t = new PoseTimeline().Key(0f, settle).Key(1f, Seated());
+        return Finish(t.Build("sit", 1f, AnimationWrapMode.Clamp), SeatedCapsule);
+    }
+
+    /// <summary>
+    /// The left hand reaches out to the door (on the character's left) and pulls it open or pushes it shut, standing
+    /// beside the car or seated in it.
+    /// </summary>
+    private static AnimationClip BuildReach(string name, bool standing, bool pull)
+    {
+        const float length = 1f;
+        var t = new PoseTimeline();
+        for (int i = 0; i <= 8; i++)
+        {
+            float u = i / 8f;
+            // Out to the handle in the first half, then the pull (or push) in the second, and back to rest.
+            float reach = MathF.Sin(MathF.PI * MathF.Min(1f, u * 1.25f));
+            float stroke = pull ? SmoothStep((u - 0.35f) / 0.4f) : -SmoothStep((u - 0.35f) / 0.4f);
+            var p = standing ? Standing() : Seated();
+            p[HumanBone.LeftUpperArm] = Vector3.Lerp(p[HumanBone.LeftUpperArm], new Vector3(-55f + 25f * stroke, 0, -35f + 15f * stroke), reach);
+            p[HumanBone.LeftLowerArm] = Vector3.Lerp(p[HumanBone.LeftLowerArm], new Vector3(-20f - 35f * MathF.Max(0f, stroke), 0, 0), reach);
+            p[HumanBone.Chest] += new Vector3(0, -12f * reach, 0);
+            p[HumanBone.Head] += new Vector3(0, -20f * reach, 0);
+            t.Key(length * u, p);
+        }
+        return Finish(t.Build(name, length, AnimationWrapMode.Clamp), standing ? StandingCapsule : SeatedCapsule);
+    }
+
+    /// <summary>From standing beside the seat to seated (or back): duck under the roof, step the leg in, sit.</summary>
+    private static AnimationClip BuildSeatChange(string name, bool sitting)
+    {
+        const float length = 1.4f;
+        var stand = Standing();
+        var seat = Seated();
+        var t = new PoseTimeline();
+        for (int i = 0; i <= 10; i++)
+        {
+            float u = i / 10f;
+            float s = SmoothStep(sitting ? u : 1f - u);
+            var p = HumanoidPose.Lerp(stand, seat, s);
+            float duck = MathF.Sin(MathF.PI * s);
+            p[HumanBone.Spine] += new Vector3(25f * duck, 0, 0);
+            p[HumanBone.Neck] += new Vector3(15f * duck, 0, 0);
+            // Feet travel from under the hips to the pedals; the left one lifts over the sill.
+            float lift = 0.12f * MathF.Sin(MathF.PI * SmoothStep((s - 0.2f) / 0.6f));
+            p.PlaceFoot(true, HumanoidSkeleton.AnkleHeight + 0.01f * s + lift, 0.02f + 0.5f * s, -10f * s);
+            p.PlaceFoot(false, HumanoidSkeleton.AnkleHeight + 0.014f * s, -0.02f + 0.57f * s, -18f * s);
+            t.Key(length * u, p);
+        }
+        var clip = t.Build(name, length, AnimationWrapMode.Clamp);
+        clip.AddFloatCurve("CapsuleY", sitting
+            ? AnimationCurve.Smooth((0f, StandingCapsule), (length, SeatedCapsule))
+            : AnimationCurve.Smooth((0f, SeatedCapsule), (length, StandingCapsule)));
+        return clip;
+    }
+
+    private static float SmoothStep(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
 
     private static AnimationClip BuildWave()

@@ -8,7 +8,8 @@ namespace Sandtown.Content.Characters.Humanoid;
 /// Parameters a character motor drives: "Forward" (0 idle, 0.5 walk, 1 run, 1.5 sprint), "Turn" (-1 … 1), "Crouch",
 /// "OnGround", "Jump" (vertical speed in the air), "JumpLeg" (1: left leg leading … -1: right; positive in the first
 /// half of a gait cycle, which starts at the left heel strike); the clips write "CapsuleY".
-/// "DriveCar" seats the character; "Wave" waves once on the "Gestures" layer. The grounded blend is the state
+/// "DriveCar" starts "Drive Car", whose clip follows "CarStatus" (1 open door, 2 get in, 3 close door, 4 sit, 5 get out,
+/// 6 close door); "Seated" is a looping seat pose to play by name. "Wave" waves once on the "Gestures" layer. The grounded blend is the state
 /// "Base Layer.Grounded.Grounded".
 /// </remarks>
 public static class HumanoidController
@@ -59,7 +60,17 @@ public static class HumanoidController
             .AddChild(clips.JumpRight, new Vector2(-1, 5f));
         var airborne = root.AddState("Airborne", air);
         var land = root.AddState("Land", clips.Land);
-        var drive = root.AddState("Drive Car", clips.SitInCar);
+        // The car sequence restarts this state at 0 for each step and waits for normalised time 1.
+        var carSteps = new BlendTree("Car", BlendTreeType.Simple1D, "CarStatus")
+            .AddChild(clips.OpenDoor, 1f)
+            .AddChild(clips.GetIn, 2f)
+            .AddChild(clips.CloseDoorSeated, 3f)
+            .AddChild(clips.SitInCarHeld, 4f)
+            .AddChild(clips.GetOut, 5f)
+            .AddChild(clips.CloseDoorStanding, 6f);
+        var drive = root.AddState("Drive Car", carSteps);
+        // A passenger (or a driver placed straight in the seat) plays "Seated" by name.
+        root.AddState("Seated", clips.SitInCar);
         root.DefaultState = null;
         groundedMachine.DefaultState = grounded;
 

@@ -28,6 +28,14 @@ public sealed class HumanoidPose
         return p;
     }
 
+    /// <summary>A pose between a and b: hips and every angle blended linearly (feet may need placing again).</summary>
+    public static HumanoidPose Lerp(HumanoidPose a, HumanoidPose b, float t)
+    {
+        var p = new HumanoidPose { HipsPosition = Vector3.Lerp(a.HipsPosition, b.HipsPosition, t) };
+        for (int i = 0; i < p._angles.Length; i++) p._angles[i] = Vector3.Lerp(a._angles[i], b._angles[i], t);
+        return p;
+    }
+
     /// <summary>Bends a leg so its ankle reaches (y, z) in rig space, with the foot pitched to footPitch (positive: toes down).</summary>
     /// <returns>False when the ankle was out of reach (the leg is then fully stretched towards it).</returns>
     public bool PlaceFoot(bool left, float ankleY, float ankleZ, float footPitch = 0f)

@@ -81,4 +81,37 @@ public class HumanoidControllerTests
         Assert.InRange(r.Root.Transform.EulerAngles.Y, 80f, 95f);
         Assert.True(r.Root.Transform.Position.Length() < 0.01f);
     }
+
+    [Fact]
+    public void CarSequence_EachCarStatusStepPlaysToNormalisedTimeOne_FromStandingToSeatedAndBack()
+    {
+        using var w = new TestWorld();
+        var r = new HumanoidRig(w, 6);
+        var a = r.Animator;
+        a.SetFloat("CarStatus", 1f);
+        a.SetBool("DriveCar", true);
+        w.Step(20);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Drive Car"));
+        float seat = 0.45f * r.Look.Scale, stand = (HumanoidSkeleton.HipsHeight - 0.012f) * r.Look.Scale;
+        float[] hipsAtEnd = [stand, seat, seat, seat, stand, stand];
+        for (int step = 1; step <= 6; step++)
+        {
+            // As the car sequence does: set the step, restart the current state, wait for t >= 1.
+            a.SetFloat("CarStatus", step);
+            a.Play(a.GetCurrentAnimatorStateInfo(0).FullPathHash, 0, 0f);
+            int frames = 0;
+            while (a.GetCurrentAnimatorStateInfo(0).NormalizedTime < 1f && frames < 300)
+            {
+                w.Step();
+                frames++;
+            }
+            Assert.True(frames < 300, $"step {step} never reached normalised time 1");
+            Assert.True(frames > 30, $"step {step} ended after {frames} frames");
+            Assert.Equal(1f, a.GetCurrentAnimatorStateInfo(0).NormalizedTime);
+            Assert.Equal(hipsAtEnd[step - 1], r.Local(r.Bone(HumanBone.Hips).Position).Y, 0.02f);
+        }
+        a.SetBool("DriveCar", false);
+        w.Step(30);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName(HumanoidController.GroundedPath));
+    }
 }

@@ -154,9 +154,8 @@ public class HumanoidPoseTests
     {
         using var w = new TestWorld();
         var r = new HumanoidRig(w, 4);
-        r.Animator.SetBool("DriveCar", true);
+        r.Animator.Play("Seated", 0, 0f);
         w.Step(40);
-        Assert.True(r.Animator.GetCurrentAnimatorStateInfo(0).IsName("Drive Car"));
         var hips = r.Local(r.Bone(HumanBone.Hips).Position);
         Assert.Equal(0.45f * r.Look.Scale, hips.Y, 0.01f);
         var (heel, _) = r.Sole(true);
