@@ -33,7 +33,7 @@ public sealed class UiFrameBenchmark : IBenchmark
             engine.Tick(1f / 60f);
             frame++;
         }
-        for (int i = 0; i < 600; i++) Step();
+        for (int i = 0; i < 3000; i++) Step();
         long bytes = Measure.AllocatedBytes(() => { for (int i = 0; i < frames; i++) Step(); });
         double ms = Measure.MedianMs(5, () => { for (int i = 0; i < 1000; i++) Step(); });
         return new[]

@@ -208,6 +208,22 @@ public class OnScreenControlsTests
     }
 
     [Fact]
+    public void ANewSceneWithoutControls_HandsTheNamesBackToTheKeys()
+    {
+        using var f = new Controls();
+        f.World.Engine.Scenes.List.Add("Empty", _ => { });
+        f.Player.SceneObject.SetActive(false);
+        InputState.Current.SetInjectedKey(Key.D, true);
+        f.World.Step(30);
+        Assert.Equal(0f, OnScreenControls.GetAxis("Horizontal")); // the hidden stick still owns the name
+
+        f.World.Engine.Scenes.Load("Empty");
+        f.World.Step(30);
+        Assert.Equal(1f, OnScreenControls.GetAxis("Horizontal"));
+        Assert.False(OnScreenControls.GetButton("UP3"));
+    }
+
+    [Fact]
     public void Scripts_SetAxesAndButtons_ThroughTheAutomationBindings()
     {
         using var f = new Controls();
