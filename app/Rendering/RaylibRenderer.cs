@@ -24,6 +24,8 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly GroundHeights _ground = new();
     private readonly Screenshots _screenshots = new();
     private int _lastBatchVersion = -1;
+    private readonly HashSet<Sandtown.Platform.Rendering.Mesh> _liveBatchMeshes = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Sandtown.Platform.Rendering.Mesh> _uploadedBatchMeshes = new(ReferenceEqualityComparer.Instance);
 
     public RaylibRenderer()
     {
@@ -88,6 +90,15 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         _batcher.Sync(MeshRenderer.AllEnabled, MeshRenderer.SetVersion);
         if (_batcher.Version == _lastBatchVersion) return;
         _lastBatchVersion = _batcher.Version;
+        // Free the GPU copies of batches that were merged again, rather than waiting for the idle sweep.
+        _liveBatchMeshes.Clear();
+        foreach (var b in _batcher.Batches) _liveBatchMeshes.Add(b.Mesh);
+        foreach (var old in _uploadedBatchMeshes)
+        {
+            if (!_liveBatchMeshes.Contains(old)) _meshes.Release(old);
+        }
+        _uploadedBatchMeshes.Clear();
+        _uploadedBatchMeshes.UnionWith(_liveBatchMeshes);
         _ground.Clear();
         foreach (var r in _batcher.Members) _ground.Add(r.WorldBounds);
     }
