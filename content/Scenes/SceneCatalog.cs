@@ -1,3 +1,4 @@
+using Sandtown.Content.CharacterShowcase;
 using Sandtown.Content.Showroom;
 using Sandtown.Platform;
 
@@ -11,5 +12,6 @@ public static class SceneCatalog
         // The game's own scenes first, then the showcase scenes used for visual checks.
         GameScenes.Register(list);
         ShowroomScenes.Register(list);
+        CharacterShowcaseScene.Register(list);
     }
 }
