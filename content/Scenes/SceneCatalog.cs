@@ -1,3 +1,4 @@
+using Sandtown.Content.Boarding;
 using Sandtown.Content.CharacterShowcase;
 using Sandtown.Content.Showroom;
 using Sandtown.Platform;
@@ -13,5 +14,6 @@ public static class SceneCatalog
         GameScenes.Register(list);
         ShowroomScenes.Register(list);
         CharacterShowcaseScene.Register(list);
+        CarEntryYardScene.Register(list);
     }
 }

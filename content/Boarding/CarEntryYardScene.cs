@@ -1,0 +1,58 @@
+using System.Numerics;
+using Sandtown.Content.Characters;
+using Sandtown.Content.Vehicles;
+using Sandtown.Platform;
+using Sandtown.Platform.Packages.CarController;
+using Sandtown.Platform.Physics;
+using Sandtown.Platform.Rendering;
+
+namespace Sandtown.Content.Boarding;
+
+/// <summary>
+/// "Car Entry Yard": the walking player beside an enterable hatchback, a parked sedan with a driver who is thrown out
+/// when the player takes it, and the tank with its special panel. Walk to a left front door and press F.
+/// </summary>
+public static class CarEntryYardScene
+{
+    public const string Name = "Car Entry Yard";
+
+    public static void Register(SceneList list) => list.Add(Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        var floor = new SceneObject("Ground");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(600, 1, 600);
+        var fr = floor.AddComponent<MeshRenderer>();
+        fr.Mesh = MeshBuilder.BoxMesh(new Vector3(600, 1, 600), new Color(176, 160, 128), "yard floor");
+        fr.Material = new Material("yard floor", Color.White);
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+
+        var summoner = new SceneObject("Korvel_Demo").AddComponent<Korvel_Demo>();
+        summoner.jcb = SpecialPanels.Add("jcb", "EXCAVATOR");
+        summoner.crane = SpecialPanels.Add("crane", "CRANE");
+        summoner.dj = SpecialPanels.Add("dj", "DJ TRUCK");
+        summoner.tank = SpecialPanels.Add("tank", "TANK");
+
+        var templates = floor.Engine.Templates;
+        var hatch = Enterable(templates, 0, new Vector3(0, 0.05f, 0));
+        var sedan = Enterable(templates, 1, new Vector3(8, 0.05f, 0));
+        CarEntrySetup.AddDriver(sedan.GetComponent<CarComponents>()!, seed: 23);
+        Enterable(templates, VehicleCatalog.TankIndex, new Vector3(-10, 0.05f, 0));
+
+        var handle = hatch.GetComponent<CarComponents>()!.handleTrigger;
+        var rig = PlayerFactory.Create(handle.Position + new Vector3(-1.5f, 0, -1.2f), yaw: 60f);
+        BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject);
+    }
+
+    /// <summary>A car from the catalog made enterable and parked at a spot, engine off, nobody in it.</summary>
+    public static SceneObject Enterable(Templates templates, int catalogIndex, Vector3 at)
+    {
+        var template = VehicleFactory.Build(templates, VehicleCatalog.Get(catalogIndex));
+        CarEntrySetup.AddTo(template, catalogIndex);
+        return CarControllerPackage.SpawnVehicle(template, at, Quaternion.Identity,
+            registerAsPlayerVehicle: false, controllable: true, engineRunning: false);
+    }
+}
