@@ -16,6 +16,9 @@ public static class CarEntryYardScene
 {
     public const string Name = "Car Entry Yard";
 
+    /// <summary>How far ahead of the hatchback the yard's marker post stands, metres.</summary>
+    public const float DriveMarkerDistance = 130f;
+
     public static void Register(SceneList list) => list.Add(Name, Build);
 
     private static void Build(Scene scene)
@@ -30,6 +33,14 @@ public static class CarEntryYardScene
         sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>();
 
+        // A post 130 m down the yard to drive to.
+        var post = new SceneObject("DriveMarker");
+        post.Transform.Position = new Vector3(0, 0, DriveMarkerDistance);
+        var pr = post.AddComponent<MeshRenderer>();
+        pr.Mesh = MeshBuilder.BoxMesh(new Vector3(0.3f, 3f, 0.3f), new Color(240, 200, 40), "drive marker");
+        pr.Material = new Material("drive marker", Color.White);
+        post.Transform.Position += new Vector3(-4f, 1.5f, 0);
+
         var summoner = new SceneObject("Korvel_Demo").AddComponent<Korvel_Demo>();
         summoner.jcb = SpecialPanels.Add("jcb", "EXCAVATOR");
         summoner.crane = SpecialPanels.Add("crane", "CRANE");
@@ -43,16 +54,16 @@ public static class CarEntryYardScene
         Enterable(templates, VehicleCatalog.TankIndex, new Vector3(-10, 0.05f, 0));
 
         var handle = hatch.GetComponent<CarComponents>()!.handleTrigger;
-        var rig = PlayerFactory.Create(handle.Position + new Vector3(-1.5f, 0, -1.2f), yaw: 60f);
+        var rig = PlayerFactory.Create(handle.Position + new Vector3(-2f, 0, -0.4f), yaw: 75f);
         BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject);
     }
 
-    /// <summary>A car from the catalog made enterable and parked at a spot, engine off, nobody in it.</summary>
+    /// <summary>A car from the catalog made enterable and parked at a spot, nobody in it; its engine idles, as a summoned car's does.</summary>
     public static SceneObject Enterable(Templates templates, int catalogIndex, Vector3 at)
     {
         var template = VehicleFactory.Build(templates, VehicleCatalog.Get(catalogIndex));
         CarEntrySetup.AddTo(template, catalogIndex);
         return CarControllerPackage.SpawnVehicle(template, at, Quaternion.Identity,
-            registerAsPlayerVehicle: false, controllable: true, engineRunning: false);
+            registerAsPlayerVehicle: false, controllable: true, engineRunning: true);
     }
 }
