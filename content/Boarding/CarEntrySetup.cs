@@ -32,6 +32,12 @@ public static class CarEntrySetup
         _ => can.x,
     };
 
+    /// <summary>Makes every summonable template enterable; the array is indexed by catalog index, as the summoner's list is.</summary>
+    public static void AddToAll(SceneObject[] templates)
+    {
+        for (int i = 0; i < templates.Length; i++) AddTo(templates[i], i);
+    }
+
     /// <summary>Adds <c>CarComponents</c> and its handle, door sounds and references to a car template or car.</summary>
     public static CarComponents AddTo(SceneObject car, int catalogIndex)
     {
