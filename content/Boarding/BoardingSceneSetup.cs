@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Packages.CarController;
+using Sandtown.Platform.Packages.ThirdPerson;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
 using Sandtown.Platform.UI;
@@ -21,7 +22,7 @@ public static class BoardingSceneSetup
     /// <param name="userControl">The character's input component, switched off while seated.</param>
     /// <param name="playerCamera">The on-foot camera object; a plain camera named "playerCamera" is made when null.</param>
     /// <param name="trafficSpawner">The traffic spawner, enabled only while driving (optional).</param>
-    public static BoardingParts Add(Scene scene, SceneObject player, Component motor, Component userControl,
+    public static BoardingParts Add(Scene scene, SceneObject player, ThirdPersonCharacter motor, ThirdPersonUserControl userControl,
         SceneObject? playerCamera = null, Component? trafficSpawner = null)
     {
         ArgumentNullException.ThrowIfNull(scene);

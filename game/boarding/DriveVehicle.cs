@@ -3,6 +3,7 @@ using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Packages.CarController;
+using Sandtown.Platform.Packages.ThirdPerson;
 using Sandtown.Platform.Physics;
 
 /// <summary>
@@ -18,11 +19,8 @@ public partial class DriveVehicle : Component
         public Rigidbody myRigidbody;
         public Collider myCollider;
 
-        /// <summary>The walking character's motor.</summary>
-        public Component myThirdPersonCharacter;
-
-        /// <summary>The walking character's input component.</summary>
-        public Component myThirdPersonUserControl;
+        public ThirdPersonCharacter myThirdPersonCharacter;
+        public ThirdPersonUserControl myThirdPersonUserControl;
     }
 
     /// <summary>Root of the character's ragdoll bones.</summary>

@@ -4,6 +4,7 @@ using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;
+using Sandtown.Platform.Packages.ThirdPerson;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
 using Sandtown.Platform.Tests;
@@ -11,8 +12,8 @@ using Sandtown.Platform.Tests;
 namespace Sandtown.Game.Tests.Boarding;
 
 /// <summary>
-/// A floor, one enterable stand-in car copied from a template, the humanoid "Player" standing at its door handle with
-/// stand-in motor and input, the summoner's four special panels and a stand-in traffic spawner.
+/// A floor, one enterable stand-in car copied from a template, the humanoid "Player" with the walking package's motor
+/// and input standing at its door handle, the summoner's four special panels and a stand-in traffic spawner.
 /// </summary>
 public sealed class BoardingScene : IDisposable
 {
@@ -40,8 +41,8 @@ public sealed class BoardingScene : IDisposable
     public DriveVehicle Drive { get; private set; } = null!;
     public CarComponents Car { get; private set; } = null!;
     public SceneObject Player { get; private set; } = null!;
-    public SwitchedStandIn Motor { get; private set; } = null!;
-    public SwitchedStandIn UserControl { get; private set; } = null!;
+    public ThirdPersonCharacter Motor { get; private set; } = null!;
+    public ThirdPersonUserControl UserControl { get; private set; } = null!;
     public SwitchedStandIn Traffic { get; private set; } = null!;
     public Korvel_Demo Summoner { get; private set; } = null!;
     public SceneObject? Driver { get; private set; }
@@ -75,8 +76,8 @@ public sealed class BoardingScene : IDisposable
         capsule.Height = 1.75f;
         capsule.Radius = 0.3f;
         capsule.Center = new Vector3(0, 0.875f, 0);
-        Motor = Player.AddComponent<SwitchedStandIn>();
-        UserControl = Player.AddComponent<SwitchedStandIn>();
+        Motor = Player.AddComponent<ThirdPersonCharacter>();
+        UserControl = Player.AddComponent<ThirdPersonUserControl>();
         // Just outside the door, a little off the handle, facing down the street.
         Player.Transform.Position = Car.handleTrigger.Position + new Vector3(-0.3f, 0.02f, -0.2f);
 
