@@ -7,8 +7,9 @@ using Sandtown.Platform.Physics;
 namespace Sandtown.Content.Boarding;
 
 /// <summary>
-/// Ragdoll bones for a humanoid: a rigid body, a collider and a joint to the parent bone on twelve bones under "Rig",
-/// kinematic and with their colliders off until someone lets them fall (<c>DisableRagdoll</c>, a thrown-out driver).
+/// Ragdoll bones for a humanoid: a rigid body and a collider on twelve bones under "Rig", kinematic and with their
+/// colliders off until someone lets them fall (<c>DisableRagdoll</c>, a thrown-out driver); <see cref="RagdollPoseRelease"/>
+/// then ties each to its parent bone with a joint.
 /// </summary>
 public static class CharacterRagdoll
 {
@@ -42,7 +43,6 @@ public static class CharacterRagdoll
     {
         var rig = character.Transform.Find(HumanoidSkeleton.Rig)
                   ?? throw new ArgumentException($"'{character.Name}' has no '{HumanoidSkeleton.Rig}' node", nameof(character));
-        var bodies = new Dictionary<HumanBone, Rigidbody>();
         foreach (var part in Parts)
         {
             var bone = character.Transform.Find(HumanoidSkeleton.PathOf(part.Bone))!;
@@ -52,8 +52,6 @@ public static class CharacterRagdoll
             body.Drag = 0.05f;
             body.AngularDrag = 0.3f;
             AddShape(bone.SceneObject, part).Enabled = false;
-            bodies[part.Bone] = body;
-            if (part.Parent is { } parent) Connect(bone.SceneObject, bodies[parent], part.Bone);
         }
         if (character.GetComponent<RagdollPoseRelease>() == null) character.AddComponent<RagdollPoseRelease>();
         return rig;
@@ -90,7 +88,9 @@ public static class CharacterRagdoll
         }
     }
 
-    private static void Connect(SceneObject bone, Rigidbody parent, HumanBone which)
+    /// <summary>Ties a falling bone to its parent bone's body, with limits a human joint of that kind allows.</summary>
+    /// <remarks>Made only when the fall starts: a joint made earlier keeps the pose of that moment and tears the limbs off.</remarks>
+    public static CharacterJoint Connect(SceneObject bone, Rigidbody parent, HumanBone which)
     {
         var joint = bone.AddComponent<CharacterJoint>();
         joint.ConnectedBody = parent;
@@ -103,5 +103,6 @@ public static class CharacterRagdoll
         joint.Swing2Limit = new SoftJointLimit(knee || elbow ? 10f : swing * 0.7f);
         joint.LowTwistLimit = new SoftJointLimit(-20f);
         joint.HighTwistLimit = new SoftJointLimit(20f);
+        return joint;
     }
 }

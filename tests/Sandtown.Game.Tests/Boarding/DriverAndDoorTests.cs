@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Content.Boarding;
 using Sandtown.Content.Sounds;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
@@ -39,7 +40,7 @@ public class DriverAndDoorTests
     }
 
     [Fact]
-    public void The_Thrown_Driver_Falls_To_The_Ground_And_His_Animation_Stops()
+    public void The_Thrown_Driver_Falls_To_The_Ground_In_One_Piece_And_His_Animation_Stops()
     {
         using var s = new BoardingScene(withDriver: true);
         // The player stands clear, as he is inside the car by the time a driver is thrown out.
@@ -52,6 +53,15 @@ public class DriverAndDoorTests
         Assert.False(driver.GetComponent<Sandtown.Platform.Animation.Animator>()!.Enabled);
         Assert.True(hips.Position.Y < seatedHeight - 0.2f, $"the hips stayed at {hips.Position.Y} (seated at {seatedHeight})");
         Assert.True(hips.Position.Y > -0.3f, $"the hips fell through the ground to {hips.Position.Y}");
+        // Every jointed bone still hangs from its parent: the joints held.
+        var joints = driver.GetComponentsInChildren<CharacterJoint>(true);
+        Assert.Equal(CharacterRagdoll.Bones.Count() - 1, joints.Length);
+        foreach (var joint in joints)
+        {
+            var anchor = joint.Transform.TransformPoint(joint.Anchor);
+            var connected = joint.ConnectedBody!.Transform.TransformPoint(joint.ConnectedAnchor);
+            Assert.True(Vector3.Distance(anchor, connected) < 0.08f, $"{joint.Name} came {Vector3.Distance(anchor, connected):0.000} m off its parent");
+        }
     }
 
     [Fact]

@@ -182,12 +182,21 @@ public class SeatedTests
         Assert.All(bodies, b => Assert.True(b.IsKinematic));
         Assert.All(colliders, c => Assert.False(c.Enabled));
 
+        var chest = s.Player.Transform.Find("Rig/Hips/Spine/Chest")!;
         s.Drive.rag();
         Assert.All(bodies, b => Assert.False(b.IsKinematic));
         Assert.All(colliders, c => Assert.True(c.Enabled));
+        s.Step(30);
+        Assert.False(s.Drive.animator.Enabled);
+        Assert.NotEmpty(s.Player.GetComponentsInChildren<CharacterJoint>(true));
 
         s.Drive.DisableRagdoll(false);
         Assert.All(bodies, b => Assert.True(b.IsKinematic));
         Assert.All(colliders, c => Assert.False(c.Enabled));
+        s.Step(2);
+        // Back in the skeleton, at its rest offset, animated again.
+        Assert.Equal("Spine", chest.Parent!.Name);
+        Assert.True(s.Drive.animator.Enabled);
+        Assert.Empty(s.Player.GetComponentsInChildren<CharacterJoint>(true));
     }
 }
