@@ -139,6 +139,8 @@ public sealed class ScriptRunner : IDisposable
             case "click":
                 var click = Need(AutomationBindings.Click, c, "UI");
                 if (click != null) Report(c, click(string.Join(' ', a)));
+                // A click is a press in one frame and a release in the next; the following line sees its effect.
+                _waitFrames = 2;
                 break;
             case "pointer":
                 input.SetInjectedPointer(new Vector2(Float(a[0]), Float(a[1])));
