@@ -3,7 +3,7 @@ using Sandtown.Platform;
 
 namespace Sandtown.Content.Menu;
 
-/// <summary>Drifts the menu's camera slowly round the backdrop street, on real time so a frozen game still moves it.</summary>
+/// <summary>Drifts a menu or garage camera slowly round its subject, on real time so a frozen game still moves it.</summary>
 internal sealed class MenuCameraDrift : Component
 {
     public Vector3 Centre = new(0, 2f, 14f);
@@ -11,6 +11,8 @@ internal sealed class MenuCameraDrift : Component
     public float Height = 9f;
     public float DegreesPerSecond = 3f;
     public float StartDegrees = 140f;
+    /// <summary>How far right of the centre the camera looks, so the subject sits beside a menu panel on the left.</summary>
+    public float LookLeftOf = 9f;
 
     protected override void Start() => Place(StartDegrees);
 
@@ -21,6 +23,6 @@ internal sealed class MenuCameraDrift : Component
         float a = degrees * GameMath.Deg2Rad;
         Transform.Position = Centre + new Vector3(MathF.Sin(a) * Radius, Height, MathF.Cos(a) * Radius);
         // Look a little to the left of the street so it shows beside the menu panel on the left.
-        Transform.LookAt(Centre - Transform.Right * 9f);
+        Transform.LookAt(Centre - Transform.Right * LookLeftOf);
     }
 }

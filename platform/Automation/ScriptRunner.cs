@@ -157,6 +157,8 @@ public sealed class ScriptRunner : IDisposable
             case "screenshot":
                 var shot = Need(AutomationBindings.Screenshot, c, "a window (screenshots need the desktop host, not --headless)");
                 if (shot != null) Report(c, shot(a[0]));
+                // The picture is taken when this frame is drawn; the next line must not change it first.
+                _waitFrames = 1;
                 break;
             case "keypad":
                 var keypad = Need(AutomationBindings.Keypad, c, "the phone keypad");
