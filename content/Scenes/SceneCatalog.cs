@@ -1,3 +1,4 @@
+using Sandtown.Content.CharacterShowcase;
 using Sandtown.Content.Showroom;
 using Sandtown.Platform;
 
@@ -12,5 +13,6 @@ public static class SceneCatalog
         GameScenes.Register(list);
         ShowroomScenes.Register(list);
         Vehicles.VehicleScenes.Register(list);
+        CharacterShowcaseScene.Register(list);
     }
 }

@@ -27,18 +27,19 @@ public abstract class Collider : Component
         set { if (_isTrigger != value) { _isTrigger = value; ShapeChanged(); } }
     }
 
-    /// <summary>Friction coefficient; a touching pair uses the average of the two colliders' values.</summary>
+    /// <summary>Friction coefficient (default 0.6); a touching pair uses the average of the two colliders' values.
+    /// A change applies at once, also to contacts already touching.</summary>
     public float Friction
     {
         get => _friction;
-        set { _friction = MathF.Max(0f, value); }
+        set { _friction = MathF.Max(0f, value); Body?.World.RefreshMaterial(this); }
     }
 
     /// <summary>Restitution 0 (no bounce) ... 1 (full bounce); a touching pair uses the larger of the two.</summary>
     public float Bounciness
     {
         get => _bounciness;
-        set { _bounciness = Math.Clamp(value, 0f, 1f); }
+        set { _bounciness = Math.Clamp(value, 0f, 1f); Body?.World.RefreshMaterial(this); }
     }
 
     /// <summary>The rigid body this collider belongs to, or null when it is static (or not in the simulation).</summary>

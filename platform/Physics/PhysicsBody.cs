@@ -37,6 +37,9 @@ internal sealed class PhysicsBody
     public bool HasTriggers;
     public bool Removed;
     public Vector3 LocalCom;
+
+    /// <summary>The anchor's world scale when the shapes were built (a new scale needs new shapes).</summary>
+    public Vector3 BuiltScale;
     public int WrittenVersion = int.MinValue;
     public readonly int Depth;
 

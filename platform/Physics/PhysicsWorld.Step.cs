@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
         int version = b.Anchor.Version;
         if (version == b.WrittenVersion) return;
         b.WrittenVersion = version;
+        if (!b.ShapesDirty && b.Anchor.LossyScale != b.BuiltScale) b.MarkShapesDirty();
         if (b.ShapesDirty) return; // the rebuild places it
         b.PlaceAtAnchor();
         if (b.Owner is { } rb) rb.HasMoveTarget = rb.HasMoveRotation = false;
@@ -95,6 +96,7 @@ public sealed partial class PhysicsWorld
 
         var anchorRot = b.Anchor.Rotation;
         var anchorPos = b.Anchor.Position;
+        b.BuiltScale = b.Anchor.LossyScale;
         var invAnchor = Quaternion.Conjugate(anchorRot);
 
         // Gather the parts in the anchor's frame.

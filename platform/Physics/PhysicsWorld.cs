@@ -211,8 +211,30 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         {
             _kinematic.Remove(body);
         }
-        if (!kinematic) body.MarkShapesDirty(); // mass and inertia come back
+        if (!kinematic) RefreshMass(body); // mass and inertia come back
         body.J.SetActivationState(true);
+    }
+
+    /// <summary>Applies the rigid body's mass now, or leaves it to the pending shape rebuild.</summary>
+    internal void RefreshMass(PhysicsBody body)
+    {
+        if (body.ShapesDirty || body.Removed || body.Owner is not { } rb) return;
+        SetMass(body, rb);
+    }
+
+    /// <summary>Gives the contacts a collider already has its new friction and bounce.</summary>
+    internal void RefreshMaterial(Collider c)
+    {
+        var body = c.Body;
+        if (body == null || body.Removed) return;
+        foreach (var arb in body.J.Contacts)
+        {
+            ref var cd = ref arb.Handle.Data;
+            if (!CollidersByShape.TryGetValue(cd.Key.Key1, out var a) || !CollidersByShape.TryGetValue(cd.Key.Key2, out var b)) continue;
+            if (a != c && b != c) continue;
+            cd.Friction = 0.5f * (a.Friction + b.Friction);
+            cd.Restitution = MathF.Max(a.Bounciness, b.Bounciness);
+        }
     }
 
     internal void AddJoint(Joint joint)

@@ -37,7 +37,7 @@ public sealed partial class Rigidbody : Component, ITeleportAware
             float m = MathF.Max(1e-4f, value);
             if (m == _mass) return;
             _mass = m;
-            Body?.MarkShapesDirty();
+            Body?.World.RefreshMass(Body);
         }
     }
 

@@ -114,10 +114,11 @@ public sealed class CollisionTests
 
         var grippy = s.Box("Grippy", new Vector3(20, 0.5f, 0));
         var slick = s.Box("Slick", new Vector3(30, 0.5f, 0));
+        s.Steps(5);
+        // Changed while the boxes already rest on the floor: the live contacts take the new values.
         grippy.GetComponent<BoxCollider>()!.Friction = 1f;
         slick.GetComponent<BoxCollider>()!.Friction = 0f;
         floor.GetComponent<BoxCollider>()!.Friction = 0f;
-        s.Steps(5);
         grippy.Velocity = new Vector3(5, 0, 0);
         slick.Velocity = new Vector3(5, 0, 0);
         s.Seconds(2f);

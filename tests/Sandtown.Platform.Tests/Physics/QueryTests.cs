@@ -92,6 +92,16 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void ScalingAColliderObject_ResizesItsShape()
+    {
+        using var s = Line();
+        var box = s.Physics.Engine.Scenes.ActiveScene.FindObject("Box0")!;
+        box.Transform.LocalScale = new Vector3(3, 1, 1);
+        Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitX, out var h, 100f));
+        Assert.Equal(1.5f, h.Distance, 3);
+    }
+
+    [Fact]
     public void SphereCastAll_FindsWhatTheSphereSweeps_AndOverlapSphere_WhatItTouches()
     {
         using var s = Line();

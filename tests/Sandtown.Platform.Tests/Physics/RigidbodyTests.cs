@@ -40,6 +40,27 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void ChangingTheMassAtRunTime_ChangesHowForcesAndImpactsAct()
+    {
+        using var s = new PhysicsScene();
+        var light = s.Ball("Light", new Vector3(0, 10, 0), gravity: false);
+        var heavy = s.Ball("Heavy", new Vector3(3, 10, 0), gravity: false);
+        s.Steps(2);
+        heavy.Mass = 4f;
+        heavy.IsKinematic = true;
+        heavy.IsKinematic = false; // the mass must survive a kinematic spell (ragdolls do this)
+        light.AddForce(new Vector3(2f, 0, 0), ForceMode.Impulse);
+        heavy.AddForce(new Vector3(-2f, 0, 0), ForceMode.Impulse);
+        s.Steps(1);
+        Assert.Equal(2f, light.Velocity.X, 4);
+        Assert.Equal(-0.5f, heavy.Velocity.X, 4);
+        s.Seconds(1f);
+        // They have met (the light one no longer flies on at 2 m/s) and the total momentum 2·1 − 0.5·4 = 0 is kept.
+        Assert.True(light.Velocity.X < 1.5f, $"no impact: {light.Velocity}");
+        Assert.Equal(0f, light.Velocity.X * 1f + heavy.Velocity.X * 4f, 2);
+    }
+
+    [Fact]
     public void ForcesAddedInOneStep_AddUp_AndAreUsedOnce()
     {
         using var s = new PhysicsScene();
