@@ -1,0 +1,96 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Sandtown.Platform.Rendering;
+
+namespace Sandtown.Platform.Physics;
+
+/// <summary>A collider made from a <see cref="Rendering.Mesh"/>.</summary>
+/// <remarks>
+/// Without <see cref="Convex"/> the mesh is a set of one-sided triangles (front faces as the renderer sees them) for
+/// static scenery: terrain, buildings, ramps. A triangle mesh on a moving body is not supported; such a collider acts as
+/// its convex hull instead. With <see cref="Convex"/> the hull of the vertices is used (for moving bodies). Editing the
+/// mesh and calling <see cref="Rendering.Mesh.MarkChanged"/> rebuilds the collider at the next step.
+/// </remarks>
+public sealed class MeshCollider : Collider
+{
+    private Mesh? _mesh;
+    private bool _convex;
+    internal int BuiltMeshVersion = -1;
+
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set { _mesh = value; ShapeChanged(); }
+    }
+
+    public bool Convex
+    {
+        get => _convex;
+        set { _convex = value; ShapeChanged(); }
+    }
+
+    internal bool MeshChangedSinceBuild => _mesh != null && _mesh.Version != BuiltMeshVersion;
+
+    internal override void BuildShapes(List<ShapePart> shapes, Vector3 scale)
+    {
+        var mesh = _mesh;
+        BuiltMeshVersion = mesh?.Version ?? -1;
+        if (mesh == null || mesh.Vertices.Length < 3) return;
+        var verts = new JVector[mesh.Vertices.Length];
+        for (int i = 0; i < verts.Length; i++) verts[i] = mesh.Vertices[i] * scale;
+
+        // A mirrored scale flips the winding; keep the faces pointing out.
+        bool mirrored = scale.X * scale.Y * scale.Z < 0f;
+        bool hull = _convex || (Body != null && Body.Owner != null);
+        if (hull)
+        {
+            shapes.Add(new ShapePart(new PointCloudShape(HullCandidates(verts)), Vector3.Zero));
+            return;
+        }
+
+        var indices = new List<int>(mesh.Indices.Length);
+        for (int i = 0; i + 2 < mesh.Indices.Length; i += 3)
+        {
+            int a = mesh.Indices[i], b = mesh.Indices[i + 1], c = mesh.Indices[i + 2];
+            var area = JVector.Cross(verts[b] - verts[a], verts[c] - verts[a]).LengthSquared();
+            if (area < 1e-12f) continue; // Jitter refuses degenerate triangles
+            indices.Add(a);
+            indices.Add(mirrored ? c : b);
+            indices.Add(mirrored ? b : c);
+        }
+        if (indices.Count == 0) return;
+        var triangleMesh = new TriangleMesh(verts, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices), false);
+        foreach (var t in TriangleShape.CreateAllShapes(triangleMesh)) shapes.Add(new ShapePart(t, Vector3.Zero));
+    }
+
+    /// <summary>The vertices that matter for the hull: all of them for small meshes, else the extreme ones along a
+    /// spread of directions (a hull of a few hundred points is plenty and keeps the support map fast).</summary>
+    private static JVector[] HullCandidates(JVector[] verts)
+    {
+        const int Max = 256;
+        if (verts.Length <= Max) return verts;
+        const int Directions = 200;
+        var picked = new HashSet<int>();
+        float golden = MathF.PI * (3f - MathF.Sqrt(5f));
+        for (int d = 0; d < Directions; d++)
+        {
+            // Evenly spread directions on the sphere (a Fibonacci spiral).
+            float y = 1f - 2f * (d + 0.5f) / Directions;
+            float r = MathF.Sqrt(1f - y * y);
+            var dir = new JVector(MathF.Cos(golden * d) * r, y, MathF.Sin(golden * d) * r);
+            int best = 0;
+            float bestDot = float.NegativeInfinity;
+            for (int i = 0; i < verts.Length; i++)
+            {
+                float dot = JVector.Dot(verts[i], dir);
+                if (dot > bestDot) { bestDot = dot; best = i; }
+            }
+            picked.Add(best);
+        }
+        var result = new JVector[picked.Count];
+        int k = 0;
+        foreach (int i in picked) result[k++] = verts[i];
+        return result;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Sandtown.Platform.Physics;
+
+/// <summary>One simulated body: a Jitter body, the transform it follows and the colliders whose shapes it carries.</summary>
+/// <remarks>
+/// Jitter places a body at its centre of mass; <see cref="LocalCom"/> is the offset from the anchor's origin to it, in
+/// the anchor's (unscaled) frame. Static colliders each get a static body anchored on their own object.
+/// </remarks>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(PhysicsWorld world, RigidBody j, Transform anchor, Rigidbody? owner)
+    {
+        World = world;
+        J = j;
+        Anchor = anchor;
+        Owner = owner;
+        j.Tag = this;
+        Depth = DepthOf(anchor);
+    }
+
+    public readonly PhysicsWorld World;
+    public readonly RigidBody J;
+    public readonly Transform Anchor;
+    public readonly Rigidbody? Owner;
+    public readonly List<Collider> Colliders = new();
+    public readonly List<WheelCollider> Wheels = new();
+    public readonly List<RigidBodyShape> Shapes = new();
+
+    /// <summary>Bodies tied to this one by a joint that does not let them collide (null until the first).</summary>
+    public List<PhysicsBody>? Joined;
+
+    public bool ShapesDirty = true;
+    public bool HasTriggers;
+    public bool Removed;
+    public Vector3 LocalCom;
+    public int WrittenVersion = int.MinValue;
+    public readonly int Depth;
+
+    /// <summary>Velocity and angular velocity at the start of the current step (for impact speeds).</summary>
+    public Vector3 PreVelocity, PreAngularVelocity;
+
+    public bool IsStatic => Owner == null;
+
+    public void MarkShapesDirty()
+    {
+        if (ShapesDirty || Removed) return;
+        ShapesDirty = true;
+        World.NoteDirty(this);
+    }
+
+    public Vector3 AnchorPositionFromBody()
+    {
+        Quaternion q = J.Orientation;
+        return (Vector3)J.Position - Vector3.Transform(LocalCom, q);
+    }
+
+    /// <summary>Moves the Jitter body to where the anchor transform now is.</summary>
+    public void PlaceAtAnchor()
+    {
+        var rot = Anchor.Rotation;
+        J.Orientation = rot;
+        J.Position = Anchor.Position + Vector3.Transform(LocalCom, rot);
+    }
+
+    /// <summary>The world inverse inertia applied to an angular impulse: Δω = R·I⁻¹·Rᵀ·L.</summary>
+    public Vector3 InverseInertiaTimes(Vector3 worldAngularImpulse)
+    {
+        Quaternion q = J.Orientation;
+        var local = Vector3.Transform(worldAngularImpulse, Quaternion.Conjugate(q));
+        JSymmetricMatrix m = J.InverseInertia;
+        var w = new Vector3(
+            m.M11 * local.X + m.M12 * local.Y + m.M13 * local.Z,
+            m.M12 * local.X + m.M22 * local.Y + m.M23 * local.Z,
+            m.M13 * local.X + m.M23 * local.Y + m.M33 * local.Z);
+        return Vector3.Transform(w, q);
+    }
+
+    public void Join(PhysicsBody other)
+    {
+        (Joined ??= new()).Add(other);
+        (other.Joined ??= new()).Add(this);
+    }
+
+    public void Unjoin(PhysicsBody other)
+    {
+        Joined?.Remove(other);
+        other.Joined?.Remove(this);
+    }
+
+    private static int DepthOf(Transform t)
+    {
+        int d = 0;
+        for (var p = t.Parent; p != null; p = p.Parent) d++;
+        return d;
+    }
+}

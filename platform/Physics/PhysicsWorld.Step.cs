@@ -1,0 +1,292 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Sandtown.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>One fixed step: take over hand-made moves, apply forces and wheels, simulate, write back, call back.</summary>
+    public void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        SyncTransforms();
+        if (dt != _dampingDt)
+        {
+            _dampingDt = dt;
+            foreach (var b in Moving) b.Owner!.ApplyDamping();
+        }
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Refresh();
+        ApplyPendingMotion(dt);
+        StepWheels(dt);
+
+        _triggers.BeginStep();
+        J.Step(dt, multiThread: false);
+        _triggers.AfterStep(_kinematic);
+
+        WriteBack(dt);
+        _triggers.Dispatch();
+        _contacts.Dispatch();
+    }
+
+    /// <summary>Brings the simulation up to date with the scene: orphaned colliders, shape edits, moved transforms.</summary>
+    internal void SyncTransforms()
+    {
+        if (_homeless.Count > 0) RehomeColliders();
+        for (int i = 0; i < _meshColliders.Count; i++)
+        {
+            if (_meshColliders[i].MeshChangedSinceBuild) _meshColliders[i].Body?.MarkShapesDirty();
+        }
+        for (int i = 0; i < Moving.Count; i++) FollowAnchor(Moving[i]);
+        for (int i = 0; i < Statics.Count; i++) FollowAnchor(Statics[i]);
+        if (_dirty.Count > 0)
+        {
+            for (int i = 0; i < _dirty.Count; i++)
+            {
+                var b = _dirty[i];
+                if (!b.Removed) RebuildShapes(b);
+            }
+            _dirty.Clear();
+        }
+    }
+
+    private void FollowAnchor(PhysicsBody b)
+    {
+        int version = b.Anchor.Version;
+        if (version == b.WrittenVersion) return;
+        b.WrittenVersion = version;
+        if (b.ShapesDirty) return; // the rebuild places it
+        b.PlaceAtAnchor();
+        if (b.Owner is { } rb) rb.HasMoveTarget = rb.HasMoveRotation = false;
+        RefreshProxies(b);
+    }
+
+    private void RefreshProxies(PhysicsBody b)
+    {
+        var shapes = b.J.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var s = shapes[i];
+            s.UpdateWorldBoundingBox(0f);
+            J.DynamicTree.Update(s);
+        }
+    }
+
+    private void RehomeColliders()
+    {
+        // Copy first: attaching may detach others.
+        var list = _homeless.ToArray();
+        _homeless.Clear();
+        foreach (var c in list)
+        {
+            if (c.IsDestroyed || c.Body != null || !c.IsActiveAndEnabled) continue;
+            Attach(c);
+        }
+    }
+
+    private void RebuildShapes(PhysicsBody b)
+    {
+        b.ShapesDirty = false;
+        UnmapShapes(b);
+        var j = b.J;
+        j.ClearShapes(MassInertiaUpdateMode.Preserve);
+        b.HasTriggers = false;
+
+        var anchorRot = b.Anchor.Rotation;
+        var anchorPos = b.Anchor.Position;
+        var invAnchor = Quaternion.Conjugate(anchorRot);
+
+        // Gather the parts in the anchor's frame.
+        var parts = _partScratch;
+        parts.Clear();
+        _ownerScratch.Clear();
+        foreach (var c in b.Colliders)
+        {
+            if (!c.HasShape) continue;
+            int from = parts.Count;
+            c.BuildShapes(parts, c.Transform.LossyScale);
+            if (c.Transform != b.Anchor)
+            {
+                var relRot = Quaternion.Normalize(invAnchor * c.Transform.Rotation);
+                var relPos = Vector3.Transform(c.Transform.Position - anchorPos, invAnchor);
+                for (int i = from; i < parts.Count; i++)
+                {
+                    var p = parts[i];
+                    parts[i] = new ShapePart(p.Shape, relPos + Vector3.Transform(p.Offset, relRot), Quaternion.Normalize(relRot * p.Rotation));
+                }
+            }
+            for (int i = from; i < parts.Count; i++) _ownerScratch.Add(c);
+            if (c.IsTrigger) b.HasTriggers = true;
+        }
+
+        // Centre of mass: fixed by the game, or the mass-weighted centre of the solid parts.
+        var com = Vector3.Zero;
+        if (b.Owner is { } rb)
+        {
+            if (rb.FixedCenterOfMass is { } fixedCom)
+            {
+                com = fixedCom;
+            }
+            else
+            {
+                float total = 0f;
+                for (int i = 0; i < parts.Count; i++)
+                {
+                    if (_ownerScratch[i].IsTrigger) continue;
+                    var p = parts[i];
+                    p.Shape.CalculateMassInertia(out _, out JVector c, out float m);
+                    com += m * (p.Offset + Vector3.Transform(c, p.Rotation));
+                    total += m;
+                }
+                com = total > 0f ? com / total : Vector3.Zero;
+            }
+        }
+        b.LocalCom = com;
+
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            var offset = p.Offset - com;
+            RigidBodyShape shape = offset.LengthSquared() < 1e-12f && IsIdentity(p.Rotation)
+                ? p.Shape
+                : new TransformedShape(p.Shape, offset, JMatrix.CreateFromQuaternion(p.Rotation));
+            j.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            b.Shapes.Add(shape);
+            CollidersByShape[shape.ShapeId] = _ownerScratch[i];
+        }
+
+        if (b.Owner is { } owner)
+        {
+            SetMass(b, owner);
+            if (!owner.IsKinematic) j.SetActivationState(true);
+        }
+        float friction = 0.6f, restitution = 0f;
+        if (b.Colliders.Count > 0)
+        {
+            friction = b.Colliders[0].Friction;
+            restitution = b.Colliders[0].Bounciness;
+        }
+        j.Friction = friction;
+        j.Restitution = restitution;
+
+        b.PlaceAtAnchor();
+        b.WrittenVersion = b.Anchor.Version;
+        RefreshProxies(b);
+        _partScratch.Clear();
+        _ownerScratch.Clear();
+    }
+
+    private readonly List<Collider> _ownerScratch = new();
+
+    private void SetMass(PhysicsBody b, Rigidbody rb)
+    {
+        var sum = JSymmetricMatrix.Zero;
+        float total = 0f;
+        var shapes = b.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            if (CollidersByShape[shapes[i].ShapeId].IsTrigger) continue;
+            shapes[i].CalculateMassInertia(out JSymmetricMatrix inertia, out _, out float m);
+            sum = JSymmetricMatrix.Add(sum, inertia);
+            total += m;
+        }
+        float mass = rb.Mass;
+        if (total <= 1e-9f)
+        {
+            // No solid shape: the inertia of a small ball, so the body still turns sensibly.
+            float s = 0.1f * mass;
+            b.J.SetMassInertia(JSymmetricMatrix.CreateScale(s, s, s), mass);
+        }
+        else
+        {
+            b.J.SetMassInertia(JSymmetricMatrix.Multiply(sum, mass / total), mass);
+        }
+    }
+
+    private static bool IsIdentity(Quaternion q) => MathF.Abs(q.W) > 1f - 1e-7f;
+
+    private void ApplyPendingMotion(float dt)
+    {
+        for (int i = 0; i < Moving.Count; i++)
+        {
+            var b = Moving[i];
+            var rb = b.Owner!;
+            var j = b.J;
+            if (rb.IsKinematic)
+            {
+                if (rb.HasMoveTarget)
+                {
+                    var pos = b.AnchorPositionFromBody();
+                    Quaternion rot = j.Orientation;
+                    var targetRot = rb.HasMoveRotation ? rb.MoveTargetRotation : rot;
+                    var targetCom = rb.MoveTargetPosition + Vector3.Transform(b.LocalCom, targetRot);
+                    j.Velocity = (targetCom - (Vector3)j.Position) / dt;
+                    j.AngularVelocity = AngularVelocityBetween(rot, targetRot, dt);
+                    _ = pos;
+                }
+                else if (j.Velocity != JVector.Zero || j.AngularVelocity != JVector.Zero)
+                {
+                    j.Velocity = JVector.Zero;
+                    j.AngularVelocity = JVector.Zero;
+                }
+                b.PreVelocity = j.Velocity;
+                b.PreAngularVelocity = j.AngularVelocity;
+                rb.ClearPending();
+                continue;
+            }
+            if (rb.HasPending)
+            {
+                var dv = rb.Masked(rb.PendingLinear, linear: true);
+                var dw = rb.PendingAngular;
+                if (rb.PendingAngularImpulse != Vector3.Zero) dw += b.InverseInertiaTimes(rb.PendingAngularImpulse);
+                dw = rb.Masked(dw, linear: false);
+                rb.ClearPending();
+                if (dv != Vector3.Zero) j.Velocity = (Vector3)j.Velocity + dv;
+                if (dw != Vector3.Zero) j.AngularVelocity = (Vector3)j.AngularVelocity + dw;
+            }
+            b.PreVelocity = j.Velocity;
+            b.PreAngularVelocity = j.AngularVelocity;
+        }
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var d = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (d.W < 0f) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
+        var axis = new Vector3(d.X, d.Y, d.Z);
+        float s = axis.Length();
+        if (s < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(s, d.W);
+        return axis / s * (angle / dt);
+    }
+
+    private void WriteBack(float dt)
+    {
+        for (int i = 0; i < Moving.Count; i++)
+        {
+            var b = Moving[i];
+            var rb = b.Owner!;
+            var j = b.J;
+            if (rb.IsKinematic)
+            {
+                if (!rb.HasMoveTarget) continue;
+                // Land exactly on the target, then stand still until the next move.
+                var targetRot = rb.HasMoveRotation ? rb.MoveTargetRotation : (Quaternion)j.Orientation;
+                j.Orientation = targetRot;
+                j.Position = rb.MoveTargetPosition + Vector3.Transform(b.LocalCom, targetRot);
+                j.Velocity = JVector.Zero;
+                j.AngularVelocity = JVector.Zero;
+                rb.HasMoveTarget = rb.HasMoveRotation = false;
+            }
+            else if (!j.IsActive)
+            {
+                continue;
+            }
+            Quaternion q = j.Orientation;
+            b.Anchor.SetPositionAndRotation(b.AnchorPositionFromBody(), q);
+            b.WrittenVersion = b.Anchor.Version;
+        }
+        _ = dt;
+    }
+}

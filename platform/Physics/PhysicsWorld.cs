@@ -1,0 +1,265 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Sandtown.Platform.Physics;
+
+/// <summary>The engine's one physics world: a Jitter2 world plus the bridge to scene objects.</summary>
+/// <remarks>
+/// Installed on <see cref="Engine.Physics"/> the first time a rigid body or collider wakes (or when game code first
+/// touches <see cref="Physics"/>). Each fixed step: transforms moved by hand are taken over (teleports), pending
+/// forces become velocity changes, wheels act, Jitter steps, transforms are written back, then trigger and collision
+/// callbacks go out. Single-threaded, so a run is deterministic for the same inputs on one machine.
+/// </remarks>
+public sealed partial class PhysicsWorld : IPhysicsSystem
+{
+    private readonly Engine _engine;
+    private readonly List<PhysicsBody> _dirty = new();
+    private readonly List<Collider> _homeless = new();
+    private readonly List<MeshCollider> _meshColliders = new();
+    private readonly List<PhysicsBody> _kinematic = new();
+    private readonly List<Joint> _joints = new();
+    private readonly List<ShapePart> _partScratch = new();
+    private readonly TriggerTracker _triggers;
+    private readonly ContactTracker _contacts;
+    private readonly Action<Arbiter> _beginCollide;
+    private float _dampingDt = -1f;
+
+    /// <summary>Bodies with a rigid body (dynamic or kinematic), parents before children so write-back composes.</summary>
+    internal readonly List<PhysicsBody> Moving = new();
+
+    /// <summary>Static bodies, one per static collider.</summary>
+    internal readonly List<PhysicsBody> Statics = new();
+
+    /// <summary>Collider of every shape in the world, by Jitter shape id.</summary>
+    internal readonly Dictionary<ulong, Collider> CollidersByShape = new();
+
+    internal PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        J = new World
+        {
+            SubstepCount = 1,
+            Gravity = new Vector3(0f, -9.81f, 0f),
+        };
+        _triggers = new TriggerTracker(this, J.NarrowPhaseFilter);
+        J.NarrowPhaseFilter = _triggers;
+        _contacts = new ContactTracker(this);
+        _beginCollide = _contacts.OnBeginCollide;
+        engine.SceneUnloaded += OnSceneUnloaded;
+        InitQueries();
+    }
+
+    /// <summary>The Jitter world underneath (for benchmarks and diagnostics; game code should not need it).</summary>
+    public World J { get; }
+
+    internal Engine Engine => _engine;
+
+    /// <summary>The physics world of the running engine, or null when nothing has used physics yet.</summary>
+    public static PhysicsWorld? Current => Engine.Current?.Physics as PhysicsWorld;
+
+    /// <summary>The physics world of an engine, installing one on first use.</summary>
+    public static PhysicsWorld For(Engine engine)
+    {
+        if (engine.Physics is PhysicsWorld w) return w;
+        var created = new PhysicsWorld(engine);
+        engine.Physics = created;
+        return created;
+    }
+
+    public Vector3 Gravity
+    {
+        get => J.Gravity;
+        set => J.Gravity = value;
+    }
+
+    /// <summary>Bodies with a rigid body in the simulation.</summary>
+    public int MovingBodyCount => Moving.Count;
+
+    /// <summary>Static colliders in the simulation.</summary>
+    public int StaticBodyCount => Statics.Count;
+
+    // --- attaching -----------------------------------------------------------------------------------------
+
+    internal void Attach(Collider c)
+    {
+        if (c.Body != null || c.IsDestroyed) return;
+        var rb = FindOwner(c);
+        PhysicsBody body;
+        if (rb != null)
+        {
+            body = AttachBody(rb);
+        }
+        else
+        {
+            var j = J.CreateRigidBody();
+            j.MotionType = MotionType.Static;
+            body = new PhysicsBody(this, j, c.Transform, null);
+            Statics.Add(body);
+            j.BeginCollide += _beginCollide;
+            NoteDirty(body);
+        }
+        c.Body = body;
+        if (c is WheelCollider w) body.Wheels.Add(w);
+        else body.Colliders.Add(c);
+        if (c is MeshCollider m) _meshColliders.Add(m);
+        body.MarkShapesDirty();
+    }
+
+    internal void Detach(Collider c)
+    {
+        _homeless.Remove(c);
+        var body = c.Body;
+        if (body == null) return;
+        c.Body = null;
+        if (c is WheelCollider w) body.Wheels.Remove(w);
+        else body.Colliders.Remove(c);
+        if (c is MeshCollider m) _meshColliders.Remove(m);
+        if (body.IsStatic)
+        {
+            RemoveBody(body);
+        }
+        else
+        {
+            body.MarkShapesDirty();
+        }
+    }
+
+    /// <summary>The nearest live rigid body on the collider's object or above it.</summary>
+    private static Rigidbody? FindOwner(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.SceneObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Rigidbody rb && !rb.IsDestroyed) return rb;
+            }
+        }
+        return null;
+    }
+
+    internal PhysicsBody AttachBody(Rigidbody rb)
+    {
+        if (rb.Body != null) return rb.Body;
+        var j = J.CreateRigidBody();
+        var body = new PhysicsBody(this, j, rb.Transform, rb);
+        rb.Body = body;
+        int at = Moving.Count;
+        while (at > 0 && Moving[at - 1].Depth > body.Depth) at--;
+        Moving.Insert(at, body);
+        j.BeginCollide += _beginCollide;
+        rb.ApplySettings();
+        body.PlaceAtAnchor();
+        NoteDirty(body);
+
+        // Colliders below that so far belonged to something else (static, or a body further up) move over.
+        var below = rb.SceneObject.GetComponentsInChildren<Collider>(includeInactive: false);
+        foreach (var c in below)
+        {
+            if (c.Body == null || c.Body == body || FindOwner(c) != rb) continue;
+            Detach(c);
+            Attach(c);
+        }
+        return body;
+    }
+
+    internal void DetachBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        rb.Body = null;
+        rb.ForgetMotion(); // an object switched back on starts at rest
+        // Its colliders find a new home at the next step (static, or a body further up) if they are still live.
+        foreach (var c in body.Colliders) { c.Body = null; _homeless.Add(c); }
+        foreach (var w in body.Wheels) { w.Body = null; _homeless.Add(w); }
+        foreach (var c in body.Colliders) if (c is MeshCollider m) _meshColliders.Remove(m);
+        body.Colliders.Clear();
+        body.Wheels.Clear();
+        RemoveBody(body);
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        if (body.Removed) return;
+        body.Removed = true;
+        UnmapShapes(body);
+        for (int i = _joints.Count - 1; i >= 0; i--) _joints[i].OnBodyRemoved(body);
+        body.J.BeginCollide -= _beginCollide;
+        J.Remove(body.J);
+        if (body.IsStatic) Statics.Remove(body);
+        else Moving.Remove(body);
+        _kinematic.Remove(body);
+        _dirty.Remove(body);
+    }
+
+    internal void NoteDirty(PhysicsBody body)
+    {
+        body.ShapesDirty = true;
+        if (!_dirty.Contains(body)) _dirty.Add(body);
+    }
+
+    internal void SetKinematic(PhysicsBody body, bool kinematic)
+    {
+        body.J.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (kinematic)
+        {
+            if (!_kinematic.Contains(body)) _kinematic.Add(body);
+        }
+        else
+        {
+            _kinematic.Remove(body);
+        }
+        if (!kinematic) body.MarkShapesDirty(); // mass and inertia come back
+        body.J.SetActivationState(true);
+    }
+
+    internal void AddJoint(Joint joint)
+    {
+        if (!_joints.Contains(joint)) _joints.Add(joint);
+    }
+
+    internal void RemoveJoint(Joint joint) => _joints.Remove(joint);
+
+    private void OnSceneUnloaded(Scene scene)
+    {
+        // Objects of the old scene have already disabled their components; drop anything left behind.
+        for (int i = Moving.Count - 1; i >= 0; i--)
+        {
+            if (Moving[i].Anchor.SceneObject.IsDestroyed && Moving[i].Owner is { } rb) DetachBody(rb);
+        }
+        for (int i = Statics.Count - 1; i >= 0; i--)
+        {
+            var b = Statics[i];
+            if (!b.Anchor.SceneObject.IsDestroyed) continue;
+            foreach (var c in b.Colliders) c.Body = null;
+            RemoveBody(b);
+        }
+        _homeless.RemoveAll(static c => c.IsDestroyed);
+        _triggers.Forget();
+        _contacts.Forget();
+    }
+
+    private void UnmapShapes(PhysicsBody body)
+    {
+        foreach (var s in body.Shapes) CollidersByShape.Remove(s.ShapeId);
+        body.Shapes.Clear();
+    }
+
+    internal Rendering.Bounds BoundsOf(Collider c)
+    {
+        var body = c.Body;
+        if (body == null) return default;
+        bool any = false;
+        Vector3 min = default, max = default;
+        foreach (var s in body.Shapes)
+        {
+            if (!CollidersByShape.TryGetValue(s.ShapeId, out var owner) || owner != c) continue;
+            var box = s.WorldBoundingBox;
+            if (!any) { min = box.Min; max = box.Max; any = true; }
+            else { min = Vector3.Min(min, box.Min); max = Vector3.Max(max, box.Max); }
+        }
+        return any ? Rendering.Bounds.FromMinMax(min, max) : default;
+    }
+}
