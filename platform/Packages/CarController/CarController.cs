@@ -1,0 +1,166 @@
+using System.Numerics;
+using Sandtown.Platform.Physics;
+
+namespace Sandtown.Platform.Packages.CarController;
+
+/// <summary>Drives a rigid body on suspension wheels: engine with a torque curve and automatic gears, throttle, brake,
+/// reverse (hold the brake at a standstill), handbrake, speed-narrowed steering, downforce and anti-roll bars.</summary>
+/// <remarks>
+/// <para>Wheels whose mount lies ahead of the body's origin steer; the <see cref="VehicleHandling.Drive"/> layout
+/// decides which ones are driven. Left and right wheels at the same distance form an axle with an anti-roll bar.</para>
+/// <para>Disabling the component takes the driver's input away and brakes every wheel. A car that is not
+/// <see cref="Controllable"/> stands on its handbrake; one whose engine is off rolls but gives no drive.</para>
+/// <para>Input follows <see cref="CarControllerPackage.ControllerTypeIndex"/> and
+/// <see cref="CarControllerPackage.MobileControlType"/>; grip and driving aids follow
+/// <see cref="CarControllerPackage.DrivingBehaviorIndex"/>, re-read every step.</para>
+/// </remarks>
+public sealed partial class CarController : Component, IPackageVehicle
+{
+    /// <summary>The car's handling data; set when the template is built.</summary>
+    public VehicleHandling Handling = new();
+
+    /// <summary>The suspension wheels, in any order.</summary>
+    public WheelCollider[] Wheels = [];
+
+    /// <summary>Visible wheel for each entry of <see cref="Wheels"/> (may hold nulls): follows the wheel's pose.</summary>
+    public Transform?[] WheelVisuals = [];
+
+    /// <summary>Shown while braking (and with the handbrake on while driving).</summary>
+    public SceneObject? BrakeLights;
+
+    /// <summary>Shown while the reverse gear is engaged.</summary>
+    public SceneObject? ReverseLights;
+
+    [NotCopied] private Gearbox? _gearbox;
+    [NotCopied] private EngineModel? _engine;
+    [NotCopied] private Rigidbody? _body;
+    [NotCopied] private WheelRole[] _roles = [];
+    [NotCopied] private float _steerAngle;
+    [NotCopied] private DriverInput _input;
+    [NotCopied] private DriverInput? _override;
+
+    public bool Controllable { get; set; } = true;
+    public bool EngineRunning { get; set; } = true;
+
+    /// <summary>Speed over the ground, km/h (never negative).</summary>
+    public float Speed { get; private set; }
+
+    /// <summary>Speed along the car's heading, m/s (negative rolling backwards).</summary>
+    public float ForwardSpeed { get; private set; }
+
+    public float EngineRpm => _engine?.Rpm ?? 0f;
+
+    /// <summary>−1 reverse, 1 … n forward.</summary>
+    public int Gear => _gearbox?.Gear ?? 1;
+
+    public Gearbox? Gearbox => _gearbox;
+
+    /// <summary>Throttle (0 … 1) applied in the last step.</summary>
+    public float Throttle { get; private set; }
+
+    /// <summary>Brake pedal (0 … 1) applied in the last step.</summary>
+    public float Brake { get; private set; }
+
+    public bool HandbrakeOn { get; private set; }
+
+    /// <summary>Front wheel angle now, degrees (right positive).</summary>
+    public float SteerAngle => _steerAngle;
+
+    /// <summary>The steering limit at the current speed, degrees.</summary>
+    public float SteerLimit { get; private set; }
+
+    /// <summary>The behaviour preset in force this step.</summary>
+    public DrivingBehavior Behavior { get; private set; } = DrivingBehavior.Simulation;
+
+    public Rigidbody? Body => _body;
+
+    /// <summary>Wheels touching the ground after the last step.</summary>
+    public int GroundedWheels
+    {
+        get
+        {
+            int n = 0;
+            foreach (var w in Wheels) if (w != null && w.IsGrounded) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Drive with this input instead of the player's (a script, an AI driver); null hands control back.</summary>
+    public void SetInputOverride(DriverInput? input) => _override = input;
+
+    // Start, not Awake: a rig built in code assigns the handling and wheels after adding the component.
+    protected internal override void Start() => Rebuild();
+
+    /// <summary>Takes up a changed <see cref="Handling"/> or wheel set: new gearbox and engine, axles found again.</summary>
+    public void Rebuild()
+    {
+        _body = GetComponent<Rigidbody>();
+        _gearbox = Handling.BuildGearbox();
+        _engine = new EngineModel(Handling.BuildTorqueCurve());
+        BuildRoles();
+        if (BrakeLights != null) BrakeLights.SetActive(false);
+        if (ReverseLights != null) ReverseLights.SetActive(false);
+    }
+
+    protected internal override void OnDisable()
+    {
+        // Disabled: nobody drives, so nothing may roll away.
+        _input = DriverInput.None;
+        Throttle = 0f;
+        foreach (var w in Wheels)
+        {
+            if (w == null) continue;
+            w.MotorTorque = 0f;
+            w.BrakeTorque = Handling.HandbrakeTorque + Handling.BrakeTorque;
+        }
+        if (BrakeLights != null) BrakeLights.SetActive(false);
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (_gearbox == null || _roles.Length != Wheels.Length) Rebuild();
+        if (_body == null) return;
+        float dt = Time.FixedDeltaTime;
+        Behavior = DrivingBehavior.ForIndex(CarControllerPackage.DrivingBehaviorIndex);
+        _input = _override ?? (Controllable
+            ? CarInputReader.Read((ControllerType)Math.Clamp(CarControllerPackage.ControllerTypeIndex, 0, 3), CarControllerPackage.MobileControlType)
+            : new DriverInput(0f, 0f, true));
+        MeasureSpeed();
+        DriveWheels(dt);
+        ApplyAids(dt);
+        UpdateLights();
+    }
+
+    protected internal override void LateUpdate()
+    {
+        for (int i = 0; i < Wheels.Length && i < WheelVisuals.Length; i++)
+        {
+            var visual = WheelVisuals[i];
+            if (visual == null || Wheels[i] == null) continue;
+            Wheels[i].GetWorldPose(out var p, out var r);
+            visual.Position = p;
+            visual.Rotation = r;
+        }
+    }
+
+    private void MeasureSpeed()
+    {
+        var v = _body!.Velocity;
+        Speed = v.Length() * 3.6f;
+        ForwardSpeed = Vector3.Dot(v, Transform.Forward);
+    }
+
+    private void UpdateLights()
+    {
+        if (BrakeLights != null)
+        {
+            bool on = Brake > 0.05f || (HandbrakeOn && Speed > 2f);
+            if (BrakeLights.ActiveSelf != on) BrakeLights.SetActive(on);
+        }
+        if (ReverseLights != null)
+        {
+            bool on = _gearbox!.InReverse && EngineRunning;
+            if (ReverseLights.ActiveSelf != on) ReverseLights.SetActive(on);
+        }
+    }
+}
