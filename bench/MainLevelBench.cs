@@ -61,6 +61,8 @@ public sealed class MainLevelBench : IBenchmark
             }
         }
         Drive(120);
+        var timedPhysics = new TimedPhysics(engine.Physics!);
+        engine.Physics = timedPhysics;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         Drive(frames);
@@ -68,8 +70,23 @@ public sealed class MainLevelBench : IBenchmark
         long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
         float mean = 0;
         foreach (var c in controllers) mean += c.Speed;
-        Console.WriteLine($"scene build {Measure.F(buildMs, 0)} ms; {controllers.Count} cars at a mean {Measure.F(mean / controllers.Count, 1)} km/h");
+        Console.WriteLine($"scene build {Measure.F(buildMs, 0)} ms; {controllers.Count} cars at a mean {Measure.F(mean / Math.Max(1, controllers.Count), 1)} km/h; "
+                          + $"simulation and contacts {Measure.F(timedPhysics.Milliseconds / frames)} ms of each frame");
         return [("ms_per_frame", Measure.F(ms)), ("bytes_per_frame", bytes.ToString())];
+    }
+
+    /// <summary>Times the simulation step apart from the components' own work.</summary>
+    private sealed class TimedPhysics(IPhysicsSystem inner) : IPhysicsSystem
+    {
+        private readonly Stopwatch _watch = new();
+        public double Milliseconds => _watch.Elapsed.TotalMilliseconds;
+
+        public void Step(float dt)
+        {
+            _watch.Start();
+            inner.Step(dt);
+            _watch.Stop();
+        }
     }
 
     private static int Option(string[] args, string name, int fallback)
