@@ -11,8 +11,9 @@ namespace Sandtown.Bench;
 
 /// <summary>
 /// The same 500-box pile stepped 600 times through our physics layer (as the game runs it, one engine frame per
-/// fixed step) and through plain Jitter2 with the same body settings. Reports the median of three runs each, and
-/// the bytes our layer allocates per step over the last 100 steps, once the pile has settled.
+/// fixed step) and through plain Jitter2 with the same body settings, alternating, five runs each. Reports the best
+/// run of each (the machine is shared, and the best run is the one least disturbed), and the bytes our layer
+/// allocates per step over the last 100 steps, once the pile has settled.
 /// </summary>
 public sealed class PhysicsBench : IBenchmark
 {
@@ -24,7 +25,7 @@ public sealed class PhysicsBench : IBenchmark
 
     public IReadOnlyList<(string Key, string Value)> Run(string[] args)
     {
-        int runs = args.Length > 0 && int.TryParse(args[0], out int r) ? Math.Max(1, r) : 3;
+        int runs = args.Length > 0 && int.TryParse(args[0], out int r) ? Math.Max(1, r) : 5;
         var ours = new double[runs];
         var plain = new double[runs];
         long bytes = 0;
@@ -36,8 +37,9 @@ public sealed class PhysicsBench : IBenchmark
         }
         Array.Sort(ours);
         Array.Sort(plain);
-        double o = ours[runs / 2], p = plain[runs / 2];
-        Console.WriteLine($"runs {runs}; asleep at the end: ours {sleepingOurs}/{Bodies}, plain {sleepingPlain}/{Bodies}");
+        double o = ours[0], p = plain[0];
+        Console.WriteLine($"runs {runs}; median ours {Measure.F(ours[runs / 2], 1)} ms, plain {Measure.F(plain[runs / 2], 1)} ms; " +
+                          $"asleep at the end: ours {sleepingOurs}/{Bodies}, plain {sleepingPlain}/{Bodies}");
         return
         [
             ("ours_ms", Measure.F(o, 1)),
@@ -79,6 +81,7 @@ public sealed class PhysicsBench : IBenchmark
         engine.Scenes.LoadNow("PhysicsBench");
         engine.Tick(0f); // wakes the scene: bodies join the world without a step
 
+        Settle();
         var sw = Stopwatch.StartNew();
         for (int s = 0; s < Steps - 100; s++) engine.Tick(Dt);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -88,6 +91,14 @@ public sealed class PhysicsBench : IBenchmark
         int sleeping = 0;
         foreach (var b in bodies) if (b.IsSleeping) sleeping++;
         return (ms, allocated / 100, sleeping);
+    }
+
+    /// <summary>Both runs start from a collected heap, so neither pays for the other's garbage.</summary>
+    private static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     private static (double Ms, int Sleeping) RunPlain()
@@ -113,6 +124,7 @@ public sealed class PhysicsBench : IBenchmark
             b.Damping = (0f, 1f - MathF.Exp(-0.05f * Dt));
             bodies.Add(b);
         }
+        Settle();
         var sw = Stopwatch.StartNew();
         for (int s = 0; s < Steps; s++) world.Step(Dt, multiThread: false);
         double ms = sw.Elapsed.TotalMilliseconds;

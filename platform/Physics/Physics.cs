@@ -88,7 +88,8 @@ public static class Physics
     // --- sphere casts and overlaps --------------------------------------------------------------------------
 
     /// <summary>Every collider a sphere of <paramref name="radius"/> touches as it moves along the ray, in the order
-    /// the physics engine finds them. Colliders the sphere already overlaps at the start are hits at distance 0.</summary>
+    /// the physics engine finds them. Colliders the sphere already overlaps at the start are hits at distance 0, with
+    /// the origin as point and the normal against the cast.</summary>
     public static RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
@@ -105,7 +106,8 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => SphereCastAll(ray.Origin, radius, ray.Direction, maxDistance, layerMask, triggers);
 
-    /// <summary>The closest collider a moving sphere touches.</summary>
+    /// <summary>The closest collider a moving sphere touches; colliders it already overlaps at the start are not hits
+    /// (so a character can cast from inside its own capsule).</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
@@ -117,6 +119,7 @@ public static class Physics
         bool any = false;
         foreach (var h in HitScratch)
         {
+            if (h.Distance <= 0f) continue;
             if (!any || h.Distance < hit.Distance) { hit = h; any = true; }
         }
         HitScratch.Clear();

@@ -56,6 +56,13 @@ public sealed partial class PhysicsWorld
         int version = b.Anchor.Version;
         if (version == b.WrittenVersion) return;
         b.WrittenVersion = version;
+        var at = b.Anchor.Position;
+        if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || !float.IsFinite(at.Z))
+        {
+            // A broken transform must not reach Jitter, where it would spread to everything touching the body.
+            Log.Warning($"{b.Anchor.Name}: physics ignores a non-finite position {at}");
+            return;
+        }
         if (!b.ShapesDirty && b.Anchor.LossyScale != b.BuiltScale) b.MarkShapesDirty();
         if (b.ShapesDirty) return; // the rebuild places it
         b.PlaceAtAnchor();
@@ -246,8 +253,15 @@ public sealed partial class PhysicsWorld
                 if (dv != Vector3.Zero) j.Velocity = (Vector3)j.Velocity + dv;
                 if (dw != Vector3.Zero) j.AngularVelocity = (Vector3)j.AngularVelocity + dw;
             }
+            Vector3 w = j.AngularVelocity;
+            float max = rb.MaxAngularVelocity;
+            if (w.LengthSquared() > max * max)
+            {
+                w *= max / w.Length();
+                j.AngularVelocity = w;
+            }
             b.PreVelocity = j.Velocity;
-            b.PreAngularVelocity = j.AngularVelocity;
+            b.PreAngularVelocity = w;
         }
     }
 

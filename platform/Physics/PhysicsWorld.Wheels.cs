@@ -7,6 +7,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Lateral tyre stiffness per kilogram of the body's mass share, N per (m/s) per kg.</summary>
     private const float LateralStiffnessPerKg = 40f;
 
+    /// <summary>Rounds of the tyre solve per step.</summary>
+    private const int TyreRounds = 4;
+
+    /// <summary>Below this rolling speed (m/s) the tyres hold sideways like static friction.</summary>
+    private const float StictionSpeed = 2f;
+
     private WheelWork[] _wheelWork = new WheelWork[8];
 
     private struct WheelWork
@@ -14,6 +20,9 @@ public sealed partial class PhysicsWorld
         public bool Grounded;
         public Vector3 Point, Normal, Up, Forward, Side, R;
         public float Compression, SuspensionImpulse;
+        public Vector3 GroundVelocity;
+        public float MassLong, MassLat, GripLong, GripLat, Drive, BrakeMax;
+        public float Brake, Lat, Long, LatApplied, RollSpeed, SlipSpeed;
         public RaycastHit Hit;
     }
 
@@ -60,7 +69,10 @@ public sealed partial class PhysicsWorld
             float length = MathF.Max(0f, hit.Distance - wheel.Radius);
             float compression = travel - length;
             var r = hit.Point - com;
-            var pointVelocity = v0 + Vector3.Cross(w0, r);
+            // Speeds are taken relative to the ground, which may itself be a moving body (a ferry, another car).
+            var ground = GroundBody(hit);
+            var groundVelocity = ground == null ? Vector3.Zero : ground.GetPointVelocity(hit.Point);
+            var pointVelocity = v0 + Vector3.Cross(w0, r) - groundVelocity;
             float mEff = EffectiveMass(b, invMass, r, up);
 
             var spring = wheel.SuspensionSpring;
@@ -81,13 +93,15 @@ public sealed partial class PhysicsWorld
             work.Compression = compression;
             work.SuspensionImpulse = impulse;
             work.Hit = hit;
+            work.GroundVelocity = groundVelocity;
             grounded++;
             wheel._suspensionLength = length;
         }
 
-        // 2. Tyres: drive and brake first, then sideways grip from what the friction circle leaves.
+        // 2. Tyres. Drive and brake first, then sideways grip from what the friction circle leaves, solved in a few
+        //    rounds: each round every wheel works from the same velocity (all wheels alike, no drift to one side)
+        //    and takes its share of what is left to cancel; the totals stay inside each tyre's limits.
         Vector3 dv = Vector3.Zero, dwImpulse = Vector3.Zero;
-        float massShare = wheels.Count > 0 ? mass / wheels.Count : mass;
         for (int i = 0; i < wheels.Count; i++)
         {
             ref var work = ref _wheelWork[i];
@@ -97,43 +111,92 @@ public sealed partial class PhysicsWorld
             var n = work.Normal.LengthSquared() > 1e-8f ? Vector3.Normalize(work.Normal) : work.Up;
             var heading = Vector3.Transform(t.Forward, Quaternion.CreateFromAxisAngle(work.Up, wheel.SteerAngle * (MathF.PI / 180f)));
             var forward = heading - n * Vector3.Dot(heading, n);
-            forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : t.Forward;
-            var side = Vector3.Cross(n, forward);
-
+            work.Normal = n;
+            work.Forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : t.Forward;
+            work.Side = Vector3.Cross(n, work.Forward);
             // Tyre forces act half way between the contact and the centre of mass height.
             var tyrePoint = work.Point + work.Up * (0.5f * Vector3.Dot(com - work.Point, work.Up));
-            var rTyre = tyrePoint - com;
-            var contactVelocity = v0 + Vector3.Cross(w0, work.Point - com);
-            float vLong = Vector3.Dot(contactVelocity, forward);
-            float vLat = Vector3.Dot(contactVelocity, side);
-
+            work.R = tyrePoint - com;
+            work.MassLong = EffectiveMass(b, invMass, work.R, work.Forward);
+            work.MassLat = EffectiveMass(b, invMass, work.R, work.Side);
             float load = work.SuspensionImpulse; // impulse over this step
-            float gripF = wheel.ForwardFriction.Grip * load;
-            float gripS = wheel.SidewaysFriction.Grip * load;
-
-            float drive = wheel.MotorTorque / wheel.Radius * dt;
-            float mLong = EffectiveMass(b, invMass, rTyre, forward);
-            float brakeCap = mLong * MathF.Abs(vLong) / grounded; // brakes stop the car, never reverse it
-            float brake = MathF.Min(wheel.BrakeTorque / wheel.Radius * dt, brakeCap);
-            float wantedLong = drive - MathF.Sign(vLong) * brake;
-            float jLong = Math.Clamp(wantedLong, -gripF, gripF);
-
-            float mLat = EffectiveMass(b, invMass, rTyre, side);
-            float cancelLat = mLat * MathF.Abs(vLat) / grounded;
-            float jLat = -MathF.Sign(vLat) * MathF.Min(LateralStiffnessPerKg * massShare * MathF.Abs(vLat) * dt, cancelLat);
-            float leftover = MathF.Sqrt(MathF.Max(0f, gripS * gripS - jLong * jLong * (gripS * gripS) / MathF.Max(gripF * gripF, 1e-9f)));
-            jLat = Math.Clamp(jLat, -leftover, leftover);
-
+            work.GripLong = wheel.ForwardFriction.Grip * load;
+            work.GripLat = wheel.SidewaysFriction.Grip * load;
+            work.Drive = wheel.MotorTorque / wheel.Radius * dt;
+            work.BrakeMax = wheel.BrakeTorque / wheel.Radius * dt;
+            work.Brake = work.Lat = work.Long = work.LatApplied = 0f;
             var suspension = work.Up * work.SuspensionImpulse;
-            var tyre = forward * jLong + side * jLat;
-            dv += (suspension + tyre) * invMass;
-            dwImpulse += Vector3.Cross(work.Point - com, suspension) + Vector3.Cross(rTyre, tyre);
+            dv += suspension * invMass;
+            dwImpulse += Vector3.Cross(work.Point - com, suspension);
+        }
 
-            // The wheel rolls with the ground; spinning faster when the drive asks for more than the grip gives.
-            float excess = gripF > 1e-6f ? MathF.Abs(wantedLong) / gripF : (MathF.Abs(wantedLong) > 0f ? 2f : 0f);
-            float roll = vLong / wheel.Radius;
-            if (excess > 1f && drive != 0f && brake == 0f) roll += MathF.Sign(drive) * (excess - 1f) * 5f;
-            if (wheel.BrakeTorque > 0f && excess > 1f) roll = 0f; // locked
+        float massShare = wheels.Count > 0 ? mass / wheels.Count : mass;
+        for (int round = 0; round < TyreRounds && grounded > 0; round++)
+        {
+            var vNow = v0 + rb.Masked(dv, linear: true);
+            var wNow = w0 + rb.Masked(b.InverseInertiaTimes(dwImpulse), linear: false);
+            Vector3 ddv = Vector3.Zero, ddw = Vector3.Zero;
+            for (int i = 0; i < wheels.Count; i++)
+            {
+                ref var work = ref _wheelWork[i];
+                if (!work.Grounded) continue;
+                // Including this step's gravity lets brakes and side grip hold a car parked on a slope instead of
+                // letting it creep by one step of gravity every step.
+                var cv = vNow + Vector3.Cross(wNow, work.Point - com) - work.GroundVelocity + gravity * dt;
+                float vLong = Vector3.Dot(cv, work.Forward);
+                float vLat = Vector3.Dot(cv, work.Side);
+                if (round == 0)
+                {
+                    work.RollSpeed = vLong;
+                    work.SlipSpeed = vLat;
+                }
+
+                // Brakes cancel the rolling speed (never reversing it), up to their torque.
+                if (work.BrakeMax > 0f) work.Brake = Math.Clamp(work.Brake - vLong * work.MassLong / grounded, -work.BrakeMax, work.BrakeMax);
+                // Side grip: the first round is a stiff spring on the sideways speed (steady at speed); the later
+                // rounds cancel what is left, fading out above walking pace, so a parked car does not slide.
+                float cancel = -vLat * work.MassLat / grounded;
+                if (round == 0)
+                {
+                    float spring = LateralStiffnessPerKg * massShare * MathF.Abs(vLat) * dt;
+                    work.Lat += MathF.Sign(cancel) * MathF.Min(spring, MathF.Abs(cancel));
+                }
+                else
+                {
+                    work.Lat += cancel * Math.Clamp(1f - MathF.Abs(work.RollSpeed) / StictionSpeed, 0f, 1f);
+                }
+
+                // The friction circle (an ellipse for unequal grips): longitudinal first, sideways from the rest.
+                float jLong = Math.Clamp(work.Drive + work.Brake, -work.GripLong, work.GripLong);
+                float share = work.GripLong > 1e-9f ? jLong / work.GripLong : 0f;
+                float leftover = work.GripLat * MathF.Sqrt(MathF.Max(0f, 1f - share * share));
+                float jLat = Math.Clamp(work.Lat, -leftover, leftover);
+                var delta = work.Forward * (jLong - work.Long) + work.Side * (jLat - work.LatApplied);
+                work.Long = jLong;
+                work.LatApplied = jLat;
+                ddv += delta * invMass;
+                ddw += Vector3.Cross(work.R, delta);
+            }
+            dv += ddv;
+            dwImpulse += ddw;
+        }
+
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            ref var work = ref _wheelWork[i];
+            if (!work.Grounded) continue;
+            var wheel = wheels[i];
+            var push = work.Up * work.SuspensionImpulse + work.Forward * work.Long + work.Side * work.LatApplied;
+            // The ground takes the opposite push (from the next step on, as every force does).
+            if (GroundBody(work.Hit) is { } groundBody) groundBody.AddForceAtPosition(-push, work.Point, ForceMode.Impulse);
+
+            // The wheel rolls with the ground; it spins up when the drive asks more than the grip gives, and locks
+            // when the brakes do.
+            float wanted = work.Drive - MathF.Sign(work.RollSpeed) * MathF.Min(work.BrakeMax, MathF.Abs(work.Brake) + 1e-6f);
+            float excess = work.GripLong > 1e-6f ? MathF.Abs(wanted) / work.GripLong : (MathF.Abs(wanted) > 0f ? 2f : 0f);
+            float roll = work.RollSpeed / wheel.Radius;
+            if (excess > 1f && work.Drive != 0f && work.BrakeMax == 0f) roll += MathF.Sign(work.Drive) * (excess - 1f) * 5f;
+            if (work.BrakeMax > 0f && excess > 1f) roll = 0f;
             wheel._spinSpeed = roll;
             Spin(wheel, dt);
 
@@ -141,13 +204,13 @@ public sealed partial class PhysicsWorld
             wheel._hit = new WheelHit
             {
                 Point = work.Point,
-                Normal = n,
+                Normal = work.Normal,
                 Collider = work.Hit.Collider,
-                ForwardDir = forward,
-                SidewaysDir = side,
+                ForwardDir = work.Forward,
+                SidewaysDir = work.Side,
                 Force = work.SuspensionImpulse / dt,
-                ForwardSlip = gripF > 1e-6f ? wantedLong / gripF : 0f,
-                SidewaysSlip = vLat / (MathF.Abs(vLong) + 1f),
+                ForwardSlip = work.GripLong > 1e-6f ? (work.Drive + work.Brake) / work.GripLong : 0f,
+                SidewaysSlip = work.SlipSpeed / (MathF.Abs(work.RollSpeed) + 1f),
             };
         }
 
@@ -159,6 +222,9 @@ public sealed partial class PhysicsWorld
         j.Velocity = v0 + dv;
         j.AngularVelocity = w0 + dw;
     }
+
+    private static Rigidbody? GroundBody(in RaycastHit hit) =>
+        hit.Collider?.Body?.Owner is { IsKinematic: false } rb ? rb : null;
 
     private static bool WheelsBusy(List<WheelCollider> wheels)
     {

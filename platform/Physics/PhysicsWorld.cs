@@ -51,8 +51,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
         InitQueries();
     }
 
-    /// <summary>The Jitter world underneath (for benchmarks and diagnostics; game code should not need it).</summary>
-    public World J { get; }
+    /// <summary>The Jitter world underneath.</summary>
+    internal World J { get; }
 
     internal Engine Engine => _engine;
 

@@ -74,6 +74,15 @@ public sealed partial class Rigidbody : Component, ITeleportAware
         }
     }
 
+    /// <summary>Spin is held below this many radians per second (default 50), so tumbling debris stays believable.</summary>
+    public float MaxAngularVelocity
+    {
+        get => _maxAngularVelocity;
+        set => _maxAngularVelocity = MathF.Max(0f, value);
+    }
+
+    private float _maxAngularVelocity = 50f;
+
     /// <summary>Continuous collision detection for fast bodies (cars, projectiles): no tunnelling through thin walls.</summary>
     public bool ContinuousCollision
     {
@@ -118,6 +127,7 @@ public sealed partial class Rigidbody : Component, ITeleportAware
         get => Body != null ? Body.J.Velocity : _velocity;
         set
         {
+            if (!Finite(value, nameof(Velocity))) return;
             _velocity = value;
             if (Body != null && !_isKinematic) Body.J.Velocity = Masked(value, linear: true);
         }
@@ -129,18 +139,20 @@ public sealed partial class Rigidbody : Component, ITeleportAware
         get => Body != null ? Body.J.AngularVelocity : _angularVelocity;
         set
         {
+            if (!Finite(value, nameof(AngularVelocity))) return;
             _angularVelocity = value;
             if (Body != null && !_isKinematic) Body.J.AngularVelocity = Masked(value, linear: false);
         }
     }
 
-    /// <summary>Where the object is as the simulation sees it (its transform's position after the last step).</summary>
+    /// <summary>The object's position; setting it teleports the body (as writing the transform does).</summary>
     public Vector3 Position
     {
-        get => Body != null && Body.WrittenVersion == Transform.Version ? Body.AnchorPositionFromBody() : Transform.Position;
+        get => Transform.Position;
         set => Transform.Position = value;
     }
 
+    /// <summary>The object's rotation; setting it teleports the body (as writing the transform does).</summary>
     public Quaternion Rotation
     {
         get => Transform.Rotation;
@@ -248,6 +260,14 @@ public sealed partial class Rigidbody : Component, ITeleportAware
         float lin = 1f - MathF.Exp(-_drag * dt);
         float ang = 1f - MathF.Exp(-_angularDrag * dt);
         Body.J.Damping = (Math.Clamp(lin, 0f, 1f), Math.Clamp(ang, 0f, 1f));
+    }
+
+    /// <summary>A NaN or infinite value would poison the whole simulation; it is refused with a warning.</summary>
+    private bool Finite(Vector3 v, string what)
+    {
+        if (IsFinite(v)) return true;
+        Log.Warning($"{Name}: ignored a non-finite {what} {v}");
+        return false;
     }
 
     internal Vector3 Masked(Vector3 v, bool linear)

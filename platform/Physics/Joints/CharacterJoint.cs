@@ -56,7 +56,7 @@ public sealed class CharacterJoint : Joint
         _builtIn = world;
         _socket = world.J.CreateConstraint<BallSocket>(own, other);
         _socket.Initialize(anchor);
-        if (otherAnchor != anchor) PlaceSecondAnchor(_socket, other, otherAnchor);
+        if (otherAnchor != anchor) PlaceSecondAnchor(_socket, otherAnchor);
         _twist = world.J.CreateConstraint<TwistAngle>(own, other);
         _twist.Initialize(axis, axis, TwistLimit());
         _cone = world.J.CreateConstraint<ConeLimit>(own, other);
@@ -65,7 +65,7 @@ public sealed class CharacterJoint : Joint
 
     private protected override void MoveConnectedAnchor(Vector3 otherAnchor)
     {
-        if (_socket != null && OtherJitterBody is { } other) PlaceSecondAnchor(_socket, other, otherAnchor);
+        if (_socket != null) PlaceSecondAnchor(_socket, otherAnchor);
     }
 
     private void ApplyLimits()

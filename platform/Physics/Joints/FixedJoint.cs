@@ -14,6 +14,11 @@ public sealed class FixedJoint : Joint
         _weld = new WeldJoint(world.J, own, other, own.Position);
     }
 
+    private protected override void MoveConnectedAnchor(Vector3 otherAnchor)
+    {
+        if (_weld != null) PlaceSecondAnchor(_weld.BallSocket, otherAnchor);
+    }
+
     private protected override void Remove(PhysicsWorld world)
     {
         _weld?.Remove();

@@ -57,14 +57,13 @@ public sealed class HingeJoint : Joint
         var limit = _useLimits ? ToLimit(_limits) : AngularLimit.Full;
         _hinge = new Jitter2.Dynamics.Constraints.HingeJoint(world.J, other, own, anchor, axis, limit,
             _useMotor ? JointDrive.Motor : JointDrive.None);
-        if (otherAnchor != anchor) PlaceFirstAnchor(_hinge.BallSocket, other, otherAnchor);
+        if (otherAnchor != anchor) _hinge.BallSocket.Anchor1 = otherAnchor; // a world point, kept in that body's frame
         ApplyMotor();
     }
 
-    private static void PlaceFirstAnchor(BallSocket socket, RigidBody other, Vector3 otherAnchor)
+    private protected override void MoveConnectedAnchor(Vector3 otherAnchor)
     {
-        Quaternion q = other.Orientation;
-        socket.Anchor1 = Vector3.Transform(otherAnchor - (Vector3)other.Position, Quaternion.Conjugate(q));
+        if (_hinge != null) _hinge.BallSocket.Anchor1 = otherAnchor;
     }
 
     private void ApplyMotor()

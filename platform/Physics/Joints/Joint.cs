@@ -56,11 +56,20 @@ public abstract class Joint : Component
         }
     }
 
-    /// <summary>When true (default) the connected anchor is worked out from <see cref="Anchor"/> when the joint is built.</summary>
+    /// <summary>When true (default) the connected anchor is worked out from <see cref="Anchor"/>: when the joint is
+    /// built, and when the flag is set again on a live joint (which keeps its rest pose).</summary>
     public bool AutoConfigureConnectedAnchor
     {
         get => _autoConnectedAnchor;
-        set { _autoConnectedAnchor = value; _dirty = true; }
+        set
+        {
+            if (_autoConnectedAnchor == value) return;
+            _autoConnectedAnchor = value;
+            if (!_built || !value || _builtOwn == null) return;
+            var worldAnchor = Transform.TransformPoint(_anchor);
+            _connectedAnchor = _builtOther != null && _connectedBody != null ? _connectedBody.Transform.InverseTransformPoint(worldAnchor) : worldAnchor;
+            MoveConnectedAnchor(worldAnchor);
+        }
     }
 
     /// <summary>Whether the two joined bodies still collide with each other (default false).</summary>
@@ -155,9 +164,6 @@ public abstract class Joint : Component
     /// <summary>Moves the connected side's anchor of the built constraints (world point).</summary>
     private protected virtual void MoveConnectedAnchor(Vector3 otherAnchor) => _dirty = true;
 
-    /// <summary>The Jitter body of the connected side (the world's null body when there is none).</summary>
-    private protected RigidBody? OtherJitterBody => _builtOther?.J ?? _builtOwn?.World.J.NullBody;
-
     /// <summary>Creates the Jitter constraints. <paramref name="otherAnchor"/> is where the connected side's anchor is now.</summary>
     private protected abstract void Build(PhysicsWorld world, RigidBody own, RigidBody other, Vector3 anchor, Vector3 otherAnchor, Vector3 axis);
 
@@ -168,9 +174,9 @@ public abstract class Joint : Component
     private protected abstract void Forget();
 
     /// <summary>Moves a ball-socket's second anchor to where the connected anchor is (they may differ on purpose).</summary>
-    private protected static void PlaceSecondAnchor(Jitter2.Dynamics.Constraints.BallSocket socket, RigidBody other, Vector3 otherAnchor)
+    /// <remarks>Jitter takes the anchor as a world point and keeps it fixed in that body's frame from then on.</remarks>
+    private protected static void PlaceSecondAnchor(Jitter2.Dynamics.Constraints.BallSocket socket, Vector3 otherAnchor)
     {
-        Quaternion q = other.Orientation;
-        socket.Anchor2 = Vector3.Transform(otherAnchor - (Vector3)other.Position, Quaternion.Conjugate(q));
+        socket.Anchor2 = otherAnchor;
     }
 }

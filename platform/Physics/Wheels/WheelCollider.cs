@@ -7,9 +7,11 @@ namespace Sandtown.Platform.Physics;
 /// <remarks>
 /// <para>The mount is <see cref="Center"/> on this object; the ray runs along the object's down axis for
 /// <see cref="SuspensionDistance"/> + <see cref="Radius"/>. Suspension and tyre forces act on the body at the contact
-/// point as impulses computed from one velocity snapshot of the body for all its wheels, which keeps a car stable at
-/// 0.02 s steps. The tyre forces act a little above the ground (half way to the centre of mass), so hard cornering
-/// rolls the body without tipping it easily.</para>
+/// point as impulses: an implicit spring-damper for the suspension, and for the tyres a few rounds in which all the
+/// body's wheels work from the same velocity, inside a friction circle scaled by each wheel's load. That keeps a car
+/// stable at 0.02 s steps, straight on a straight road, and parked on a slope. The tyre forces act a little above the ground (half way to the centre of mass), so hard cornering
+/// rolls the body without tipping it easily. On a moving rigid body (a raft, a truck bed) speeds are taken relative
+/// to it and it feels the opposite push.</para>
 /// <para>The wheel itself has no collider shape: give the body a chassis collider that clears the ground.</para>
 /// </remarks>
 public sealed class WheelCollider : Collider

@@ -144,4 +144,39 @@ public sealed class JointTests
         }
         Assert.True(widerSwing > maxSwing + 10f, $"a wider limit should let it swing further ({widerSwing} vs {maxSwing})");
     }
+
+    [Fact]
+    public void EasingACharacterJointsConnectedAnchor_MovesTheJointPoint_WithoutRebuildingIt()
+    {
+        using var s = new PhysicsScene();
+        var upper = s.Box("Upper", new Vector3(0, 5, 0), new Vector3(0.3f, 1f, 0.3f));
+        upper.IsKinematic = true;
+        var lower = s.Box("Lower", new Vector3(0, 4, 0), new Vector3(0.3f, 1f, 0.3f));
+        var joint = lower.SceneObject.AddComponent<CharacterJoint>();
+        joint.ConnectedBody = upper;
+        joint.Anchor = new Vector3(0, 0.5f, 0);
+        s.Steps(2);
+        var rest = joint.ConnectedAnchor;
+
+        // Loosen, then walk the anchor 0.3 m sideways over 15 steps, as a ragdoll taking over from an animation does.
+        joint.AutoConfigureConnectedAnchor = false;
+        var target = rest + new Vector3(0.3f, 0, 0);
+        for (int i = 1; i <= 15; i++)
+        {
+            joint.ConnectedAnchor = Vector3.Lerp(rest, target, i / 15f);
+            joint.LowTwistLimit = new SoftJointLimit(-177f);
+            joint.HighTwistLimit = new SoftJointLimit(177f);
+            s.Steps(1);
+        }
+        s.Seconds(1f);
+        var jointPoint = lower.Transform.TransformPoint(joint.Anchor);
+        Assert.True(Vector3.Distance(jointPoint, upper.Transform.TransformPoint(target)) < 0.05f, $"joint point {jointPoint}");
+
+        // Switching the automatic anchor back on keeps the live joint where it is.
+        joint.AutoConfigureConnectedAnchor = true;
+        s.Steps(5);
+        Assert.True(joint.IsConnected);
+        Assert.True(Vector3.Distance(joint.ConnectedAnchor, target) < 0.05f, $"connected anchor {joint.ConnectedAnchor}");
+        Assert.True(Vector3.Distance(lower.Transform.TransformPoint(joint.Anchor), jointPoint) < 0.05f);
+    }
 }

@@ -124,6 +124,27 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void SphereCast_FromInsideAnOwnCapsule_FindsTheGroundBelow()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var player = s.World.Create("Player");
+        player.Transform.Position = new Vector3(0, 1.5f, 0);
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.Height = 1.8f;
+        capsule.Radius = 0.3f;
+        player.AddComponent<Rigidbody>().IsKinematic = true;
+        s.Steps(1);
+        Assert.True(P.SphereCast(new Vector3(0, 1.5f, 0), 0.25f, -Vector3.UnitY, out var h, 5f));
+        Assert.Equal("Floor", h.SceneObject!.Name);
+        Assert.InRange(h.Distance, 1.2f, 1.3f); // the sphere's bottom meets the floor after 1.25 m
+        var all = P.SphereCastAll(new Vector3(0, 1.5f, 0), 0.25f, -Vector3.UnitY, 5f);
+        var own = all.Single(x => x.SceneObject!.Name == "Player");
+        Assert.Equal(0f, own.Distance);
+        Assert.Equal(Vector3.UnitY, own.Normal);
+    }
+
+    [Fact]
     public void ACompoundBody_ReportsItsRigidBody_ForHitsOnChildColliders()
     {
         using var s = new PhysicsScene();

@@ -155,6 +155,22 @@ public sealed class RigidbodyTests
         if (freeze == RigidbodyConstraints.FreezeRotation) Assert.True(Rotation.Angle(start, rb.Transform.Rotation) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(50f, 10f, 10f)]
+    [InlineData(50f, 80f, 50f)]
+    [InlineData(7f, 20f, 7f)]
+    public void Spin_IsHeldBelowTheMaximumAngularVelocity(float max, float given, float expected)
+    {
+        using var s = new PhysicsScene();
+        var rb = s.Ball("Ball", new Vector3(0, 10, 0), gravity: false);
+        rb.AngularDrag = 0f;
+        rb.MaxAngularVelocity = max;
+        s.Steps(1);
+        rb.AngularVelocity = new Vector3(0, given, 0);
+        s.Steps(2);
+        Assert.Equal(expected, rb.AngularVelocity.Y, 2);
+    }
+
     [Fact]
     public void PositionFreeze_KeepsTheBodyOnItsAxis()
     {
@@ -256,6 +272,24 @@ public sealed class RigidbodyTests
         s.Steps(3);
         Assert.Equal(Vector3.Zero, rb.Velocity);
         Assert.Equal(50.02f, rb.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void NonFiniteInput_IsRefused_AndTheWorldStaysHealthy()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var rb = s.Ball("Ball", new Vector3(0, 2, 0));
+        var other = s.Ball("Other", new Vector3(0.5f, 4, 0));
+        s.Steps(2);
+        rb.Velocity = new Vector3(float.NaN, 0, 0);
+        rb.AngularVelocity = new Vector3(0, float.PositiveInfinity, 0);
+        rb.AddForce(new Vector3(float.NaN, 1, 0));
+        other.Transform.Position = new Vector3(float.NaN, 4, 0);
+        s.Seconds(2f);
+        Assert.True(float.IsFinite(rb.Transform.Position.X) && float.IsFinite(rb.Velocity.X));
+        Assert.InRange(rb.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Contains(Log.Snapshot(), l => l.Text.Contains("non-finite"));
     }
 
     [Fact]

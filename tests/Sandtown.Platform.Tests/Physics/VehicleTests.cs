@@ -111,6 +111,26 @@ public sealed class VehicleTests
         foreach (var w in car.Wheels) Assert.Equal(0f, w.Rpm, 0);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    public void ABrakedCarOnASlope_HoldsStill_FacingUpOrAcross(float yaw)
+    {
+        using var s = new PhysicsScene();
+        var ramp = s.StaticBox("Ramp", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
+        var tilt = Rotation.Euler(-10f, 0f, 0f); // rises towards +Z
+        ramp.Transform.Rotation = tilt;
+        var car = new TestCar(s, new Vector3(0, 0.5f, 0), yaw);
+        car.Root.Transform.Rotation = tilt * Rotation.Euler(0f, yaw, 0f);
+        car.Brake(3000f);
+        s.Seconds(2f);
+        var parked = car.Root.Transform.Position;
+        s.Seconds(3f);
+        Assert.True(Vector3.Distance(parked, car.Root.Transform.Position) < 0.01f,
+            $"crept {Vector3.Distance(parked, car.Root.Transform.Position) * 1000f:F1} mm");
+        foreach (var w in car.Wheels) Assert.True(w.IsGrounded);
+    }
+
     [Fact]
     public void AWheelInTheAir_HangsAtFullTravel_AndSpinsUpUnderTheMotor()
     {
@@ -150,5 +170,25 @@ public sealed class VehicleTests
         }
         Assert.True(car.Speed < 1f, $"still moving at {car.Speed}");
         Assert.True(car.Body.AngularVelocity.Length() < 1f);
+    }
+
+    [Fact]
+    public void ABrakedCarOnAMovingRaft_RidesAlong_AndTheRaftFeelsItsGrip()
+    {
+        using var s = new PhysicsScene();
+        var raft = s.Box("Raft", new Vector3(0, 0, 0), new Vector3(8, 0.4f, 10), mass: 4000f, gravity: false);
+        raft.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
+        var car = new TestCar(s, new Vector3(0, 0.65f, 0));
+        s.Seconds(2f);
+        foreach (var w in car.Wheels) Assert.Same(raft.GetComponent<BoxCollider>(), w.GetGroundHit(out var h) ? h.Collider : null);
+        car.Brake(3000f);
+        raft.Velocity = new Vector3(3f, 0, 0);
+        s.Seconds(2f);
+        // The braked car is carried by the raft at the raft's speed, and its tyres pull back on the raft: the two
+        // share the raft's momentum, 3 m/s × 4000 kg over 5200 kg.
+        Assert.InRange(car.Body.Velocity.X, raft.Velocity.X - 0.1f, raft.Velocity.X + 0.1f);
+        Assert.InRange(raft.Velocity.X, 3f * 4000f / 5200f * 0.95f, 3f * 4000f / 5200f * 1.05f);
+        Assert.True(MathF.Abs(car.Root.Transform.Position.X - raft.Transform.Position.X) < 0.5f);
+        foreach (var w in car.Wheels) Assert.True(w.IsGrounded);
     }
 }
