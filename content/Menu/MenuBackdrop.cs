@@ -22,6 +22,31 @@ public static class MenuBackdrop
         Blocks.Car("ParkedCarRed", new Vector3(-3f, 0, 14f), new Color(220, 60, 40), root, 180f);
         Blocks.Car("ParkedCarTeal", new Vector3(3f, 0, 24f), new Color(40, 170, 170), root);
         Blocks.Car("CrossingCar", new Vector3(-12f, 0, 2.5f), new Color(240, 200, 60), root, 90f);
+        AddSkyAndCamera(root);
         return root;
+    }
+
+    private static void AddSkyAndCamera(SceneObject root)
+    {
+        var sky = SkyMaterials.Dusk();
+        RenderSettings.Skybox = sky;
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.ExponentialSquared;
+        RenderSettings.FogDensity = 0.012f;
+        RenderSettings.FogColor = sky.GetColor(SkyMaterials.HorizonColor);
+        RenderSettings.AmbientColor = new Color(110, 100, 120);
+        RenderSettings.AmbientIntensity = 1f;
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.SetParent(root.Transform, false);
+        sun.Transform.Rotation = Rotation.Euler(25f, -60f, 0f);
+        sun.AddComponent<Light>().Intensity = 0.95f;
+
+        var cam = new SceneObject("MenuCamera") { Tag = "MainCamera" };
+        cam.Transform.SetParent(root.Transform, false);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClip = 300f;
+        cam.AddComponent<MenuCameraDrift>();
     }
 }

@@ -26,6 +26,8 @@ public static class GarageScene
         Blocks.Box("Workbench", new Vector3(-7f, 0, 7f), new Vector3(4f, 1f, 1.4f), new Color(150, 110, 70), room);
         Blocks.Box("ToolCabinet", new Vector3(7f, 0, 8f), new Vector3(2f, 2.2f, 1.2f), new Color(200, 50, 50), room);
 
+        AddLightAndCamera(room);
+
         var system = new SceneObject("GarageSystem");
         var menu = system.AddComponent<MainMenu>();
 
@@ -45,5 +47,27 @@ public static class GarageScene
         menu.Loading = LoadingOverlay.Build(canvas);
         start.OnClick.AddListener(menu.LoadLevel, MainLevelScene.Name);
         back.OnClick.AddListener(menu.LoadLevel, "Menu");
+    }
+
+    private static void AddLightAndCamera(SceneObject room)
+    {
+        RenderSettings.Skybox = SkyMaterials.Night();
+        RenderSettings.Fog = false;
+        RenderSettings.AmbientColor = new Color(120, 124, 136);
+        RenderSettings.AmbientIntensity = 1.1f;
+        var lamp = new SceneObject("GarageLight");
+        lamp.Transform.SetParent(room.Transform, false);
+        lamp.Transform.Rotation = Rotation.Euler(55f, 30f, 0f);
+        lamp.AddComponent<Light>().Intensity = 1.1f;
+        var cam = new SceneObject("GarageCamera") { Tag = "MainCamera" };
+        cam.Transform.SetParent(room.Transform, false);
+        cam.AddComponent<Camera>().FieldOfView = 50f;
+        var drift = cam.AddComponent<Menu.MenuCameraDrift>();
+        drift.Centre = new Vector3(0, 0.8f, 0);
+        drift.Radius = 8.5f;
+        drift.Height = 2.6f;
+        drift.DegreesPerSecond = 8f;
+        drift.StartDegrees = 210f;
+        drift.LookLeftOf = 2.2f;
     }
 }

@@ -1,73 +1,138 @@
 using System.Numerics;
-using Sandtown.Content.Placeholders;
+using Sandtown.Content.Characters;
+using Sandtown.Content.Levels;
+using Sandtown.Content.Phone;
+using Blocks = Sandtown.Content.Placeholders.Blocks;
 using Sandtown.Content.Play;
-using Sandtown.Content.Ui;
+using Sandtown.Content.Towns;
+using Sandtown.Content.Vehicles;
 using Sandtown.Platform;
+using Sandtown.Platform.Packages.OnScreen;
+using Sandtown.Platform.Input;
 using Sandtown.Platform.Rendering;
+using Sandtown.Platform.UI;
 
 namespace Sandtown.Content.Scenes;
 
-/// <summary>"MainLevel", the open world: a placeholder town with two level layouts chosen by "LevelID".</summary>
+/// <summary>"MainLevel", the open world: the town, its colliders, the walking player, the vehicle summoner with its
+/// phone keypad, two level layouts chosen by "LevelID", the minimap and the pause menu.</summary>
 public static class MainLevelScene
 {
     public const string Name = "MainLevel";
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        Blocks.Ground("Ground", 400f, Blocks.SandGround);
-        yield return 0.15f;
+        Lighting();
+        var town = TownBuilder.Build(scene);
+        yield return 0.35f;
 
-        var town = new SceneObject("Town");
-        Blocks.Street(town, 0f, -150f, -10f, 11);
-        Blocks.Street(town, 0f, 20f, 160f, 23);
-        for (int i = 0; i < 12; i++) Blocks.Tree($"Tree{i}", new Vector3(-7.5f + 15f * (i % 2), 0, -140f + i * 24f), town);
+        TownPhysics.AddColliders(town);
         yield return 0.5f;
 
         var levels = new SceneObject("Levels");
         var layouts = new[] { StuntYard(levels), ContainerPort(levels) };
         foreach (var l in layouts) l.SetActive(false);
         new SceneObject("LevelLoader").AddComponent<LevelLoader>().Levels = layouts;
+        yield return 0.55f;
+
+        var templates = VehicleFactory.GetOrBuildTemplates(Engine.Current!.Templates);
         yield return 0.8f;
 
+        var panels = SpecialPanels.Build();
+        var summoner = new SceneObject("Korvel_Demo").AddComponent<Korvel_Demo>();
+        summoner.selectableVehicles = templates;
+        summoner.posi = town.SpawnPoint;
+        summoner.jcb = panels.Jcb;
+        summoner.crane = panels.Crane;
+        summoner.dj = panels.Dj;
+        summoner.tank = panels.Tank;
+
+        // The player starts facing the yard gate, where the first summoned car will appear.
+        var start = town.PlayerStart.Position;
+        var toGate = town.Door.Transform.Position - start;
+        var rig = PlayerFactory.Create(start, MathF.Atan2(toGate.X, toGate.Z) * GameMath.Rad2Deg);
+        YardShed.Build(town);
+        yield return 0.9f;
+
+        PhoneBuilder.Build(PhoneSceneRefs.FromScene(scene, summoner));
+        PlayerControls();
+        MinimapBuilder.Build(town, rig.Player.Transform);
         PauseMenu.Add();
-        var hud = UiBuild.Canvas("HudCanvas", 10);
-        UiBuild.Label("FreeRoamLabel", hud, "FREE ROAM", new Vector2(24, 24), new Vector2(300, 40), 28, Palette.Sand);
         yield return 1f;
     }
 
-    /// <summary>Layout 0: ramps and cones on the open sand east of the crossing.</summary>
+    private static void Lighting()
+    {
+        var sky = SkyMaterials.Default;
+        RenderSettings.Skybox = sky;
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.ExponentialSquared;
+        RenderSettings.FogDensity = 0.0032f;
+        RenderSettings.FogColor = sky.GetColor(SkyMaterials.HorizonColor);
+        RenderSettings.AmbientColor = new Color(112, 118, 134);
+        RenderSettings.AmbientIntensity = 1f;
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>().Intensity = 1.05f;
+    }
+
+    /// <summary>The on-foot controls: a move stick and a jump button, with the keys shown, and a short help line.</summary>
+    private static void PlayerControls()
+    {
+        var canvas = UiKit.Canvas("PlayerCanvas", sortOrder: 10);
+        var root = canvas.Transform;
+        OnScreenKit.Joystick(root, "MoveStick", new Vector2(0, 1), new Vector2(60, -70), 170);
+        OnScreenKit.Button(root, "JumpButton", "Jump", Key.Space, new Vector2(1, 1), new Vector2(-60, -70), 104, gamepad: GamepadButton.South);
+        UiKit.Label(root, "ControlsHint", "WASD move   Shift sprint   Space jump   T phone   P pause   drag to look",
+            new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(900, 28), 18f, TextAnchor.MiddleCenter, new Color(230, 234, 240)).Shadow = true;
+    }
+
+    /// <summary>Layout 0: ramps and cones on open ground east of the town.</summary>
     private static SceneObject StuntYard(SceneObject levels)
     {
-        var root = new SceneObject("Level0");
-        root.Transform.SetParent(levels.Transform, false);
-        root.Transform.LocalPosition = new Vector3(60f, 0, 0);
+        var root = Layout(levels, "Level0", new Vector3(290f, 0, 60f));
         var ramp = new Color(200, 90, 60);
         for (int i = 0; i < 3; i++)
         {
-            var r = Blocks.Box($"Ramp{i}", new Vector3(i * 18f, 0, 10f), new Vector3(6f, 1.5f + i, 10f), ramp, root);
+            var r = Blocks.Box($"Ramp{i}", new Vector3(0, 0, i * 30f - 30f), new Vector3(8f, 1.5f + i, 12f), ramp, root);
             r.Transform.LocalRotation = Rotation.Euler(-12f, 0, 0);
+            Solid(r, new Vector3(8f, 1.5f + i, 12f));
         }
         for (int i = 0; i < 10; i++)
         {
-            Blocks.Box($"YardCone{i}", new Vector3(-10f + i * 6f, 0, -12f), new Vector3(0.5f, 0.8f, 0.5f), new Color(255, 130, 30), root);
+            Blocks.Box($"YardCone{i}", new Vector3(-12f, 0, -45f + i * 10f), new Vector3(0.5f, 0.8f, 0.5f), new Color(255, 130, 30), root);
         }
         return root;
     }
 
-    /// <summary>Layout 1: stacks of shipping containers around a yard to the west.</summary>
+    /// <summary>Layout 1: stacks of shipping containers west of the town.</summary>
     private static SceneObject ContainerPort(SceneObject levels)
     {
-        var root = new SceneObject("Level1");
-        root.Transform.SetParent(levels.Transform, false);
-        root.Transform.LocalPosition = new Vector3(-70f, 0, 30f);
+        var root = Layout(levels, "Level1", new Vector3(-290f, 0, -60f));
         Color[] paint = [new(190, 60, 50), new(40, 110, 170), new(220, 170, 40), new(60, 140, 90)];
         for (int i = 0; i < 12; i++)
         {
             int stack = i % 3;
-            Blocks.Box($"Container{i}", new Vector3((i / 3) * 8f, stack * 2.6f, (i % 2) * 3f), new Vector3(2.4f, 2.6f, 12f), paint[i % paint.Length], root);
+            var size = new Vector3(2.4f, 2.6f, 12f);
+            var c = Blocks.Box($"Container{i}", new Vector3((i / 3) * 8f - 12f, stack * 2.6f, (i % 2) * 3f), size, paint[i % paint.Length], root);
+            Solid(c, size);
         }
-        Blocks.Box("PortCrane", new Vector3(14f, 0, -12f), new Vector3(2f, 22f, 2f), new Color(230, 190, 50), root);
-        Blocks.Box("PortCraneArm", new Vector3(14f, 20f, -4f), new Vector3(1.4f, 1.4f, 20f), new Color(230, 190, 50), root);
         return root;
+    }
+
+    private static SceneObject Layout(SceneObject levels, string name, Vector3 position)
+    {
+        var root = new SceneObject(name);
+        root.Transform.SetParent(levels.Transform, false);
+        root.Transform.LocalPosition = position;
+        return root;
+    }
+
+    /// <summary>A block box stands on its base; its collider matches the drawn box.</summary>
+    private static void Solid(SceneObject box, Vector3 size)
+    {
+        var c = box.AddComponent<Platform.Physics.BoxCollider>();
+        c.Size = size;
+        c.Center = new Vector3(0, size.Y * 0.5f, 0);
     }
 }

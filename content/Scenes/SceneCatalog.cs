@@ -13,6 +13,7 @@ public static class SceneCatalog
         // The game's own scenes first, then the showcase scenes used for visual checks.
         GameScenes.Register(list);
         ShowroomScenes.Register(list);
+        Vehicles.VehicleScenes.Register(list);
         CharacterShowcaseScene.Register(list);
         CarEntryYardScene.Register(list);
     }

@@ -22,10 +22,20 @@ public static class VehicleFactory
         return result;
     }
 
+    /// <summary>The 63 templates, built on first use and kept in the engine's template store across scene loads.</summary>
+    public static SceneObject[] GetOrBuildTemplates(Templates templates)
+    {
+        var result = new SceneObject[VehicleCatalog.Count];
+        foreach (var e in VehicleCatalog.Entries) result[e.Index] = templates.Get(TemplateName(e)) ?? Build(templates, e);
+        return result;
+    }
+
+    private static string TemplateName(VehicleCatalogEntry e) => $"Vehicle{e.Index:00}";
+
     public static SceneObject Build(Templates templates, VehicleCatalogEntry entry)
     {
         var bp = VehicleDesigns.For(entry);
-        return templates.Create($"Vehicle{entry.Index:00}", root => Assemble(root, bp));
+        return templates.Create(TemplateName(entry), root => Assemble(root, bp));
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 local)

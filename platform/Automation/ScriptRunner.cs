@@ -139,6 +139,8 @@ public sealed class ScriptRunner : IDisposable
             case "click":
                 var click = Need(AutomationBindings.Click, c, "UI");
                 if (click != null) Report(c, click(string.Join(' ', a)));
+                // A click is a press in one frame and a release in the next; the following line sees its effect.
+                _waitFrames = 2;
                 break;
             case "pointer":
                 input.SetInjectedPointer(new Vector2(Float(a[0]), Float(a[1])));
@@ -155,6 +157,8 @@ public sealed class ScriptRunner : IDisposable
             case "screenshot":
                 var shot = Need(AutomationBindings.Screenshot, c, "a window (screenshots need the desktop host, not --headless)");
                 if (shot != null) Report(c, shot(a[0]));
+                // The picture is taken when this frame is drawn; the next line must not change it first.
+                _waitFrames = 1;
                 break;
             case "keypad":
                 var keypad = Need(AutomationBindings.Keypad, c, "the phone keypad");

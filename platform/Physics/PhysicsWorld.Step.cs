@@ -7,6 +7,8 @@ namespace Sandtown.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private long _syncedChangeCount = -1;
+
     /// <summary>One fixed step: take over hand-made moves, apply forces and wheels, simulate, write back, call back.</summary>
     public void Step(float dt)
     {
@@ -38,8 +40,14 @@ public sealed partial class PhysicsWorld
         {
             if (_meshColliders[i].MeshChangedSinceBuild) _meshColliders[i].Body?.MarkShapesDirty();
         }
-        for (int i = 0; i < Moving.Count; i++) FollowAnchor(Moving[i]);
-        for (int i = 0; i < Statics.Count; i++) FollowAnchor(Statics[i]);
+        // Walking thousands of static bodies per query is the cost of a town; skip it while no transform changed.
+        long changes = Transform.ChangeCount;
+        if (changes != _syncedChangeCount)
+        {
+            for (int i = 0; i < Moving.Count; i++) FollowAnchor(Moving[i]);
+            for (int i = 0; i < Statics.Count; i++) FollowAnchor(Statics[i]);
+            _syncedChangeCount = changes;
+        }
         if (_dirty.Count > 0)
         {
             for (int i = 0; i < _dirty.Count; i++)

@@ -129,7 +129,14 @@ public sealed partial class CarController : Component, IPackageVehicle
         DriveWheels(dt);
         ApplyAids(dt);
         UpdateLights();
+        // Continuous collision costs about ten times the car's plain step; a car only needs it when one step
+        // carries it further than a wall is thick.
+        bool fast = _body.Velocity.LengthSquared() > CcdSpeed * CcdSpeed;
+        if (_body.ContinuousCollision != fast) _body.ContinuousCollision = fast;
     }
+
+    /// <summary>Speed (m/s) above which the body uses continuous collision.</summary>
+    public const float CcdSpeed = 20f;
 
     protected internal override void LateUpdate()
     {

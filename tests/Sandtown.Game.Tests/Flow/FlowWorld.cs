@@ -1,6 +1,5 @@
 using Sandtown.Content.Scenes;
 using Sandtown.Platform;
-using Sandtown.Platform.Automation;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.UI;
 
@@ -28,7 +27,6 @@ public sealed class FlowWorld : IDisposable
         Application.UrlOpener = url => OpenedUrls.Add(url);
         Engine = new Engine();
         GameScenes.Register(Engine.Scenes.List);
-        AutomationBindings.Click = Click;
     }
 
     public Engine Engine { get; }
@@ -112,7 +110,6 @@ public sealed class FlowWorld : IDisposable
 
     public void Dispose()
     {
-        AutomationBindings.Click = null;
         Application.DeveloperMode = false;
         Application.UrlOpener = _previousUrlOpener;
         Engine.Dispose();

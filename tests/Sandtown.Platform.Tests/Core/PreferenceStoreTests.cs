@@ -136,11 +136,14 @@ public class PreferenceStoreTests : IDisposable
 
             var store = new PreferenceStore(_dir);
             Assert.Empty(Directory.GetFiles(_dir, "*.broken-*"));
-            foreach (var (key, value) in acked)
+            foreach (var key in acked.Keys.ToList())
             {
                 // The value is the acknowledged one, or the write that was in flight (20 steps later) when killed.
+                int value = acked[key];
                 int have = ReadAsNumber(store, key);
                 Assert.True(have == value || have == value + 20, $"round {round}: {key} holds {have}, acknowledged {value}");
+                // A write found on disk is as good as acknowledged for the next round.
+                acked[key] = have;
                 if (have > next - 1) next = have + 1;
             }
         }

@@ -71,8 +71,8 @@ public class ScriptRunnerTests
     [InlineData("expect near Counter Far 0.5", "3", "m apart")]
     [InlineData("expect count tag Item <= 1", "3", "2 active objects are tagged 'Item'")]
     [InlineData("expect active Hidden", "3", "'Hidden' is inactive")]
-    [InlineData("screenshot /tmp/never.png", "3", "needs a window")]
     [InlineData("click Play", "3", "no shown button or toggle is named 'Play'")]
+    [InlineData("screenshot /tmp/never.png", "3", "needs a window")]
     public void A_Failed_Expectation_Names_The_Line_And_What_Was_Found(string line, string lineNumber, string found)
     {
         using var w = World();

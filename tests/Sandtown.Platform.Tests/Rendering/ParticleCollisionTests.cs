@@ -7,11 +7,13 @@ namespace Sandtown.Platform.Tests.Rendering;
 public sealed class ParticleCollisionTests : IDisposable
 {
     private readonly TestWorld _world = new();
+    private readonly ParticleCollisionProbe? _physicsProbe = ParticleSystem.CollisionProbe;
     private SceneObject _floor = null!;
 
     public void Dispose()
     {
-        ParticleSystem.CollisionProbe = null;
+        // Put back the physics layer's probe for the tests that follow.
+        ParticleSystem.CollisionProbe = _physicsProbe;
         _world.Dispose();
     }
 

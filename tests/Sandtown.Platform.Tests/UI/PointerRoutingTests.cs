@@ -166,6 +166,7 @@ public class PointerRoutingTests
             UiKit.Panel(canvas.Transform, "Panel", TopLeft, Vector2.Zero, new Vector2(200, 200));
             target = new SceneObject("Crate").AddComponent<WorldTarget>();
         });
+        var previous = PointerRouting.WorldPicker;
         PointerRouting.WorldPicker = p => { asked.Add(p); return target.SceneObject; };
         try
         {
@@ -189,7 +190,7 @@ public class PointerRoutingTests
         }
         finally
         {
-            PointerRouting.WorldPicker = null;
+            PointerRouting.WorldPicker = previous;
         }
     }
 

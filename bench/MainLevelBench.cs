@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Numerics;
+using Sandtown.Content.Scenes;
+using Sandtown.Platform;
+using Sandtown.Platform.Packages.CarController;
+
+namespace Sandtown.Bench;
+
+/// <summary>Headless frame cost of "MainLevel" with 30 summoned cars driving laps on the long straight.</summary>
+/// <remarks>Cars are summoned through the keypad's summoner, then placed in two rows and driven by a fixed input
+/// (throttle with a slow weave) so their wheels, engines and contacts all work. Options: --cars N, --frames N.</remarks>
+public sealed class MainLevelBench : IBenchmark
+{
+    public string Name => "mainlevel";
+
+    public IReadOnlyList<(string Key, string Value)> Run(string[] args)
+    {
+        int cars = Option(args, "--cars", 30);
+        int frames = Option(args, "--frames", 600);
+        const float dt = 1f / 60f;
+
+        Log.EchoToConsole = false;
+        Prefs.Open(Path.Combine(Path.GetTempPath(), "sandtown-bench-" + Environment.ProcessId));
+        using var engine = new Engine();
+        SceneCatalog.Register(engine.Scenes.List);
+        var build = Stopwatch.StartNew();
+        engine.Scenes.LoadNow("MainLevel");
+        double buildMs = build.Elapsed.TotalMilliseconds;
+        engine.Run(30);
+
+        var summoner = Korvel_Demo.manager;
+        var controllers = new List<CarController>();
+        for (int i = 0; i < cars; i++)
+        {
+            summoner.SelectVehicle(i % 38); // ordinary road vehicles; the specials come later in the list
+            summoner.Spawn();
+            var car = CarControllerPackage.PlayerVehicle!;
+            car.Transform.Position = new Vector3(-400f + (i / 2) * 25f, 0.6f, -360f + (i % 2 == 0 ? -3f : 3f));
+            car.Transform.Rotation = Rotation.Euler(0, 90, 0);
+            foreach (var c in car.GetComponentsInChildren<Component>(true))
+            {
+                if (c is ITeleportAware t) t.OnTeleported();
+            }
+            var cc = car.GetComponent<CarController>()!;
+            cc.Enabled = true;
+            controllers.Add(cc);
+        }
+        engine.Run(120);
+
+        int frame = 0;
+        void Drive(int n)
+        {
+            for (int k = 0; k < n; k++, frame++)
+            {
+                for (int i = 0; i < controllers.Count; i++)
+                {
+                    float steer = 0.15f * MathF.Sin(frame * 0.01f + i);
+                    controllers[i].SetInputOverride(new DriverInput(0.7f, steer, false));
+                }
+                engine.Tick(dt);
+            }
+        }
+        Drive(120);
+        var timedPhysics = new TimedPhysics(engine.Physics!);
+        engine.Physics = timedPhysics;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        Drive(frames);
+        double ms = sw.Elapsed.TotalMilliseconds / frames;
+        long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        float mean = 0;
+        foreach (var c in controllers) mean += c.Speed;
+        Console.WriteLine($"scene build {Measure.F(buildMs, 0)} ms; {controllers.Count} cars at a mean {Measure.F(mean / Math.Max(1, controllers.Count), 1)} km/h; "
+                          + $"simulation and contacts {Measure.F(timedPhysics.Milliseconds / frames)} ms of each frame");
+        return [("ms_per_frame", Measure.F(ms)), ("bytes_per_frame", bytes.ToString())];
+    }
+
+    /// <summary>Times the simulation step apart from the components' own work.</summary>
+    private sealed class TimedPhysics(IPhysicsSystem inner) : IPhysicsSystem
+    {
+        private readonly Stopwatch _watch = new();
+        public double Milliseconds => _watch.Elapsed.TotalMilliseconds;
+
+        public void Step(float dt)
+        {
+            _watch.Start();
+            inner.Step(dt);
+            _watch.Stop();
+        }
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
+    }
+}
