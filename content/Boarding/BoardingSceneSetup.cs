@@ -22,8 +22,9 @@ public static class BoardingSceneSetup
     /// <param name="userControl">The character's input component, switched off while seated.</param>
     /// <param name="playerCamera">The on-foot camera object; a plain camera named "playerCamera" is made when null.</param>
     /// <param name="trafficSpawner">The traffic spawner, enabled only while driving (optional).</param>
+    /// <param name="playerCanvas">The scene's own on-foot control canvas, when it has one; else one is made.</param>
     public static BoardingParts Add(Scene scene, SceneObject player, ThirdPersonCharacter motor, ThirdPersonUserControl userControl,
-        SceneObject? playerCamera = null, Component? trafficSpawner = null)
+        SceneObject? playerCamera = null, Component? trafficSpawner = null, SceneObject? playerCanvas = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(player);
@@ -37,7 +38,7 @@ public static class BoardingSceneSetup
         control.createAI = trafficSpawner!;
         if (trafficSpawner != null) trafficSpawner.Enabled = false;
 
-        control.PlayerCanvas = OnFootCanvas();
+        control.PlayerCanvas = playerCanvas ?? OnFootCanvas();
         control.VehicleCanvas = DrivingCanvas(control);
         control.getInVehicle = Prompt(control);
 

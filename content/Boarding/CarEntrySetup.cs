@@ -42,6 +42,8 @@ public static class CarEntrySetup
     public static CarComponents AddTo(SceneObject car, int catalogIndex)
     {
         ArgumentNullException.ThrowIfNull(car);
+        // Templates are kept across scene loads: a second scene that sets the same template up finds it done.
+        if (car.GetComponent<CarComponents>() is { } done) return done;
         var root = car.Transform;
         var seat = FindDeep(root, "DriverSeat") ?? throw Missing(car, "DriverSeat");
         var hinge = FindDeep(root, "DoorHinge_L") ?? throw Missing(car, "DoorHinge_L");

@@ -42,10 +42,11 @@ public static class CarEntryYardScene
         post.Transform.Position += new Vector3(-4f, 1.5f, 0);
 
         var summoner = new SceneObject("Korvel_Demo").AddComponent<Korvel_Demo>();
-        summoner.jcb = SpecialPanels.Add("jcb", "EXCAVATOR");
-        summoner.crane = SpecialPanels.Add("crane", "CRANE");
-        summoner.dj = SpecialPanels.Add("dj", "DJ TRUCK");
-        summoner.tank = SpecialPanels.Add("tank", "TANK");
+        var panels = Levels.SpecialPanels.Build();
+        summoner.jcb = panels.Jcb;
+        summoner.crane = panels.Crane;
+        summoner.dj = panels.Dj;
+        summoner.tank = panels.Tank;
 
         var templates = floor.Engine.Templates;
         var hatch = Enterable(templates, 0, new Vector3(0, 0.05f, 0));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandtown.Content.Characters;
 using Sandtown.Content.Levels;
+using Sandtown.Content.Boarding;
 using Sandtown.Content.Phone;
 using Blocks = Sandtown.Content.Placeholders.Blocks;
 using Sandtown.Content.Play;
@@ -36,6 +37,7 @@ public static class MainLevelScene
         yield return 0.55f;
 
         var templates = VehicleFactory.GetOrBuildTemplates(Engine.Current!.Templates);
+        CarEntrySetup.AddToAll(templates);
         yield return 0.8f;
 
         var panels = SpecialPanels.Build();
@@ -55,7 +57,9 @@ public static class MainLevelScene
         yield return 0.9f;
 
         PhoneBuilder.Build(PhoneSceneRefs.FromScene(scene, summoner));
-        PlayerControls();
+        var onFoot = PlayerControls();
+        BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject, playerCanvas: onFoot);
+        ParkedCars.Add(templates, town.ParkedCarSpots);
         MinimapBuilder.Build(town, rig.Player.Transform);
         PauseMenu.Add();
         yield return 1f;
@@ -77,14 +81,15 @@ public static class MainLevelScene
     }
 
     /// <summary>The on-foot controls: a move stick and a jump button, with the keys shown, and a short help line.</summary>
-    private static void PlayerControls()
+    private static SceneObject PlayerControls()
     {
         var canvas = UiKit.Canvas("PlayerCanvas", sortOrder: 10);
         var root = canvas.Transform;
         OnScreenKit.Joystick(root, "MoveStick", new Vector2(0, 1), new Vector2(60, -70), 170);
         OnScreenKit.Button(root, "JumpButton", "Jump", Key.Space, new Vector2(1, 1), new Vector2(-60, -70), 104, gamepad: GamepadButton.South);
-        UiKit.Label(root, "ControlsHint", "WASD move   Shift sprint   Space jump   T phone   P pause   drag to look",
+        UiKit.Label(root, "ControlsHint", "WASD move   Shift sprint   Space jump   F get in at a car door   T phone   P pause   drag to look",
             new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(900, 28), 18f, TextAnchor.MiddleCenter, new Color(230, 234, 240)).Shadow = true;
+        return canvas.SceneObject;
     }
 
     /// <summary>Layout 0: ramps and cones on open ground east of the town.</summary>
