@@ -81,6 +81,8 @@ public class RequestTests
         s.Step(5);
         Assert.True(s.Control.getInVehicle.ActiveSelf, "standing at the handle did not show the prompt");
         Assert.Equal("getInVehicle", s.Control.getInVehicle.Name);
+        Assert.Equal("Get in [F]", s.Control.getInVehicle.Transform.Find("Text")!.SceneObject.GetComponent<Sandtown.Platform.UI.Text>()!.Value);
+        Assert.NotNull(s.Control.getInVehicle.GetComponent<Sandtown.Platform.UI.Button>());
         s.HoldF(true);
         Assert.True(s.StepUntil(() => s.Drive.gettingOnCar, 1f));
         s.Step(2);
