@@ -88,4 +88,24 @@ public class RequestTests
         s.Step(2);
         Assert.False(s.Control.getInVehicle.ActiveSelf);
     }
+
+    [Fact]
+    public void Clicking_The_Prompt_Gets_In_And_Clicking_Get_Out_Gets_Out_While_F_Still_Works_Afterwards()
+    {
+        using var s = new BoardingScene();
+        s.Step(5);
+        s.Control.getInVehicle.GetComponent<Sandtown.Platform.UI.Button>()!.OnClick.Invoke();
+        Assert.Equal(ControlMode.touch, s.Control.controlMode);
+        Assert.True(s.StepUntil(() => s.Drive.playerCarStatus == PlayerCarStatus.Sit), "the click did not seat the character");
+        s.World.StepSeconds(3.1f);
+        var leave = s.Control.VehicleCanvas.Transform.Find("getOutVehicle")!.SceneObject.GetComponent<Sandtown.Platform.UI.Button>()!;
+        leave.OnClick.Invoke();
+        Assert.True(s.StepUntil(() => !s.Drive.gettingOnCar), "the get-out click did not take the character out");
+
+        // A key press puts the F key back in charge.
+        s.HoldF(true);
+        s.Step();
+        Assert.Equal(ControlMode.simple, s.Control.controlMode);
+        Assert.True(s.StepUntil(() => s.Drive.gettingOnCar, 1f), "F did not start a new entry after the clicks");
+    }
 }
