@@ -56,7 +56,7 @@ public static class CarEntrySetup
         cc.vehicleStatus = VehicleStatus.EmptyOff;
         cc.door = hinge;
         cc.sitPoint = AddSitPoint(seat);
-        cc.handleTrigger = AddHandle(root, hinge, seat);
+        cc.handleTrigger = AddHandle(root, hinge);
         cc.IKPoints = new CarComponents.IKPointsClass
         {
             leftHand = FindDeep(root, "IK_LeftHand")!,
@@ -87,7 +87,7 @@ public static class CarEntrySetup
     }
 
     /// <summary>The handle: where the character stands to open the door, facing the car, just behind the door's swing.</summary>
-    private static Transform AddHandle(Transform root, Transform hinge, Transform seat)
+    private static Transform AddHandle(Transform root, Transform hinge)
     {
         var local = root.InverseTransformPoint(hinge.Position);
         float doorLength = DoorLength(root, hinge);
@@ -100,7 +100,6 @@ public static class CarEntrySetup
         box.IsTrigger = true;
         box.Size = new Vector3(1.1f, 1.8f, 1.3f);
         box.Center = new Vector3(0f, 0.9f, 0f);
-        _ = seat;
         return handle.Transform;
     }
 

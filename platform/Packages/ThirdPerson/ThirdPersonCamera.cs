@@ -164,6 +164,8 @@ public sealed class ThirdPersonCamera : Component
             var h = _hits[i];
             if (h.Collider == null || (targetBody != null && h.Collider.AttachedRigidbody == targetBody)) continue;
             if (h.Collider.Transform.IsChildOf(Target!)) continue;
+            // A target seated in a vehicle (parented under its body) sees out through that vehicle's own colliders.
+            if (h.Collider.AttachedRigidbody is { } carrier && Target!.IsChildOf(carrier.Transform)) continue;
             if (h.Distance < best) best = h.Distance;
         }
         _hits.Clear();
