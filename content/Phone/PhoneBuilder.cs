@@ -39,7 +39,8 @@ public static class PhoneBuilder
         phoneButtonRect.AnchorMin = phoneButtonRect.AnchorMax = phoneButtonRect.Pivot = new Vector2(1, 1);
         phoneButton.GetComponent<Button>()!.OnClick.AddListener(view.Toggle);
 
-        var body = CreatePanel("Phone", canvasObject.Transform, new Vector2(-40, -40), new Vector2(340, 620), BodyColor);
+        // Left of the pause button in the top-right corner, above the phone button in the bottom-right one.
+        var body = CreatePanel("Phone", canvasObject.Transform, new Vector2(-96, -40), new Vector2(340, 620), BodyColor);
         var bodyRect = body.GetComponent<UiRect>()!;
         bodyRect.AnchorMin = bodyRect.AnchorMax = new Vector2(1, 0.5f);
         bodyRect.Pivot = new Vector2(1, 0.5f);
