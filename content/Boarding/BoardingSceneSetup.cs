@@ -94,7 +94,8 @@ public static class BoardingSceneSetup
         var panel = UiKit.Panel(canvas.Transform, "Controls", new Vector2(0, 1), new Vector2(16, -16), new Vector2(380, 96));
         UiKit.Label(panel.Transform, "Keys", "W S  throttle and brake     A D  steer\nSpace  handbrake     C  camera     F  get out",
             new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(360, 80), fontSize: 18f);
-        var leave = UiKit.Button(canvas.Transform, "getOutVehicle", LeaveCaption, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(190, 64));
+        // Above the phone button, which shares the bottom-right corner.
+        var leave = UiKit.Button(canvas.Transform, "getOutVehicle", LeaveCaption, new Vector2(1, 1), new Vector2(-24, -100), new Vector2(190, 64));
         leave.OnClick.AddListener(() =>
         {
             control.controlMode = ControlMode.touch;

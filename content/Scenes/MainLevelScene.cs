@@ -6,6 +6,7 @@ using Sandtown.Content.Phone;
 using Blocks = Sandtown.Content.Placeholders.Blocks;
 using Sandtown.Content.Play;
 using Sandtown.Content.Towns;
+using Sandtown.Content.Traffic;
 using Sandtown.Content.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.OnScreen;
@@ -58,7 +59,9 @@ public static class MainLevelScene
 
         PhoneBuilder.Build(PhoneSceneRefs.FromScene(scene, summoner));
         var onFoot = PlayerControls();
-        BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject, playerCanvas: onFoot);
+        // Traffic runs only while the player drives: the car-entry sequence switches the spawner on and off.
+        var traffic = TrafficSetup.Add(scene, town, templates, rig.Player.Transform, count: 30, enabled: false);
+        BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject, trafficSpawner: traffic, playerCanvas: onFoot);
         ParkedCars.Add(templates, town.ParkedCarSpots);
         MinimapBuilder.Build(town, rig.Player.Transform);
         PauseMenu.Add();
