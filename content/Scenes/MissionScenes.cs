@@ -25,6 +25,7 @@ public static class MissionScenes
     public static IEnumerable<float> Build(Scene scene, int mission)
     {
         Blocks.Ground("Ground", 240f, Blocks.SandGround);
+        Levels.SceneBasics.SunSkyAndCamera(new Vector3(-1.5f, 5f, -98f), new Vector3(0, 1f, -60f));
         yield return 0.2f;
 
         var town = new SceneObject("Town");

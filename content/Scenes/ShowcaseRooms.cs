@@ -34,6 +34,8 @@ public static class ShowcaseRooms
             Blocks.Box($"Chair{i}", new Vector3(-1.5f + i * 1.5f, 0, -0.4f), new Vector3(0.5f, 0.9f, 0.5f), wood.Scaled(1.1f), shell);
         }
 
+        Levels.SceneBasics.SunSkyAndCamera(new Vector3(4.5f, 2.6f, -5.2f), new Vector3(0, 0.8f, 1f), SkyMaterials.Dusk(), 62f);
+
         new SceneObject("RoomSwitcher").AddComponent<Nimbrel.SceneSwitchGen>();
 
         var canvas = UiBuild.Canvas("RoomCanvas", 10);
