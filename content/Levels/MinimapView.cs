@@ -6,7 +6,7 @@ using Sandtown.Platform.UI;
 namespace Sandtown.Content.Levels;
 
 /// <summary>Moves the minimap's dots: the player, and every vehicle of the car-controller package in the scene.</summary>
-/// <remarks>The vehicle list is refreshed twice a second, not every frame; dots are pooled and never allocated per frame.</remarks>
+/// <remarks>Dots are pooled; nothing is allocated per frame.</remarks>
 public sealed class MinimapView : Component
 {
     public Func<Vector3, Vector2> WorldToMap = _ => Vector2.Zero;
@@ -15,23 +15,23 @@ public sealed class MinimapView : Component
     public UiRect[] VehicleDots = [];
     public Vector2 MapSize = new(220, 220);
 
-    private CarController[] _vehicles = [];
-    private float _nextRefresh;
-
     protected override void LateUpdate()
     {
-        if (Time.UnscaledTime >= _nextRefresh)
-        {
-            _nextRefresh = (float)Time.UnscaledTime + 0.5f;
-            _vehicles = SceneObject.FindObjectsOfType<CarController>();
-        }
         if (Player != null && !Player.SceneObject.IsDestroyed) Place(PlayerDot, Player.Position);
-        for (int i = 0; i < VehicleDots.Length; i++)
+        var vehicles = CarController.All;
+        int shown = 0;
+        for (int i = 0; i < vehicles.Count && shown < VehicleDots.Length; i++)
         {
-            var dot = VehicleDots[i];
-            bool show = i < _vehicles.Length && !_vehicles[i].IsDestroyed;
-            if (dot.SceneObject.ActiveSelf != show) dot.SceneObject.SetActive(show);
-            if (show) Place(dot, _vehicles[i].Transform.Position);
+            var v = vehicles[i];
+            // Live templates stay out of the picture: only vehicles in the scene get a dot.
+            if (v.IsDestroyed || !v.SceneObject.ActiveInHierarchy) continue;
+            var dot = VehicleDots[shown++];
+            if (!dot.SceneObject.ActiveSelf) dot.SceneObject.SetActive(true);
+            Place(dot, v.Transform.Position);
+        }
+        for (int i = shown; i < VehicleDots.Length; i++)
+        {
+            if (VehicleDots[i].SceneObject.ActiveSelf) VehicleDots[i].SceneObject.SetActive(false);
         }
     }
 

@@ -90,6 +90,15 @@ public sealed partial class CarController : Component, IPackageVehicle
     public void SetInputOverride(DriverInput? input) => _override = input;
 
     // Start, not Awake: a rig built in code assigns the handling and wheels after adding the component.
+    private static readonly List<CarController> Live = new();
+
+    /// <summary>Every vehicle of the package in the running scenes, driven or parked (for maps and tools; no allocation).</summary>
+    public static IReadOnlyList<CarController> All => Live;
+
+    protected internal override void Awake() => Live.Add(this);
+
+    protected internal override void OnDestroy() => Live.Remove(this);
+
     protected internal override void Start() => Rebuild();
 
     /// <summary>Takes up a changed <see cref="Handling"/> or wheel set: new gearbox and engine, axles found again.</summary>
