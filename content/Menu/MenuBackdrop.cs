@@ -28,19 +28,8 @@ public static class MenuBackdrop
 
     private static void AddSkyAndCamera(SceneObject root)
     {
-        var sky = SkyMaterials.Dusk();
-        RenderSettings.Skybox = sky;
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.ExponentialSquared;
-        RenderSettings.FogDensity = 0.012f;
-        RenderSettings.FogColor = sky.GetColor(SkyMaterials.HorizonColor);
-        RenderSettings.AmbientColor = new Color(110, 100, 120);
-        RenderSettings.AmbientIntensity = 1f;
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.SetParent(root.Transform, false);
-        sun.Transform.Rotation = Rotation.Euler(25f, -60f, 0f);
-        sun.AddComponent<Light>().Intensity = 0.95f;
+        var sun = Levels.SceneBasics.SunAndSky(SkyMaterials.Dusk(), 0.012f, new Vector3(25f, -60f, 0f), new Color(110, 100, 120), 0.95f);
+        sun.Transform.SetParent(root.Transform, true);
 
         var cam = new SceneObject("MenuCamera") { Tag = "MainCamera" };
         cam.Transform.SetParent(root.Transform, false);

@@ -51,14 +51,9 @@ public static class GarageScene
 
     private static void AddLightAndCamera(SceneObject room)
     {
-        RenderSettings.Skybox = SkyMaterials.Night();
-        RenderSettings.Fog = false;
-        RenderSettings.AmbientColor = new Color(120, 124, 136);
-        RenderSettings.AmbientIntensity = 1.1f;
-        var lamp = new SceneObject("GarageLight");
-        lamp.Transform.SetParent(room.Transform, false);
-        lamp.Transform.Rotation = Rotation.Euler(55f, 30f, 0f);
-        lamp.AddComponent<Light>().Intensity = 1.1f;
+        var lamp = Levels.SceneBasics.SunAndSky(SkyMaterials.Night(), fogDensity: 0f, new Vector3(55f, 30f, 0f), new Color(120, 124, 136), 1.1f);
+        lamp.SceneObject.Name = "GarageLight";
+        lamp.Transform.SetParent(room.Transform, true);
         var cam = new SceneObject("GarageCamera") { Tag = "MainCamera" };
         cam.Transform.SetParent(room.Transform, false);
         cam.AddComponent<Camera>().FieldOfView = 50f;

@@ -24,7 +24,7 @@ public static class MainLevelScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        Lighting();
+        SceneBasics.SunAndSky(SkyMaterials.Default, fogDensity: 0.0032f);
         var town = TownBuilder.Build(scene);
         yield return 0.35f;
 
@@ -66,21 +66,6 @@ public static class MainLevelScene
         MinimapBuilder.Build(town, rig.Player.Transform);
         PauseMenu.Add();
         yield return 1f;
-    }
-
-    private static void Lighting()
-    {
-        var sky = SkyMaterials.Default;
-        RenderSettings.Skybox = sky;
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.ExponentialSquared;
-        RenderSettings.FogDensity = 0.0032f;
-        RenderSettings.FogColor = sky.GetColor(SkyMaterials.HorizonColor);
-        RenderSettings.AmbientColor = new Color(112, 118, 134);
-        RenderSettings.AmbientIntensity = 1f;
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>().Intensity = 1.05f;
     }
 
     /// <summary>The on-foot controls: a move stick and a jump button, with the keys shown, and a short help line.</summary>
