@@ -169,6 +169,8 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         Routines.Clear();
+        (Physics as IDisposable)?.Dispose();
+        Physics = null;
         if (Current == this) Current = null;
     }
 }

@@ -12,7 +12,7 @@ namespace Sandtown.Platform.Physics;
 /// forces become velocity changes, wheels act, Jitter steps, transforms are written back, then trigger and collision
 /// callbacks go out. Single-threaded, so a run is deterministic for the same inputs on one machine.
 /// </remarks>
-public sealed partial class PhysicsWorld : IPhysicsSystem
+public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
 {
     private readonly Engine _engine;
     private readonly List<PhysicsBody> _dirty = new();
@@ -53,6 +53,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem
 
     /// <summary>The Jitter world underneath.</summary>
     internal World J { get; }
+
+    /// <summary>Frees the simulation's unmanaged memory when the engine shuts down.</summary>
+    public void Dispose() => J.Dispose();
 
     internal Engine Engine => _engine;
 
