@@ -21,10 +21,10 @@ public sealed class BoxCollider : Collider
         set { _center = value; ShapeChanged(); }
     }
 
-    internal override void BuildShapes(List<ShapePart> shapes, Vector3 scale)
+    internal override void BuildShapes(List<ShapePiece> shapes, Vector3 scale)
     {
         var s = new Vector3(Abs(_size.X * scale.X), Abs(_size.Y * scale.Y), Abs(_size.Z * scale.Z));
         s = Vector3.Max(s, new Vector3(1e-3f));
-        shapes.Add(new ShapePart(new BoxShape(s), _center * scale));
+        shapes.Add(new ShapePiece(new BoxShape(s), _center * scale));
     }
 }

@@ -37,7 +37,7 @@ public sealed class CapsuleCollider : Collider
         set { _direction = Math.Clamp(value, 0, 2); ShapeChanged(); }
     }
 
-    internal override void BuildShapes(List<ShapePart> shapes, Vector3 scale)
+    internal override void BuildShapes(List<ShapePiece> shapes, Vector3 scale)
     {
         float along = Abs(_direction == 0 ? scale.X : _direction == 1 ? scale.Y : scale.Z);
         float across = _direction switch
@@ -57,6 +57,6 @@ public sealed class CapsuleCollider : Collider
             2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             _ => Quaternion.Identity,
         };
-        shapes.Add(new ShapePart(inner, _center * scale, orientation));
+        shapes.Add(new ShapePiece(inner, _center * scale, orientation));
     }
 }

@@ -49,7 +49,7 @@ public abstract class Collider : Component
     public Rendering.Bounds Bounds => Body == null ? default : Body.World.BoundsOf(this);
 
     /// <summary>Adds the collider's shapes, in its own object's frame (scale baked in), to the list.</summary>
-    internal abstract void BuildShapes(List<ShapePart> shapes, Vector3 scale);
+    internal abstract void BuildShapes(List<ShapePiece> shapes, Vector3 scale);
 
     /// <summary>Wheels take part in the simulation without a shape of their own.</summary>
     internal virtual bool HasShape => true;

@@ -32,7 +32,7 @@ public sealed class MeshCollider : Collider
 
     internal bool MeshChangedSinceBuild => _mesh != null && _mesh.Version != BuiltMeshVersion;
 
-    internal override void BuildShapes(List<ShapePart> shapes, Vector3 scale)
+    internal override void BuildShapes(List<ShapePiece> shapes, Vector3 scale)
     {
         var mesh = _mesh;
         BuiltMeshVersion = mesh?.Version ?? -1;
@@ -45,7 +45,7 @@ public sealed class MeshCollider : Collider
         bool hull = _convex || (Body != null && Body.Owner != null);
         if (hull)
         {
-            shapes.Add(new ShapePart(new PointCloudShape(HullCandidates(verts)), Vector3.Zero));
+            shapes.Add(new ShapePiece(new PointCloudShape(HullCandidates(verts)), Vector3.Zero));
             return;
         }
 
@@ -61,7 +61,7 @@ public sealed class MeshCollider : Collider
         }
         if (indices.Count == 0) return;
         var triangleMesh = new TriangleMesh(verts, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices), false);
-        foreach (var t in TriangleShape.CreateAllShapes(triangleMesh)) shapes.Add(new ShapePart(t, Vector3.Zero));
+        foreach (var t in TriangleShape.CreateAllShapes(triangleMesh)) shapes.Add(new ShapePiece(t, Vector3.Zero));
     }
 
     /// <summary>The vertices that matter for the hull: all of them for small meshes, else the extreme ones along a

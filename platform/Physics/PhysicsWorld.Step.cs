@@ -130,7 +130,7 @@ public sealed partial class PhysicsWorld
                 for (int i = from; i < parts.Count; i++)
                 {
                     var p = parts[i];
-                    parts[i] = new ShapePart(p.Shape, relPos + Vector3.Transform(p.Offset, relRot), Quaternion.Normalize(relRot * p.Rotation));
+                    parts[i] = new ShapePiece(p.Shape, relPos + Vector3.Transform(p.Offset, relRot), Quaternion.Normalize(relRot * p.Rotation));
                 }
             }
             for (int i = from; i < parts.Count; i++) _ownerScratch.Add(c);

@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     private readonly List<MeshCollider> _meshColliders = new();
     private readonly List<PhysicsBody> _kinematic = new();
     private readonly List<Joint> _joints = new();
-    private readonly List<ShapePart> _partScratch = new();
+    private readonly List<ShapePiece> _partScratch = new();
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
     private readonly Action<Arbiter> _beginCollide;

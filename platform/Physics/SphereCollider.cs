@@ -21,9 +21,9 @@ public sealed class SphereCollider : Collider
         set { _center = value; ShapeChanged(); }
     }
 
-    internal override void BuildShapes(List<ShapePart> shapes, Vector3 scale)
+    internal override void BuildShapes(List<ShapePiece> shapes, Vector3 scale)
     {
         float s = MathF.Max(Abs(scale.X), MathF.Max(Abs(scale.Y), Abs(scale.Z)));
-        shapes.Add(new ShapePart(new SphereShape(MathF.Max(1e-3f, _radius * s)), _center * scale));
+        shapes.Add(new ShapePiece(new SphereShape(MathF.Max(1e-3f, _radius * s)), _center * scale));
     }
 }

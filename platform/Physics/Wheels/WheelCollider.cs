@@ -73,7 +73,7 @@ public sealed class WheelCollider : Collider
 
     internal override bool HasShape => false;
 
-    internal override void BuildShapes(List<ShapePart> shapes, Vector3 scale) { }
+    internal override void BuildShapes(List<ShapePiece> shapes, Vector3 scale) { }
 
     // --- state the solver keeps -----------------------------------------------------------------------------
 
