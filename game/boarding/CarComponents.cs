@@ -4,7 +4,7 @@ using Sandtown.Platform.Physics;
 
 /// <summary>The per-car data of an enterable car: its handle, door, seat, optional driver and door sounds.</summary>
 /// <remarks><see cref="manager"/> is whichever car started last; the DJ controls act on it.</remarks>
-public class CarComponents : Component, ITemplateCopyAware
+public class CarComponents : Component
 {
     /// <summary>Where the hands and feet are pinned while seated: on the wheel and the pedals.</summary>
     [Serializable]
@@ -100,42 +100,6 @@ public class CarComponents : Component, ITemplateCopyAware
         SceneObject.Destroy(d.SceneObject, DriverRemovalSeconds);
         d.SetParent(null, true);
         driver = null;
-    }
-
-    // The two groups are plain objects, which a template copy would share with the template: point them into the copy.
-    void ITemplateCopyAware.OnCopied(Component original)
-    {
-        var from = original.Transform;
-        var src = (CarComponents)original;
-        IKPoints = new IKPointsClass
-        {
-            rightHand = Counterpart(src.IKPoints.rightHand, from),
-            leftHand = Counterpart(src.IKPoints.leftHand, from),
-            rightFoot = Counterpart(src.IKPoints.rightFoot, from),
-            leftFoot = Counterpart(src.IKPoints.leftFoot, from),
-        };
-        carSounds = new CarSounds
-        {
-            closeDoor = Counterpart(src.carSounds.closeDoor?.Transform, from)?.SceneObject.GetComponent<SoundEmitter>()!,
-            openDoor = Counterpart(src.carSounds.openDoor?.Transform, from)?.SceneObject.GetComponent<SoundEmitter>()!,
-        };
-    }
-
-    /// <summary>The transform at the same path below this component's object as <paramref name="t"/> is below <paramref name="from"/>.</summary>
-    private Transform Counterpart(Transform? t, Transform from)
-    {
-        if (t == null) return null!;
-        if (t == from) return Transform;
-        var path = t.Name;
-        for (var p = t.Parent; p != null && p != from; p = p.Parent) path = p.Name + "/" + path;
-        // A point outside the copied hierarchy is shared, as any outside reference is.
-        return IsBelow(t, from) ? Transform.Find(path)! : t;
-    }
-
-    private static bool IsBelow(Transform t, Transform root)
-    {
-        for (var p = t.Parent; p != null; p = p.Parent) if (p == root) return true;
-        return false;
     }
 
     public void nnn()

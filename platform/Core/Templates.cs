@@ -8,8 +8,10 @@ namespace Sandtown.Platform;
 /// <summary>Stores template objects and spawns copies of them.</summary>
 /// <remarks>
 /// A copy gets fresh components whose fields are copied from the original; fields (and arrays or lists) that refer to
-/// objects, transforms or components inside the copied hierarchy are redirected into the copy. Other references
-/// (meshes, materials, clips, objects outside the hierarchy) are shared. Engine-owned state (lifecycle flags,
+/// objects, transforms or components inside the copied hierarchy are redirected into the copy. Groups of fields held
+/// in a class nested inside a component (a car's IK points, its door sounds) are copied too, with the same
+/// redirection, so no two copies share one. Other references (meshes, materials, clips, objects outside the
+/// hierarchy) are shared. Engine-owned state (lifecycle flags,
 /// routines) is never copied. The copy wakes after it is complete.
 /// </remarks>
 public sealed class Templates
@@ -68,10 +70,13 @@ public sealed class Templates
                 copy.Transform.Position = position ?? parent.TransformPoint(original.Transform.LocalPosition);
                 copy.Transform.Rotation = rotation ?? parent.Rotation * original.Transform.LocalRotation;
             }
+            // Copying fields adds the copied field groups to the map, so walk a snapshot of the components.
+            var components = new List<(Component Src, Component Dst)>();
             foreach (var pair in map)
             {
-                if (pair.Key is Component src) CopyFields(src, (Component)pair.Value, map);
+                if (pair.Key is Component src) components.Add((src, (Component)pair.Value));
             }
+            foreach (var (src, dst) in components) CopyFields(src, dst, map);
             return copy;
         }
         finally
@@ -135,10 +140,26 @@ public sealed class Templates
                 foreach (var item in list) copy.Add(Remap(item, map));
                 return copy;
             }
+            case not null when IsFieldGroup(value.GetType()):
+            {
+                if (map.TryGetValue(value, out var done)) return done;
+                var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(value.GetType());
+                map[value] = copy;
+                foreach (var f in GroupFields(value.GetType())) f.SetValue(copy, Remap(f.GetValue(value), map));
+                return copy;
+            }
             default:
                 return value;
         }
     }
+
+    /// <summary>A plain class declared inside a component: part of that component's own data.</summary>
+    private static bool IsFieldGroup(Type t)
+        => t.IsClass && t.DeclaringType != null && typeof(Component).IsAssignableFrom(t.DeclaringType)
+           && !typeof(Component).IsAssignableFrom(t) && !typeof(Delegate).IsAssignableFrom(t);
+
+    private static FieldInfo[] GroupFields(Type type) => FieldCache.GetOrAdd(type, t =>
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
 
     private static bool IsReferenceCollection(Type element)
         => typeof(SceneObject).IsAssignableFrom(element) || typeof(Transform).IsAssignableFrom(element)

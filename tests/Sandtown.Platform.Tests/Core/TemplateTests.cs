@@ -19,6 +19,48 @@ public class TemplateTests
 
     private sealed class Door : Component;
 
+    private sealed class Seat : Component
+    {
+        public Points points = new();
+        public Points shared = null!;
+
+        public sealed class Points
+        {
+            public Transform leftHand = null!;
+            public Door door = null!;
+            public SceneObject outside = null!;
+        }
+    }
+
+    [Fact]
+    public void Field_Groups_Nested_In_A_Component_Are_Copied_And_Point_Into_The_Copy()
+    {
+        using var w = new TestWorld();
+        var world = w.Create("Street");
+        var template = w.Engine.Templates.Create("Car", root =>
+        {
+            var wheel = new SceneObject("Wheel", w.Engine);
+            wheel.Transform.SetParent(root.Transform, false);
+            var seat = root.AddComponent<Seat>();
+            seat.points.leftHand = wheel.Transform;
+            seat.points.door = wheel.AddComponent<Door>();
+            seat.points.outside = world;
+            seat.shared = seat.points; // one group held twice stays one group in the copy
+        });
+        var a = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Seat>()!;
+        var b = SceneObject.Instantiate(template, Vector3.One, Quaternion.Identity).GetComponent<Seat>()!;
+        var original = template.GetComponent<Seat>()!;
+
+        Assert.NotSame(original.points, a.points);
+        Assert.NotSame(a.points, b.points);
+        Assert.Same(a.points, a.shared);
+        Assert.Same(a.Transform.Find("Wheel"), a.points.leftHand);
+        Assert.Same(b.Transform.Find("Wheel"), b.points.leftHand);
+        Assert.Same(a.Transform.Find("Wheel")!.SceneObject.GetComponent<Door>(), a.points.door);
+        Assert.Same(world, a.points.outside);
+        Assert.Same(template.Transform.Find("Wheel"), original.points.leftHand);
+    }
+
     [Fact]
     public void A_Copy_Gets_Fresh_Components_Whose_Inner_References_Point_Into_The_Copy()
     {
