@@ -22,7 +22,8 @@ public static class GarageScene
         Blocks.Box("GarageLeftWall", new Vector3(-10f, 0, 0), new Vector3(0.4f, 7f, 20f), wall.Scaled(0.9f), room);
         Blocks.Box("GarageRightWall", new Vector3(10f, 0, 0), new Vector3(0.4f, 7f, 20f), wall.Scaled(0.9f), room);
         Blocks.Box("Turntable", Vector3.Zero, new Vector3(7f, 0.15f, 7f), new Color(60, 62, 70), room);
-        Blocks.Car("ShowCar", new Vector3(0, 0.15f, 0), new Color(220, 60, 40), room, 30f);
+        var chosen = Vehicles.VehicleCatalog.Get(Math.Clamp(Prefs.GetInt("TruckID"), 0, Vehicles.VehicleCatalog.Count - 1));
+        ShowCar(room, chosen.Index);
         Blocks.Box("Workbench", new Vector3(-7f, 0, 7f), new Vector3(4f, 1f, 1.4f), new Color(150, 110, 70), room);
         Blocks.Box("ToolCabinet", new Vector3(7f, 0, 8f), new Vector3(2f, 2.2f, 1.2f), new Color(200, 50, 50), room);
 
@@ -37,7 +38,7 @@ public static class GarageScene
         UiBuild.Title("GarageTitle", canvas, "GARAGE", new Vector2(70, 70), new Vector2(400, 90), 72, Palette.Sand);
         var coins = UiBuild.Label("CoinsText", canvas, "", new Vector2(70, 160), new Vector2(400, 40), 26, Palette.Text);
         system.AddComponent<CoinBalanceLabel>().Label = coins;
-        UiBuild.Label("VehicleName", canvas, "SAND RUNNER", new Vector2(70, 230), new Vector2(400, 40), 30, Palette.Text);
+        UiBuild.Label("VehicleName", canvas, chosen.Name.ToUpperInvariant(), new Vector2(70, 230), new Vector2(400, 40), 30, Palette.Text);
         UiBuild.Label("GarageNote", canvas, "Your first car is fuelled and ready.", new Vector2(70, 270), new Vector2(400, 30), 20, Palette.TextSoft);
         var start = UiBuild.Button("StartButton", canvas, "START", new Vector2(70, 420), new Vector2(360, 70),
             Palette.ButtonFill, Palette.ButtonText, 32, keys: [Key.Return, Key.Space]);
@@ -64,5 +65,15 @@ public static class GarageScene
         drift.DegreesPerSecond = 8f;
         drift.StartDegrees = 210f;
         drift.LookLeftOf = 2.2f;
+    }
+
+    /// <summary>The chosen vehicle on the turntable: a copy of its template, held still (no input, no physics).</summary>
+    private static void ShowCar(SceneObject room, int index)
+    {
+        var templates = Vehicles.VehicleFactory.GetOrBuildTemplates(room.Engine.Templates);
+        var car = SceneObject.Instantiate(templates[index], new Vector3(0, 0.15f, 0), Rotation.Euler(0, 30f, 0), room.Transform);
+        car.Name = "ShowCar";
+        foreach (var body in car.GetComponentsInChildren<Platform.Physics.Rigidbody>(true)) body.IsKinematic = true;
+        foreach (var c in car.GetComponentsInChildren<Platform.Packages.CarController.CarController>(true)) c.Enabled = false;
     }
 }
