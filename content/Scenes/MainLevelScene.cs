@@ -1,23 +1,23 @@
 using System.Numerics;
+using Sandtown.Content.Boarding;
 using Sandtown.Content.Characters;
 using Sandtown.Content.Levels;
-using Sandtown.Content.Boarding;
 using Sandtown.Content.Phone;
-using Blocks = Sandtown.Content.Placeholders.Blocks;
 using Sandtown.Content.Play;
 using Sandtown.Content.Towns;
 using Sandtown.Content.Traffic;
 using Sandtown.Content.Vehicles;
 using Sandtown.Platform;
-using Sandtown.Platform.Packages.OnScreen;
 using Sandtown.Platform.Input;
+using Sandtown.Platform.Packages.OnScreen;
 using Sandtown.Platform.Rendering;
 using Sandtown.Platform.UI;
+using Blocks = Sandtown.Content.Placeholders.Blocks;
 
 namespace Sandtown.Content.Scenes;
 
 /// <summary>"MainLevel", the open world: the town, its colliders, the walking player, the vehicle summoner with its
-/// phone keypad, two level layouts chosen by "LevelID", the minimap and the pause menu.</summary>
+/// phone keypad, enterable cars, traffic, two level layouts chosen by "LevelID", the minimap and the pause menu.</summary>
 public static class MainLevelScene
 {
     public const string Name = "MainLevel";
