@@ -8,12 +8,24 @@ namespace Sandtown.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private long _syncedChangeCount = -1;
+    private int _staticsSinceOptimize;
+
+    /// <summary>After this many new static bodies (a town loading) the query tree is rebuilt once.</summary>
+    private const int OptimizeAfterStatics = 256;
 
     /// <summary>One fixed step: take over hand-made moves, apply forces and wheels, simulate, write back, call back.</summary>
     public void Step(float dt)
     {
         if (dt <= 0f) return;
         SyncTransforms();
+        if (_staticsSinceOptimize >= OptimizeAfterStatics)
+        {
+            // Thousands of static proxies inserted one by one leave a lopsided tree; one full regroup halves ray-cast cost.
+            _staticsSinceOptimize = 0;
+            // A fixed seed keeps runs with the same inputs identical.
+            var random = new Random(20261223);
+            J.DynamicTree.Optimize(random.NextDouble, 2, 1f, incremental: false);
+        }
         if (dt != _dampingDt)
         {
             _dampingDt = dt;

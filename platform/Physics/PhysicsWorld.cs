@@ -100,6 +100,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
             j.MotionType = MotionType.Static;
             body = new PhysicsBody(this, j, c.Transform, null);
             Statics.Add(body);
+            _staticsSinceOptimize++;
             j.BeginCollide += _beginCollide;
             NoteDirty(body);
         }
