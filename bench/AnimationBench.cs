@@ -17,8 +17,8 @@ public sealed class AnimationBench : IBenchmark
 
     public IReadOnlyList<(string Key, string Value)> Run(string[] args)
     {
-        int count = Option(args, "--count", 200);
-        int frames = Option(args, "--frames", 600);
+        int count = Measure.IntOption(args, "--count", 200);
+        int frames = Measure.IntOption(args, "--frames", 600);
         const float dt = 1f / 60f;
 
         using var engine = new Engine();
@@ -77,11 +77,5 @@ public sealed class AnimationBench : IBenchmark
             ("ms_per_frame", Measure.F(msPerBatch / batch)),
             ("bytes_per_frame", (bytes / frames).ToString(System.Globalization.CultureInfo.InvariantCulture)),
         ];
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
     }
 }

@@ -15,8 +15,8 @@ public sealed class MainLevelBench : IBenchmark
 
     public IReadOnlyList<(string Key, string Value)> Run(string[] args)
     {
-        int cars = Option(args, "--cars", 30);
-        int frames = Option(args, "--frames", 600);
+        int cars = Measure.IntOption(args, "--cars", 30);
+        int frames = Measure.IntOption(args, "--frames", 600);
         const float dt = 1f / 60f;
 
         Log.EchoToConsole = false;
@@ -87,11 +87,5 @@ public sealed class MainLevelBench : IBenchmark
             inner.Step(dt);
             _watch.Stop();
         }
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
     }
 }

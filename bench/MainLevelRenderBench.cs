@@ -18,8 +18,7 @@ public sealed class MainLevelRenderBench : IBenchmark
 
     public IReadOnlyList<(string Key, string Value)> Run(string[] args)
     {
-        int i = Array.IndexOf(args, "--frames");
-        int frames = i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int f) ? f : 600;
+        int frames = Measure.IntOption(args, "--frames", 600);
 
         NativeHeap.KeepPages();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

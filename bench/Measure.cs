@@ -27,5 +27,12 @@ public static class Measure
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
+    /// <summary>The whole number after <paramref name="name"/> in the arguments ("--frames 600"), else the fallback.</summary>
+    public static int IntOption(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
+    }
+
     public static string F(double v, int decimals = 3) => v.ToString("F" + decimals, System.Globalization.CultureInfo.InvariantCulture);
 }

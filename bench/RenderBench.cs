@@ -23,9 +23,9 @@ public sealed partial class RenderBench : IBenchmark
 
     public IReadOnlyList<(string Key, string Value)> Run(string[] args)
     {
-        int frames = IntArg(args, "--frames", 300);
-        int staticParts = IntArg(args, "--static", 3000);
-        int moving = IntArg(args, "--moving", 200);
+        int frames = Measure.IntOption(args, "--frames", 300);
+        int staticParts = Measure.IntOption(args, "--static", 3000);
+        int moving = Measure.IntOption(args, "--moving", 200);
         var (w, h) = SizeArg(args);
 
         NativeHeap.KeepPages();
@@ -120,12 +120,6 @@ public sealed partial class RenderBench : IBenchmark
     {
         Array.Sort(times);
         return new Timing(times[times.Length / 2], times[(int)(times.Length * 0.95)], note);
-    }
-
-    private static int IntArg(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;
     }
 
     private static (int W, int H) SizeArg(string[] args)
