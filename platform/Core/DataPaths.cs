@@ -5,38 +5,30 @@ public static class DataPaths
 {
     public const string DataDirVariable = "SANDTOWN_DATA_DIR";
 
+    /// <summary>SANDTOWN_DATA_DIR when set, else the user's data folder.</summary>
     public static string DefaultDataFolder()
     {
         var over = Environment.GetEnvironmentVariable(DataDirVariable);
-        if (!string.IsNullOrEmpty(over)) return over;
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "sandtown");
-        return Path.Combine(Home(), ".local", "share", "sandtown");
+        return string.IsNullOrEmpty(over) ? XdgFolder("XDG_DATA_HOME", ".local/share") : over;
     }
 
-    /// <summary>The log folder; with an overridden data folder the log lives beside the data.</summary>
+    /// <summary>The log folder; with an overridden data folder (tests, --data-dir) the log lives beside the data.</summary>
     public static string LogFolder(string dataFolder)
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(DataDirVariable)) || dataFolder != DefaultDataFolderIgnoringOverride())
-        {
-            return dataFolder;
-        }
-        var xdg = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "sandtown");
-        var state = Path.Combine(Home(), ".local", "state");
-        return Directory.Exists(state) ? Path.Combine(state, "sandtown") : dataFolder;
+        if (dataFolder != XdgFolder("XDG_DATA_HOME", ".local/share")) return dataFolder;
+        var state = XdgFolder("XDG_STATE_HOME", ".local/state");
+        // Without a state folder on this machine, keep the log with the data rather than creating the tree.
+        return Environment.GetEnvironmentVariable("XDG_STATE_HOME") is { Length: > 0 } || Directory.Exists(Path.GetDirectoryName(state))
+            ? state
+            : dataFolder;
     }
 
-    private static string DefaultDataFolderIgnoringOverride()
+    private static string XdgFolder(string variable, string fallbackBelowHome)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var xdg = Environment.GetEnvironmentVariable(variable);
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "sandtown");
-        return Path.Combine(Home(), ".local", "share", "sandtown");
-    }
-
-    private static string Home()
-    {
         var home = Environment.GetEnvironmentVariable("HOME");
-        return string.IsNullOrEmpty(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : home;
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, fallbackBelowHome, "sandtown");
     }
 }
