@@ -17,6 +17,7 @@ namespace Sandtown.Platform;
 public sealed class Templates
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> GroupFieldCache = new();
     private readonly Engine _engine;
     private readonly Dictionary<string, SceneObject> _stored = new();
 
@@ -158,7 +159,7 @@ public sealed class Templates
         => t.IsClass && t.DeclaringType != null && typeof(Component).IsAssignableFrom(t.DeclaringType)
            && !typeof(Component).IsAssignableFrom(t) && !typeof(Delegate).IsAssignableFrom(t);
 
-    private static FieldInfo[] GroupFields(Type type) => FieldCache.GetOrAdd(type, t =>
+    private static FieldInfo[] GroupFields(Type type) => GroupFieldCache.GetOrAdd(type, t =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
 
     private static bool IsReferenceCollection(Type element)
