@@ -6,6 +6,7 @@ namespace Sandtown.App.Host;
 public sealed class DataFolderClaim : IDisposable
 {
     private readonly DataFolderLock _lock;
+    private DataFolderLock? _logLock;
 
     private DataFolderClaim(string folder, DataFolderLock folderLock)
     {
@@ -29,14 +30,16 @@ public sealed class DataFolderClaim : IDisposable
         string full = Path.GetFullPath(folder);
         var held = DataFolderLock.TryTake(full, out string? lockProblem)
             ?? throw new UserFacingException($"cannot use the data folder {shown} (set by {chosenBy}): {lockProblem}. Close the other copy, or {char.ToLowerInvariant(fix[0])}{fix[1..]}");
-        OpenLog(full);
-        return new DataFolderClaim(full, held);
+        var claim = new DataFolderClaim(full, held);
+        claim.OpenLog();
+        return claim;
     }
 
-    private static void OpenLog(string dataFolder)
+    private void OpenLog()
     {
-        string preferred = DataPaths.LogFolder(dataFolder);
-        foreach (string folder in preferred == dataFolder ? [dataFolder] : new[] { preferred, dataFolder })
+        string preferred = DataPaths.LogFolder(Folder);
+        if (preferred != Folder && !TryHoldLogFolder(preferred)) preferred = Folder;
+        foreach (string folder in preferred == Folder ? [Folder] : new[] { preferred, Folder })
         {
             try
             {
@@ -51,6 +54,20 @@ public sealed class DataFolderClaim : IDisposable
         Console.Error.WriteLine("Sandtown: the log goes to the console only.");
     }
 
+    /// <summary>The log folder can be shared by copies with different data folders; only its holder appends there.</summary>
+    private bool TryHoldLogFolder(string folder)
+    {
+        if (DataFolderCheck.Problem(folder) is string problem)
+        {
+            Console.Error.WriteLine($"Sandtown: cannot write the log in '{folder}' ({problem}); it goes beside the data.");
+            return false;
+        }
+        _logLock = DataFolderLock.TryTake(folder, out string? lockProblem);
+        if (_logLock != null) return true;
+        Console.Error.WriteLine($"Sandtown: cannot log in '{folder}': {lockProblem}; this copy logs beside its data.");
+        return false;
+    }
+
     private static string SafeFullPath(string folder)
     {
         try
@@ -63,5 +80,9 @@ public sealed class DataFolderClaim : IDisposable
         }
     }
 
-    public void Dispose() => _lock.Dispose();
+    public void Dispose()
+    {
+        _logLock?.Dispose();
+        _lock.Dispose();
+    }
 }

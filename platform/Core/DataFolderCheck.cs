@@ -4,6 +4,8 @@ namespace Sandtown.Platform;
 /// flushed.</summary>
 public static class DataFolderCheck
 {
+    private const string ProbeName = "sandtown-write-check";
+
     /// <summary>Null when the folder is usable (it exists afterwards), else why not, in words for the player.</summary>
     public static string? Problem(string folder)
     {
@@ -28,7 +30,7 @@ public static class DataFolderCheck
                 ? $"it cannot be created because '{file}' is a file, not a folder"
                 : $"it cannot be created ({e.Message})";
         }
-        string probe = Path.Combine(full, $".sandtown-write-check-{Environment.ProcessId}");
+        string probe = Path.Combine(full, StaleTemporaryFiles.NameFor(ProbeName, Environment.ProcessId));
         try
         {
             using (var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -38,6 +40,7 @@ public static class DataFolderCheck
                 fs.Flush(flushToDisk: true);
             }
             File.Delete(probe);
+            StaleTemporaryFiles.Remove(full, ProbeName);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -3,7 +3,8 @@ using System.Globalization;
 
 namespace Sandtown.Platform;
 
-/// <summary>Removes the temporary files that writers killed before their rename left in the store's folder.</summary>
+/// <summary>Removes the temporary files that writers killed mid-write left in a folder (the store's, the data folder
+/// check's).</summary>
 /// <remarks>
 /// A writer names its temporary file after its process id (".prefs.json.1234.tmp"). A file whose process is gone can
 /// never be renamed into place, so it is only dead weight; one that a live process may still be writing is left
@@ -49,12 +50,12 @@ internal static class StaleTemporaryFiles
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"Preference store: could not remove the stale temporary file '{path}' ({e.Message}).");
+                Log.Warning($"Could not remove the stale temporary file '{path}' ({e.Message}).");
             }
         }
         if (removed > 0)
         {
-            Log.Debug($"Preference store: removed {removed} stale temporary file{(removed == 1 ? "" : "s")} ({bytes} bytes) left in '{folder}' by writers that ended mid-write.");
+            Log.Debug($"Removed {removed} stale temporary file{(removed == 1 ? "" : "s")} ({bytes} bytes) left in '{folder}' by writers that ended mid-write.");
         }
     }
 

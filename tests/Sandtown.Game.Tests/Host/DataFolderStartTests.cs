@@ -24,13 +24,14 @@ public class DataFolderStartTests : IDisposable
 
     private sealed record Run(int ExitCode, string Out, string Err);
 
-    private static Run Game(IEnumerable<string> args, string? dataDirVariable = null)
+    private static Run Game(IEnumerable<string> args, string? dataDirVariable = null, Dictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sandtown.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (dataDirVariable != null) psi.Environment[DataPaths.DataDirVariable] = dataDirVariable;
         else psi.Environment.Remove(DataPaths.DataDirVariable);
+        foreach (var (k, v) in environment ?? []) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();
@@ -95,6 +96,28 @@ public class DataFolderStartTests : IDisposable
         firstCopy.Dispose();
         Assert.Equal(0, Game(["--headless", "--frames", "5", "--data-dir", data]).ExitCode);
         Assert.Equal(1400, new PreferenceStore(data).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_Copy_Whose_Log_Folder_Another_Copy_Holds_Logs_Beside_Its_Own_Data()
+    {
+        // Two copies with their own data folders but one state folder would otherwise append to one log file.
+        string state = Path.Combine(_root, "state");
+        string data = Path.Combine(_root, "data");
+        Directory.CreateDirectory(Path.Combine(state, "sandtown"));
+        using var otherCopy = DataFolderLock.TryTake(Path.Combine(state, "sandtown"), out _);
+        Assert.NotNull(otherCopy);
+
+        var run = Game(["--headless", "--frames", "5"], environment: new() { ["XDG_DATA_HOME"] = data, ["XDG_STATE_HOME"] = state });
+
+        Assert.True(run.ExitCode == 0, run.Err);
+        Assert.Contains("this copy logs beside its data", run.Err);
+        Assert.Contains("Scene 'Menu' loaded", File.ReadAllText(Path.Combine(data, "sandtown", "sandtown.log")));
+        Assert.False(File.Exists(Path.Combine(state, "sandtown", "sandtown.log")));
+
+        otherCopy.Dispose();
+        Assert.Equal(0, Game(["--headless", "--frames", "5"], environment: new() { ["XDG_DATA_HOME"] = data, ["XDG_STATE_HOME"] = state }).ExitCode);
+        Assert.Contains("Scene 'Menu' loaded", File.ReadAllText(Path.Combine(state, "sandtown", "sandtown.log")));
     }
 
     [Fact]

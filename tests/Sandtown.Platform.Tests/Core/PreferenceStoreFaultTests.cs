@@ -262,7 +262,7 @@ public class PreferenceStoreFaultTests : IDisposable
             Assert.False(System.IO.File.Exists(oldButAlive));
             Assert.True(System.IO.File.Exists(Temp(alive.Id)));
             Assert.All(notOurs, n => Assert.True(System.IO.File.Exists(n), n));
-            Assert.Contains(Log.Snapshot(), l => l.Text.Contains("removed 2 stale temporary files"));
+            Assert.Contains(Log.Snapshot(), l => l.Text.Contains("Removed 2 stale temporary files"));
         }
         finally
         {
