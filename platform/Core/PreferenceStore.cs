@@ -20,6 +20,8 @@ public sealed class PreferenceStore
 
     public PreferenceStore(string folder)
     {
+        // An empty folder would put the file in the working directory.
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         StaleTemporaryFiles.Remove(folder, FileName);
