@@ -67,8 +67,9 @@ public sealed class PreferenceStore
             if (v.Kind == PreferenceKind.Float && !float.IsFinite(v.Float))
             {
                 string kept = _values.TryGetValue(key, out var old) ? $"keeps '{key}' = {old.AsText()}" : $"keeps no value for '{key}'";
-                string rest = batch.Count > 1 ? $" nor the {batch.Count - 1} other values written with it" : "";
-                Log.Error($"Preference '{key}' = {v.Float} refused: only finite numbers can be stored; nothing was written{rest} and the store {kept}.");
+                int others = batch.Count - 1;
+                string rest = others > 0 ? $" nor the {others} other value{(others == 1 ? "" : "s")} written with it" : "";
+                Log.Error($"Preference '{key}' = {v.AsText()} refused: only finite numbers can be stored; nothing was written{rest} and the store {kept}.");
                 return false;
             }
         }

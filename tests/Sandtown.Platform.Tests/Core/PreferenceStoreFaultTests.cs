@@ -143,11 +143,11 @@ public class PreferenceStoreFaultTests : IDisposable
         Assert.Equal(before, System.IO.File.ReadAllBytes(PrefsPath));
         var lines = Errors;
         Assert.Equal(3, lines.Count);
-        Assert.Contains("'ViewDistance'", lines[0].Text);
+        Assert.Contains($"'ViewDistance' = {what.TrimStart('+').Replace("infinity", "Infinity")} refused", lines[0].Text);
         Assert.Contains("keeps 'ViewDistance' = 430", lines[0].Text);
         Assert.Contains("keeps no value for 'Fresh'", lines[1].Text);
         Assert.Contains("'Gravity'", lines[2].Text);
-        Assert.Contains("1 other value", lines[2].Text);
+        Assert.Contains("nor the 1 other value written with it", lines[2].Text);
         Assert.All(lines, l => Assert.Contains("finite", l.Text));
         // Refusing a value is not a disk problem: saving goes on.
         Assert.Null(s.WriteProblem);
