@@ -28,6 +28,7 @@ public class UnsavedProgressTests
         Assert.Equal(0, Prefs.GetInt(PrefKeys.Coins));
         Assert.False(Prefs.HasKey(PrefKeys.FirstRun));
         Assert.Contains(SaveProblemNotice.Title, BannerTexts());
+        Assert.Contains(BannerTexts(), t => t.StartsWith($"Cannot save in {w.DataFolder}: ", StringComparison.Ordinal));
         Assert.Contains("Progress is not being saved", Assert.Single(w.Errors).Text);
 
         // Saving works again: the next start does the whole first run.
