@@ -24,7 +24,11 @@ public static class Log
     private static string? _failedPath;
     private static long _retryAtTicks;
     private static long _linesLost;
-    private static readonly long RetryInterval = System.Diagnostics.Stopwatch.Frequency * 5;
+
+    /// <summary>How long a failed log file stays closed before it is tried again.</summary>
+    internal static TimeSpan FileRetryInterval { get; set; } = TimeSpan.FromSeconds(5);
+
+    private static long RetryTicks => (long)(FileRetryInterval.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
 
     /// <summary>Number of lines kept in memory; older ones drop off the front.</summary>
     public const int MemoryLimit = 20000;
@@ -109,7 +113,7 @@ public static class Log
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 DropFile();
-                _retryAtTicks = System.Diagnostics.Stopwatch.GetTimestamp() + RetryInterval;
+                _retryAtTicks = System.Diagnostics.Stopwatch.GetTimestamp() + RetryTicks;
                 _linesLost++;
                 return;
             }
@@ -122,7 +126,7 @@ public static class Log
         {
             DropFile();
             _failedPath = FilePath;
-            _retryAtTicks = System.Diagnostics.Stopwatch.GetTimestamp() + RetryInterval;
+            _retryAtTicks = System.Diagnostics.Stopwatch.GetTimestamp() + RetryTicks;
             _linesLost++;
             StandardError($"Sandtown: could not write the log file '{FilePath}' ({e.Message}); the log goes on on the console and is tried again every few seconds.");
         }

@@ -87,4 +87,37 @@ public class DataFolderTests : IDisposable
         var said = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains("could not write the log file '/dev/full'", Assert.Single(said));
     }
+
+    [Fact]
+    public void A_Log_File_That_Can_Be_Written_Again_Resumes_With_A_Note_Of_The_Lines_It_Missed()
+    {
+        string folder = Path.Combine(_root, "logs");
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "sandtown.log");
+        File.CreateSymbolicLink(path, "/dev/full");
+        var previous = Console.Error;
+        Console.SetError(TextWriter.Null);
+        try
+        {
+            Log.OpenFile(folder);
+            Log.FileRetryInterval = TimeSpan.FromMilliseconds(300);
+            Log.Debug("lost 1");
+            Log.Debug("lost 2");
+            Log.Debug("lost 3");
+            // Room again: the link to the full device goes, and the first line after the wait opens a real file.
+            File.Delete(path);
+            Thread.Sleep(400);
+            Log.Debug("kept");
+        }
+        finally
+        {
+            Log.CloseFile();
+            Log.FileRetryInterval = TimeSpan.FromSeconds(5);
+            Console.SetError(previous);
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("3 lines are missing here", lines[0]);
+        Assert.EndsWith("kept", lines[1]);
+    }
 }
