@@ -38,6 +38,8 @@ public class FirstRunKillTests : IDisposable
             psi.ArgumentList.Add(child);
             psi.ArgumentList.Add("first-run");
             psi.ArgumentList.Add(_dir);
+            // A killed runtime cannot remove its diagnostics socket from the temporary folder; it needs none.
+            psi.Environment["DOTNET_EnableDiagnostics"] = "0";
             using var p = Process.Start(psi)!;
             // Some kills land in the very first start, before the child has said anything; most land a few
             // set-ups and wipes in, where a short random pause falls inside a write.
