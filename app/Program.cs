@@ -54,8 +54,15 @@ public static class Program
         }
         catch (Exception e)
         {
-            string report = CrashReport.Write(e);
-            Console.Error.WriteLine($"Sandtown crashed: {e.GetType().Name}: {e.Message}. Crash report: {report}");
+            string said = CrashReport.Write(e);
+            try
+            {
+                Console.Error.WriteLine(said);
+            }
+            catch (IOException)
+            {
+                // The exit code still tells the caller.
+            }
             return 3;
         }
     }

@@ -7,17 +7,19 @@ namespace Sandtown.App.Host;
 /// <summary>Everything one run of the game needs, headless or windowed: engine, scenes, store, log, script.</summary>
 public sealed class GameSession : IDisposable
 {
+    private readonly DataFolderClaim _dataFolder;
+
     public GameSession(HostOptions options)
     {
         Options = options;
-        Application.DataFolder = options.DataDir ?? DataPaths.DefaultDataFolder();
+        _dataFolder = DataFolderClaim.Take(options.DataDir);
+        Application.DataFolder = _dataFolder.Folder;
         Application.DeveloperMode = options.Developer || Environment.GetEnvironmentVariable("SANDTOWN_DEV") == "1";
         Application.IsHeadless = options.Headless;
-        Directory.CreateDirectory(Application.DataFolder);
-        Log.OpenFile(DataPaths.LogFolder(Application.DataFolder));
         Prefs.Open(Application.DataFolder);
 
         Engine = new Engine();
+        SaveProblemNotice.Attach(Engine);
         SceneCatalog.Register(Engine.Scenes.List);
         if (options.Script != null)
         {
@@ -50,6 +52,7 @@ public sealed class GameSession : IDisposable
         Script?.Dispose();
         Engine.Dispose();
         Log.CloseFile();
+        _dataFolder.Dispose();
     }
 }
 

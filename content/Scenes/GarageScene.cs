@@ -22,7 +22,7 @@ public static class GarageScene
         Blocks.Box("GarageLeftWall", new Vector3(-10f, 0, 0), new Vector3(0.4f, 7f, 20f), wall.Scaled(0.9f), room);
         Blocks.Box("GarageRightWall", new Vector3(10f, 0, 0), new Vector3(0.4f, 7f, 20f), wall.Scaled(0.9f), room);
         Blocks.Box("Turntable", Vector3.Zero, new Vector3(7f, 0.15f, 7f), new Color(60, 62, 70), room);
-        var chosen = Vehicles.VehicleCatalog.Get(Math.Clamp(Prefs.GetInt("TruckID"), 0, Vehicles.VehicleCatalog.Count - 1));
+        var chosen = Vehicles.VehicleCatalog.Get(Math.Clamp(Prefs.GetInt(Sandtown.Game.Flow.PrefKeys.TruckID), 0, Vehicles.VehicleCatalog.Count - 1));
         ShowCar(room, chosen.Index);
         Blocks.Box("Workbench", new Vector3(-7f, 0, 7f), new Vector3(4f, 1f, 1.4f), new Color(150, 110, 70), room);
         Blocks.Box("ToolCabinet", new Vector3(7f, 0, 8f), new Vector3(2f, 2.2f, 1.2f), new Color(200, 50, 50), room);

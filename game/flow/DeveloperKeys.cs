@@ -16,15 +16,16 @@ public static class DeveloperKeys
     /// <summary>Deletes every key in the store (the next first-run check fills it again).</summary>
     public static void WipeStore(string who)
     {
-        Prefs.DeleteAll();
-        Log.Debug($"Developer key H ({who}): preference store wiped, every key deleted.");
+        if (Prefs.DeleteAll()) Log.Debug($"Developer key H ({who}): preference store wiped, every key deleted.");
+        else Log.Debug($"Developer key H ({who}): the wipe could not be saved; every key stays as it is.");
     }
 
     /// <summary>Adds the coin gift to the stored balance.</summary>
     public static void AddCoins()
     {
-        int coins = Prefs.GetInt(PrefKeys.Coins) + CoinGift;
-        Prefs.SetInt(PrefKeys.Coins, coins);
-        Log.Debug($"Developer key E: added {CoinGift} coins, balance now {coins}.");
+        int before = Prefs.GetInt(PrefKeys.Coins);
+        int coins = before + CoinGift;
+        if (Prefs.SetInt(PrefKeys.Coins, coins)) Log.Debug($"Developer key E: added {CoinGift} coins, balance now {coins}.");
+        else Log.Debug($"Developer key E: the gift of {CoinGift} coins could not be saved; balance stays {before}.");
     }
 }

@@ -10,15 +10,17 @@ public class MainUtility : Component
     protected override void Awake()
     {
         if (Prefs.GetInt(PrefKeys.FirstRun) == PrefKeys.On) return;
-        // The order of these writes is part of the store's history; keep it.
-        Prefs.SetInt(PrefKeys.FirstRun, PrefKeys.On);
-        Prefs.SetInt(PrefKeys.Level0, PrefKeys.On);
-        Prefs.SetInt(PrefKeys.AmbientSound, PrefKeys.On);
-        Prefs.SetInt(PrefKeys.Sea, PrefKeys.On);
-        Prefs.SetInt(PrefKeys.Truck(0), PrefKeys.On);
-        Prefs.SetInt(PrefKeys.AmplifyColor, PrefKeys.On);
-        Prefs.SetFloat(PrefKeys.ViewDistance, 430.0f);
-        Prefs.SetInt(PrefKeys.Coins, startingScore);
+        // One durable write: a run killed half-way through would otherwise leave "FirstRun" done and "Coins" unset for
+        // good. The order inside the batch is the store's history; keep it.
+        Prefs.Write(new PreferenceBatch()
+            .SetInt(PrefKeys.FirstRun, PrefKeys.On)
+            .SetInt(PrefKeys.Level0, PrefKeys.On)
+            .SetInt(PrefKeys.AmbientSound, PrefKeys.On)
+            .SetInt(PrefKeys.Sea, PrefKeys.On)
+            .SetInt(PrefKeys.Truck(0), PrefKeys.On)
+            .SetInt(PrefKeys.AmplifyColor, PrefKeys.On)
+            .SetFloat(PrefKeys.ViewDistance, 430.0f)
+            .SetInt(PrefKeys.Coins, startingScore));
     }
 
     protected override void Update()

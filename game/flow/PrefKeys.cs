@@ -47,7 +47,11 @@ public static class PrefKeys
 
     private static string PerVehicle(string prefix, int index)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        if (index < 0)
+        {
+            // A key no vehicle owns: it reads as absent and writing it harms nothing, so the caller carries on.
+            Sandtown.Platform.Log.Warning($"Per-vehicle key \"{prefix}\" asked for the negative vehicle index {index}; using \"{prefix}{index}\", which no vehicle has.");
+        }
         // Invariant digits: the keys must not change with the player's locale.
         return prefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

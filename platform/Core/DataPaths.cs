@@ -5,6 +5,16 @@ public static class DataPaths
 {
     public const string DataDirVariable = "SANDTOWN_DATA_DIR";
 
+    /// <summary>The data folder for a run and what chose it: the option's value when given, else SANDTOWN_DATA_DIR,
+    /// else the user's data folder.</summary>
+    public static (string Folder, string ChosenBy) Resolve(string? optionValue)
+    {
+        if (optionValue != null) return (optionValue, "the --data-dir option");
+        var over = Environment.GetEnvironmentVariable(DataDirVariable);
+        if (!string.IsNullOrEmpty(over)) return (over, $"the {DataDirVariable} variable");
+        return (XdgFolder("XDG_DATA_HOME", ".local/share"), "the default (XDG_DATA_HOME, else ~/.local/share)");
+    }
+
     /// <summary>SANDTOWN_DATA_DIR when set, else the user's data folder.</summary>
     public static string DefaultDataFolder()
     {

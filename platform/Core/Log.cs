@@ -20,6 +20,16 @@ public static class Log
     private static readonly List<LogLine> Lines = new();
     private static StreamWriter? _file;
 
+    // After a failed write (full disk, folder gone) the file is closed and tried again now and then.
+    private static string? _failedPath;
+    private static long _retryAtTicks;
+    private static long _linesLost;
+
+    /// <summary>How long a failed log file stays closed before it is tried again.</summary>
+    internal static TimeSpan FileRetryInterval { get; set; } = TimeSpan.FromSeconds(5);
+
+    private static long RetryTicks => (long)(FileRetryInterval.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+
     /// <summary>Number of lines kept in memory; older ones drop off the front.</summary>
     public const int MemoryLimit = 20000;
 
@@ -39,18 +49,17 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>Opens (appends to) the log file in the given folder.</summary>
+    /// <summary>Opens (appends to) the log file in the given folder; throws when it cannot be opened.</summary>
     public static void OpenFile(string folder, string fileName = "sandtown.log")
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            DropFile();
+            _failedPath = null;
             Directory.CreateDirectory(folder);
-            FilePath = Path.Combine(folder, fileName);
-            _file = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
-            {
-                AutoFlush = true,
-            };
+            string path = Path.Combine(folder, fileName);
+            _file = OpenWriter(path);
+            FilePath = path;
         }
     }
 
@@ -58,9 +67,80 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            DropFile();
+            _failedPath = null;
             FilePath = null;
+        }
+    }
+
+    private static StreamWriter OpenWriter(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+        {
+            AutoFlush = true,
+        };
+
+    private static void DropFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Disposing flushes what the failed write left in the buffer, which fails the same way.
+        }
+        _file = null;
+    }
+
+    /// <summary>Writes to the log file; a failing disk closes it rather than failing the caller's frame.</summary>
+    private static void ToFile(string text)
+    {
+        if (_file == null)
+        {
+            if (_failedPath == null) return;
+            if (System.Diagnostics.Stopwatch.GetTimestamp() < _retryAtTicks)
+            {
+                _linesLost++;
+                return;
+            }
+            try
+            {
+                _file = OpenWriter(_failedPath);
+                _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [warn] The log file could not be written for a while; {_linesLost} lines are missing here.");
+                _failedPath = null;
+                _linesLost = 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DropFile();
+                _retryAtTicks = System.Diagnostics.Stopwatch.GetTimestamp() + RetryTicks;
+                _linesLost++;
+                return;
+            }
+        }
+        try
+        {
+            _file.WriteLine(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            DropFile();
+            _failedPath = FilePath;
+            _retryAtTicks = System.Diagnostics.Stopwatch.GetTimestamp() + RetryTicks;
+            _linesLost++;
+            StandardError($"Sandtown: could not write the log file '{FilePath}' ({e.Message}); the log goes on on the console and is tried again every few seconds.");
+        }
+    }
+
+    private static void StandardError(string text)
+    {
+        try
+        {
+            Console.Error.WriteLine(text);
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it.
         }
     }
 
@@ -73,12 +153,8 @@ public static class Log
             Lines.Add(line);
             TotalWritten++;
             string prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
-            if (EchoToConsole)
-            {
-                if (level == LogLevel.Error) Console.Error.WriteLine(prefix + text);
-                else Console.WriteLine(prefix + text);
-            }
-            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{text}");
+            if (EchoToConsole) ToConsole(level, prefix + text);
+            ToFile($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{text}");
         }
         LineWritten?.Invoke(line);
     }
@@ -86,7 +162,20 @@ public static class Log
     /// <summary>Writes only to the file (for long detail such as stack traces).</summary>
     public static void FileOnly(string text)
     {
-        lock (Gate) _file?.WriteLine(text);
+        lock (Gate) ToFile(text);
+    }
+
+    private static void ToConsole(LogLevel level, string text)
+    {
+        try
+        {
+            if (level == LogLevel.Error) Console.Error.WriteLine(text);
+            else Console.WriteLine(text);
+        }
+        catch (IOException)
+        {
+            // A closed or full console must not end the caller's frame; the file and memory still have the line.
+        }
     }
 
     /// <summary>A copy of the lines in memory.</summary>

@@ -1,11 +1,34 @@
 using Sandtown.Platform;
 
-// Writes ever-growing values to 20 keys (ints, floats and strings in turn) and acknowledges each write after it returned.
-// Usage: Sandtown.PrefsCrashChild DIR START
+// A child process for the preference store's kill tests; it writes in a loop until it is killed.
+// Usage: Sandtown.PrefsCrashChild DIR START       writes ever-growing values to 20 keys (ints, floats and strings in
+//                                                 turn) and acknowledges each write after it returned
+//        Sandtown.PrefsCrashChild first-run DIR   runs the game's first start (MainUtility in a scene) on a fresh
+//                                                 store, wipes it, and again, acknowledging each step
 Log.EchoToConsole = false;
+var stdout = Console.Out;
+if (args[0] == "first-run")
+{
+    string dir = args[1];
+    for (int round = 0; ; round++)
+    {
+        Prefs.Open(dir);
+        using (var engine = new Engine())
+        {
+            engine.Scenes.List.Add("FirstStart", _ => new SceneObject("Utility").AddComponent<MainUtility>());
+            engine.Scenes.LoadNow("FirstStart");
+            engine.Tick(1f / 60f);
+        }
+        stdout.WriteLine($"set up {round} {Prefs.Store.Count}");
+        stdout.Flush();
+        Prefs.DeleteAll();
+        stdout.WriteLine($"wiped {round}");
+        stdout.Flush();
+    }
+}
+
 var store = new PreferenceStore(args[0]);
 int i = int.Parse(args[1]);
-var stdout = Console.Out;
 while (true)
 {
     string key = "k" + (i % 20);

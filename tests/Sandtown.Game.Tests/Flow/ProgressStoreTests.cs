@@ -129,8 +129,17 @@ public class ProgressStoreTests
     }
 
     [Fact]
-    public void PerVehicleKeys_RefuseANegativeIndex() =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => PrefKeys.Truck(-1));
+    public void PerVehicleKeys_ForANegativeIndex_LogAWarning_AndNameNoVehiclesKey()
+    {
+        using var w = new FlowWorld();
+        Prefs.SetInt(PrefKeys.Truck(1), PrefKeys.On);
+        string key = PrefKeys.Truck(-1);
+        Assert.NotEqual(PrefKeys.Truck(1), key);
+        Assert.False(PrefKeys.IsFlagOn(key));
+        var warning = Assert.Single(Log.Snapshot(), l => l.Level == LogLevel.Warning);
+        Assert.Contains("negative vehicle index -1", warning.Text);
+        Assert.Contains("\"Truck\"", warning.Text);
+    }
 
     [Theory]
     [InlineData(3, true)]

@@ -136,6 +136,8 @@ public class PreferenceStoreTests : IDisposable
 
             var store = new PreferenceStore(_dir);
             Assert.Empty(Directory.GetFiles(_dir, "*.broken-*"));
+            // A kill before the rename leaves the dead writer's temporary file; opening the store removes it.
+            Assert.Empty(Directory.GetFiles(_dir, ".*.tmp"));
             foreach (var key in acked.Keys.ToList())
             {
                 // The value is the acknowledged one, or the write that was in flight (20 steps later) when killed.
