@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Characters;
+using Sandtown.Content.Driving;
 using Sandtown.Content.Levels;
 using Sandtown.Content.Phone;
 using Sandtown.Content.Play;
@@ -57,13 +58,14 @@ public static class MainLevelScene
         YardShed.Build(town);
         yield return 0.9f;
 
-        PhoneBuilder.Build(PhoneSceneRefs.FromScene(scene, summoner));
+        var phone = PhoneBuilder.Build(PhoneSceneRefs.FromScene(scene, summoner));
         var onFoot = PlayerControls();
         // Traffic runs only while the player drives: the car-entry sequence switches the spawner on and off.
         var traffic = TrafficSetup.Add(scene, town, templates, rig.Player.Transform, count: 30, enabled: false);
-        BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject, trafficSpawner: traffic, playerCanvas: onFoot);
+        var boarding = BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject, trafficSpawner: traffic, playerCanvas: onFoot);
         ParkedCars.Add(templates, town.ParkedCarSpots);
-        MinimapBuilder.Build(town, rig.Player.Transform);
+        var minimap = MinimapBuilder.Build(town, rig.Player.Transform);
+        ControlsSetup.Add(boarding, summoner, phone, minimap, rig.Player.Transform);
         PauseMenu.Add();
         yield return 1f;
     }
