@@ -29,6 +29,7 @@ public sealed class SummonNotice : Component
         var target = TargetOf(code);
         var where = target != null ? target.Transform.Position : Player.Position;
         Message.Value = Describe(code, where, Player.Position);
+        Log.Debug("Phone: " + Message.Value);
         Panel.SetActive(true);
         _hideAt = Time.UnscaledTime + ShowSeconds;
         if (Marker != null && target != null && code.Destination != "player") Marker.Follow(target.Transform);
