@@ -25,7 +25,7 @@ public static class MainLevelScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        SceneBasics.SunAndSky(SkyMaterials.Default, fogDensity: 0.0032f);
+        TimeOfDay.SunAndSky(fogDensity: 0.0032f);
         var town = TownBuilder.Build(scene);
         yield return 0.35f;
 
