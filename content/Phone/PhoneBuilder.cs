@@ -25,8 +25,8 @@ public static class PhoneBuilder
     private static readonly Color SoftColor = new(70, 84, 104);
 
     /// <summary>The phone's size, its top edge and its distance from the right edge, in reference pixels.</summary>
-    public static readonly Vector2 BodySize = new(340, 596);
-    public const float BodyTop = 100;
+    public static readonly Vector2 BodySize = new(340, 580);
+    public const float BodyTop = 92;
     public const float BodyRightMargin = 184;
 
     private static readonly string[] KeyLayout = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "*", "0", "#"];
@@ -47,8 +47,8 @@ public static class PhoneBuilder
         phoneButtonRect.AnchorMin = phoneButtonRect.AnchorMax = phoneButtonRect.Pivot = new Vector2(1, 1);
         phoneButton.GetComponent<Button>()!.OnClick.AddListener(view.Toggle);
 
-        // Below the pause button and its key hint, and left of the column of corner controls (jump, get out, phone
-        // button), so an open phone hides none of them.
+        // Below the pause button and its key hint, above the bottom hint line, and left of the column of corner
+        // controls (jump, get out, phone button), so an open phone hides none of them.
         var body = CreatePanel("Phone", canvasObject.Transform, new Vector2(-BodyRightMargin, BodyTop), BodySize, BodyColor);
         var bodyRect = body.GetComponent<UiRect>()!;
         bodyRect.AnchorMin = bodyRect.AnchorMax = new Vector2(1, 0);
@@ -107,7 +107,7 @@ public static class PhoneBuilder
 
         var names = new List<string>();
         var buttons = new List<Button>();
-        const float keyW = 84, keyH = 60, gap = 14, left = 18, top = 128;
+        const float keyW = 84, keyH = 58, gap = 14, left = 18, top = 128;
         for (int i = 0; i < KeyLayout.Length; i++)
         {
             var pos = new Vector2(left + (i % 3) * (keyW + gap), top + (i / 3) * (keyH + gap));
