@@ -22,11 +22,15 @@ public sealed class DrivingSettingsView : Component
 
     private static readonly Color Chosen = new(230, 150, 40);
 
+    // What the panel shows now; it is redrawn only when one of these changes.
+    private (int Controller, MobileControlType Mobile, int Chosen, int InUse, int Vehicle)? _shown;
+
     public bool IsOpen => Card.ActiveSelf;
 
     public void Open()
     {
         Card.SetActive(true);
+        _shown = null;
         Refresh();
     }
 
@@ -57,6 +61,9 @@ public sealed class DrivingSettingsView : Component
     {
         int controller = CarControllerPackage.ControllerTypeIndex;
         var mobile = CarControllerPackage.MobileControlType;
+        var now = (controller, mobile, Summoner.selectedBehaviorIndex, CarControllerPackage.DrivingBehaviorIndex, Summoner.selectedVehicleIndex);
+        if (_shown == now) return;
+        _shown = now;
         Mark(ControllerButtons, controller);
         Mark(MobileButtons, controller == (int)ControllerType.OnScreen ? (int)mobile : -1);
         Mark(BehaviorButtons, Summoner.selectedBehaviorIndex);

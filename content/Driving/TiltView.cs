@@ -14,11 +14,16 @@ public sealed class TiltView : Component
     public UiRect Phone = null!;
     public Text Caption = null!;
 
+    private int _shownDegrees = int.MinValue;
+
     protected override void LateUpdate()
     {
         float v = Stick.Value.X;
         Phone.Position = new Vector2(v * Stick.Range, 0f);
-        int degrees = (int)MathF.Round(MathF.Abs(v) * FullTiltDegrees);
-        Caption.Value = degrees == 0 ? "tilt: level" : $"tilt: {degrees}° {(v < 0 ? "left" : "right")}";
+        // Signed whole degrees: the caption is rebuilt only when it would read differently.
+        int degrees = (int)MathF.Round(v * FullTiltDegrees);
+        if (degrees == _shownDegrees) return;
+        _shownDegrees = degrees;
+        Caption.Value = degrees == 0 ? "tilt: level" : $"tilt: {Math.Abs(degrees)}° {(degrees < 0 ? "left" : "right")}";
     }
 }

@@ -20,6 +20,7 @@ public sealed class SummonNotice : Component
     public MinimapMarker? Marker;
 
     private double _hideAt = -1;
+    private SceneObject? _announced;
 
     /// <summary>The last message shown.</summary>
     public string Last => Message.Value;
@@ -27,12 +28,22 @@ public sealed class SummonNotice : Component
     public void Show(KeypadCode code)
     {
         var target = TargetOf(code);
-        var where = target != null ? target.Transform.Position : Player.Position;
-        Message.Value = Describe(code, where, Player.Position);
+        // A spawn that failed (the engine logged why) leaves the last vehicle in place: say so rather than point at it.
+        if (code.IsSpawn && (target == null || target == _announced))
+        {
+            Message.Value = $"The {KeypadCodes.Name(code)} could not be summoned.";
+            target = null;
+        }
+        else
+        {
+            Message.Value = Describe(code, target != null ? target.Transform.Position : Player.Position, Player.Position);
+            if (code.IsSpawn) _announced = target;
+        }
         Log.Debug("Phone: " + Message.Value);
         Panel.SetActive(true);
         _hideAt = Time.UnscaledTime + ShowSeconds;
         if (Marker != null && target != null && code.Destination != "player") Marker.Follow(target.Transform);
+        else if (Marker != null && target == null) Marker.Clear();
     }
 
     protected override void Update()

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Sandtown.Content.Phone;
+using Sandtown.Content.Vehicles;
+using Sandtown.Platform;
 using Sandtown.Game.Keypad;
 using Sandtown.Platform.UI;
 
@@ -111,6 +113,52 @@ public class PhoneFeedbackTests
                 Assert.True(lines.Length * row.FontSize * 1.25f <= rowHeight, $"'{row.Value}' is taller than its row");
             }
         }
+    }
+
+    /// <summary>A notice wired to the fixture's phone, as the town wires its own.</summary>
+    private static SummonNotice Notice(KeypadScene s)
+    {
+        var o = new SceneObject("Notice");
+        var panel = new SceneObject("SummonMessage");
+        panel.Transform.SetParent(o.Transform, false);
+        var notice = o.AddComponent<SummonNotice>();
+        notice.Keypad = s.Keypad;
+        notice.Summoner = s.Summoner;
+        notice.Player = s.Object("player").Transform;
+        notice.Panel = panel;
+        notice.Message = panel.AddComponent<Text>();
+        panel.SetActive(false);
+        s.Phone!.CodeAccepted += notice.Show;
+        return notice;
+    }
+
+    [Fact]
+    public void AfterASummon_TheMessageNamesTheCarAndWhereItWaits_ThenGoes()
+    {
+        using var s = new KeypadScene(withPhone: true);
+        var notice = Notice(s);
+        s.Type("102");
+        s.Enter();
+        Assert.True(notice.Panel.ActiveSelf);
+        // The fixture's spawn point lies 25 m west and 5 m north of the player.
+        Assert.Equal($"{VehicleCatalog.Get(2).Name} waits in the vehicle yard, 25 m west. Follow the marker on the map.", notice.Last);
+        s.World.Step((int)(SummonNotice.ShowSeconds * 60) + 2);
+        Assert.False(notice.Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASummonThatFailed_SaysSo_InsteadOfPointingAtTheLastCar()
+    {
+        using var s = new KeypadScene(withPhone: true);
+        var notice = Notice(s);
+        s.Type("101");
+        s.Enter();
+        s.Summoner.selectableVehicles = s.Summoner.selectableVehicles[..10];
+        s.Phone!.Open();
+        s.Type("143");
+        s.Enter();
+        Assert.Equal($"The {VehicleCatalog.Get(38).Name} could not be summoned.", notice.Last);
+        Assert.Contains(s.World.Errors, l => l.Text.Contains("IndexOutOfRange"));
     }
 
     private static void Click(KeypadScene s, string name)
