@@ -183,6 +183,10 @@ public class DrivingControlsTests
         w.ClickOrFail("ExcavatorPanel");
         Assert.True(w.Find("jcb").ActiveSelf);
 
+        Assert.False(w.Engine.QuitRequested);
+        w.ClickOrFail("QuitGame");
+        Assert.True(w.Engine.QuitRequested);
+
         w.Press(Key.Tab);
         w.Step();
         Assert.False(w.Find("DrivingSettings").ActiveInHierarchy);

@@ -12,6 +12,8 @@ public class ScreenFitTests
     [InlineData("Menu")]
     [InlineData("Garage")]
     [InlineData("MainLevel")]
+    [InlineData("Mission1")]
+    [InlineData("Structure_01")]
     public void EveryText_InTheScene_IsAtLeastTheHintSize(string scene)
     {
         using var w = new FlowWorld();
