@@ -95,6 +95,37 @@ public class DrivingControlsTests
     }
 
     [Theory]
+    [InlineData(1, "TiltStrip", CarInputReader.TiltAxis)]
+    [InlineData(2, "SteeringWheel", CarInputReader.SteeringAxis)]
+    public void DraggingTiltOrWheelSideways_Steers_AndLettingGoCentresIt(int mobile, string control, string axis)
+    {
+        using var w = Town(out var summoner);
+        summoner.SetController(3);
+        summoner.SetMobileController(mobile);
+        // One frame shows the group, the next lays it out.
+        w.Step(2);
+        var input = InputState.Current;
+        var rect = w.Find(control).GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(rect.Width > 0, $"rect {rect}");
+        input.SetInjectedPointer(rect.Center);
+        w.Step();
+        input.SetInjectedMouseButton(true);
+        w.Step();
+        // Drag to the left end of the control, as a player tilting or turning left.
+        for (int i = 1; i <= 10; i++)
+        {
+            input.SetInjectedPointer(rect.Center - new Vector2(rect.Width * 0.05f * i, 0));
+            w.Step();
+        }
+        float steer = CarInputReader.Read(ControllerType.OnScreen, (MobileControlType)mobile).Steer;
+        Assert.True(steer < -0.9f, $"steer {steer} after dragging left");
+        Assert.True(OnScreenControls.GetAxis(axis) < -0.9f);
+        input.SetInjectedMouseButton(false);
+        w.Step(2);
+        Assert.Equal(0f, CarInputReader.Read(ControllerType.OnScreen, (MobileControlType)mobile).Steer, 3);
+    }
+
+    [Theory]
     [InlineData(0, 1280, 720)]
     [InlineData(1, 1280, 720)]
     [InlineData(2, 1280, 720)]

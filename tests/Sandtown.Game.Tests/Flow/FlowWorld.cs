@@ -113,6 +113,7 @@ public sealed class FlowWorld : IDisposable
     public void Dispose()
     {
         Application.DeveloperMode = false;
+        Platform.Packages.CarController.CarControllerPackage.ResetSettings();
         Application.UrlOpener = _previousUrlOpener;
         Engine.Dispose();
         try { Directory.Delete(DataFolder, true); } catch (IOException) { }
