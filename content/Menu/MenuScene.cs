@@ -59,10 +59,12 @@ public static class MenuScene
 
     private static SceneObject FrontPage(SceneObject canvas)
     {
-        var page = UiBuild.Child("MainPage", canvas);
-        UiBuild.Stretch(page);
-        UiBuild.Panel("MainPageSide", page, Vector2.Zero, new Vector2(640, 720), Color.White,
+        var outer = UiBuild.Child("MainPage", canvas);
+        UiBuild.Stretch(outer);
+        var side = UiBuild.Panel("MainPageSide", outer, Vector2.Zero, new Vector2(640, 720), Color.White,
             TileArt.Gradient(new Color(14, 18, 28, 235), new Color(14, 18, 28, 170)));
+        UiBuild.LeftColumn(side, 640);
+        var page = UiBuild.ReferenceGroup("MainPageContent", outer);
         UiBuild.Title("GameTitle", page, "SANDTOWN", new Vector2(70, 90), new Vector2(560, 110), 92, Palette.Sand);
         UiBuild.Label("GameTagline", page, "Drive it, ride it, fly it. The whole town is yours.", new Vector2(74, 196), new Vector2(460, 30), 20, Palette.TextSoft);
 
@@ -76,8 +78,8 @@ public static class MenuScene
         UiBuild.Label("KeyHint", quit.SceneObject, "Esc", new Vector2(-10, 0), new Vector2(90, 62), 17, new Color(244, 240, 230, 150),
             TextAnchor.MiddleRight, new Vector2(1, 0), new Vector2(1, 0));
         UiBuild.Label("VersionLabel", page, "v" + Application.Version, new Vector2(74, 680), new Vector2(200, 24), 16, Palette.TextSoft);
-        page.AddComponent<Nimbrel.Quitgame>();
-        return page;
+        outer.AddComponent<Nimbrel.Quitgame>();
+        return outer;
     }
 
     private static SceneObject SettingsPage(SceneObject canvas)
@@ -93,7 +95,7 @@ public static class MenuScene
     }
 
     private static void Bind(SceneObject page, string buttonName, Action<Button> bind) =>
-        bind(page.Transform.Find(buttonName)!.SceneObject.GetComponent<Button>()!);
+        bind((page.Transform.Find(buttonName) ?? page.Transform.Find("MainPageContent/" + buttonName))!.SceneObject.GetComponent<Button>()!);
 
     private static void SwitchPage(Button button, MainUtility utility, SceneObject from, SceneObject to)
     {

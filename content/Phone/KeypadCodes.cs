@@ -105,7 +105,15 @@ public static class KeypadCodes
             var v = VehicleCatalog.Get(code.SpawnIndex);
             return $"{v.Name} ({VehicleCatalog.KindLabel(v.Kind)})";
         }
-        string what = code.MovedObject switch
+        string what = Name(code);
+        return code.Destination == "player" ? what + ", brought to you" : what + ", at the gathering point";
+    }
+
+    /// <summary>What a code brings, by name: the vehicle's catalogue name or the moved object's.</summary>
+    public static string Name(KeypadCode code)
+    {
+        if (code.IsSpawn) return VehicleCatalog.Get(code.SpawnIndex).Name;
+        return code.MovedObject switch
         {
             "bike" => "Motorbike",
             "jetpack" => "Jetpack",
@@ -116,6 +124,5 @@ public static class KeypadCodes
             "cycle" => "Bicycle",
             _ => code.MovedObject ?? "?",
         };
-        return code.Destination == "player" ? what + ", brought to you" : what + ", at the gathering point";
     }
 }

@@ -11,7 +11,10 @@ namespace Sandtown.Content.Phone;
 /// <summary>Builds the on-screen phone into the scene being built: its corner button, the keypad and the contacts page.</summary>
 public static class PhoneBuilder
 {
-    public const int ContactRowsPerPage = 12;
+    public const int ContactRowsPerPage = 8;
+
+    /// <summary>Characters that fit one line of a contact row; longer descriptions wrap onto a second line.</summary>
+    public const int ContactLineChars = 34;
 
     private static readonly Color BodyColor = new(24, 26, 32);
     private static readonly Color ScreenColor = new(18, 34, 52);
@@ -20,6 +23,11 @@ public static class PhoneBuilder
     private static readonly Color ClearColor = new(170, 60, 50);
     private static readonly Color EnterColor = new(40, 150, 80);
     private static readonly Color SoftColor = new(70, 84, 104);
+
+    /// <summary>The phone's size, its top edge and its distance from the right edge, in reference pixels.</summary>
+    public static readonly Vector2 BodySize = new(340, 580);
+    public const float BodyTop = 92;
+    public const float BodyRightMargin = 184;
 
     private static readonly string[] KeyLayout = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "*", "0", "#"];
 
@@ -39,21 +47,23 @@ public static class PhoneBuilder
         phoneButtonRect.AnchorMin = phoneButtonRect.AnchorMax = phoneButtonRect.Pivot = new Vector2(1, 1);
         phoneButton.GetComponent<Button>()!.OnClick.AddListener(view.Toggle);
 
-        // Left of the pause button in the top-right corner, above the phone button in the bottom-right one.
-        var body = CreatePanel("Phone", canvasObject.Transform, new Vector2(-96, -40), new Vector2(340, 620), BodyColor);
+        // Below the pause button and its key hint, above the bottom hint line, and left of the column of corner
+        // controls (jump, get out, phone button), so an open phone hides none of them.
+        var body = CreatePanel("Phone", canvasObject.Transform, new Vector2(-BodyRightMargin, BodyTop), BodySize, BodyColor);
         var bodyRect = body.GetComponent<UiRect>()!;
-        bodyRect.AnchorMin = bodyRect.AnchorMax = new Vector2(1, 0.5f);
-        bodyRect.Pivot = new Vector2(1, 0.5f);
+        bodyRect.AnchorMin = bodyRect.AnchorMax = new Vector2(1, 0);
+        bodyRect.Pivot = new Vector2(1, 0);
         CreatePanel("Earpiece", body.Transform, new Vector2(130, 16), new Vector2(80, 8), SoftColor);
         var close = CreateButton("CloseButton", body.Transform, "X", new Vector2(290, 8), new Vector2(38, 26), ClearColor, 18);
         close.GetComponent<Button>()!.OnClick.AddListener(view.Close);
-        var screen = CreatePanel("Screen", body.Transform, new Vector2(14, 40), new Vector2(312, 560), ScreenColor);
+        var screen = CreatePanel("Screen", body.Transform, new Vector2(14, 40), new Vector2(312, BodySize.Y - 54), ScreenColor);
 
         var keypadPage = CreateGroup("KeypadPage", screen.Transform);
         var contactsPage = CreateGroup("ContactsPage", screen.Transform);
         contactsPage.SetActive(false);
 
         var keypad = BuildKeypad(keypadPage, refs, view);
+        keypad.CodeAccepted += view.OnCodeAccepted;
         var contacts = BuildContacts(contactsPage, view);
 
         view.Body = body;
@@ -97,7 +107,7 @@ public static class PhoneBuilder
 
         var names = new List<string>();
         var buttons = new List<Button>();
-        const float keyW = 84, keyH = 64, gap = 14, left = 18, top = 132;
+        const float keyW = 84, keyH = 58, gap = 14, left = 18, top = 128;
         for (int i = 0; i < KeyLayout.Length; i++)
         {
             var pos = new Vector2(left + (i % 3) * (keyW + gap), top + (i / 3) * (keyH + gap));
@@ -110,8 +120,12 @@ public static class PhoneBuilder
         view.KeyNames = names.ToArray();
         view.KeyButtons = buttons.ToArray();
 
-        var toContacts = CreateButton("ContactsButton", page.Transform, "Contacts", new Vector2(left, row + 70), new Vector2(3 * keyW + 2 * gap, 36), SoftColor, 20);
+        float wide = 3 * keyW + 2 * gap;
+        var toContacts = CreateButton("ContactsButton", page.Transform, "Contacts", new Vector2(left, row + 68), new Vector2((wide - gap) / 2, 38), SoftColor, 20);
         toContacts.GetComponent<Button>()!.OnClick.AddListener(view.ShowContacts);
+        var toSettings = CreateButton("PhoneSettingsButton", page.Transform, "Settings", new Vector2(left + (wide + gap) / 2, row + 68),
+            new Vector2((wide - gap) / 2, 38), SoftColor, 20);
+        toSettings.GetComponent<Button>()!.OnClick.AddListener(view.RequestSettings);
         return keypad;
     }
 
@@ -127,6 +141,9 @@ public static class PhoneBuilder
         buttons.Add(button);
     }
 
+    // Two lines of 16-pixel text with their spacing.
+    private const float RowPitch = 44;
+
     private static PhoneContacts BuildContacts(SceneObject page, PhoneView view)
     {
         var contacts = page.AddComponent<PhoneContacts>();
@@ -134,13 +151,14 @@ public static class PhoneBuilder
         var rows = new Text[ContactRowsPerPage];
         for (int i = 0; i < rows.Length; i++)
         {
-            rows[i] = CreateText("Row" + i, page.Transform, "", new Vector2(16, 42 + i * 32), new Vector2(280, 30), 17, Color.White);
+            rows[i] = CreateText("Row" + i, page.Transform, "", new Vector2(16, 40 + i * RowPitch), new Vector2(280, RowPitch - 2), 16, Color.White);
             rows[i].Alignment = TextAnchor.MiddleLeft;
         }
         contacts.Rows = rows;
         contacts.Lines = ContactLines();
+        contacts.LineChars = ContactLineChars;
 
-        float y = 42 + ContactRowsPerPage * 32 + 10;
+        float y = 40 + ContactRowsPerPage * RowPitch + 8;
         var prev = CreateButton("PrevPage", page.Transform, "<", new Vector2(18, y), new Vector2(84, 44), KeyColor, 26);
         prev.GetComponent<Button>()!.OnClick.AddListener(contacts.PreviousPage);
         contacts.PageLabel = CreateText("PageLabel", page.Transform, "", new Vector2(112, y), new Vector2(88, 44), 20, Color.White);

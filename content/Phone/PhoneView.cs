@@ -1,3 +1,4 @@
+using Sandtown.Game.Keypad;
 using Sandtown.Platform;
 using Sandtown.Platform.UI;
 
@@ -19,6 +20,12 @@ public class PhoneView : Component
 
     public static PhoneView? Current { get; private set; }
 
+    /// <summary>Raised for every code the keypad accepted, after the phone closed.</summary>
+    public event Action<KeypadCode>? CodeAccepted;
+
+    /// <summary>Raised when the phone's Settings button is pressed.</summary>
+    public event Action? SettingsRequested;
+
     public bool IsOpen => Body.ActiveSelf;
 
     protected override void Awake()
@@ -39,6 +46,19 @@ public class PhoneView : Component
     }
 
     public void Close() => Body.SetActive(false);
+
+    /// <summary>An accepted code closes the phone, so what it brought (and the car's "Get out [F]") is in view.</summary>
+    public void OnCodeAccepted(KeypadCode code)
+    {
+        Close();
+        CodeAccepted?.Invoke(code);
+    }
+
+    public void RequestSettings()
+    {
+        Close();
+        SettingsRequested?.Invoke();
+    }
 
     public void Toggle()
     {

@@ -32,20 +32,23 @@ public static class GarageScene
         var system = new SceneObject("GarageSystem");
         var menu = system.AddComponent<MainMenu>();
 
-        var canvas = UiBuild.Canvas("GarageCanvas", 10);
-        UiBuild.Panel("GarageSide", canvas, Vector2.Zero, new Vector2(500, 720), Palette.Panel,
+        var screen = UiBuild.Canvas("GarageCanvas", 10);
+        var side = UiBuild.Panel("GarageSide", screen, Vector2.Zero, new Vector2(500, 720), Palette.Panel,
             TileArt.Gradient(new Color(16, 20, 30, 235), new Color(16, 20, 30, 150)));
+        UiBuild.LeftColumn(side, 500);
+        var canvas = UiBuild.ReferenceGroup("GarageContent", screen);
         UiBuild.Title("GarageTitle", canvas, "GARAGE", new Vector2(70, 70), new Vector2(400, 90), 72, Palette.Sand);
         var coins = UiBuild.Label("CoinsText", canvas, "", new Vector2(70, 160), new Vector2(400, 40), 26, Palette.Text);
         system.AddComponent<CoinBalanceLabel>().Label = coins;
         UiBuild.Label("VehicleName", canvas, chosen.Name.ToUpperInvariant(), new Vector2(70, 230), new Vector2(400, 40), 30, Palette.Text);
         UiBuild.Label("GarageNote", canvas, "Your first car is fuelled and ready.", new Vector2(70, 270), new Vector2(400, 30), 20, Palette.TextSoft);
-        var start = UiBuild.Button("StartButton", canvas, "START", new Vector2(70, 420), new Vector2(360, 70),
+        Menu.PlayOptionsPanel.Build(canvas, new Vector2(70, 318));
+        var start = UiBuild.Button("StartButton", canvas, "START", new Vector2(70, 460), new Vector2(360, 70),
             Palette.ButtonFill, Palette.ButtonText, 32, keys: [Key.Return, Key.Space]);
-        var back = UiBuild.Button("BackButton", canvas, "BACK", new Vector2(70, 510), new Vector2(360, 60),
+        var back = UiBuild.Button("BackButton", canvas, "BACK", new Vector2(70, 550), new Vector2(360, 60),
             Palette.SecondaryFill, Palette.Text, 26, keys: Key.Escape);
 
-        menu.Loading = LoadingOverlay.Build(canvas);
+        menu.Loading = LoadingOverlay.Build(screen);
         start.OnClick.AddListener(menu.LoadLevel, MainLevelScene.Name);
         back.OnClick.AddListener(menu.LoadLevel, "Menu");
     }

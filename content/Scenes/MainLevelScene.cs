@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Characters;
+using Sandtown.Content.Driving;
 using Sandtown.Content.Levels;
 using Sandtown.Content.Phone;
 using Sandtown.Content.Play;
@@ -24,7 +25,7 @@ public static class MainLevelScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        SceneBasics.SunAndSky(SkyMaterials.Default, fogDensity: 0.0032f);
+        TimeOfDay.SunAndSky(fogDensity: 0.0032f);
         var town = TownBuilder.Build(scene);
         yield return 0.35f;
 
@@ -57,13 +58,14 @@ public static class MainLevelScene
         YardShed.Build(town);
         yield return 0.9f;
 
-        PhoneBuilder.Build(PhoneSceneRefs.FromScene(scene, summoner));
+        var phone = PhoneBuilder.Build(PhoneSceneRefs.FromScene(scene, summoner));
         var onFoot = PlayerControls();
         // Traffic runs only while the player drives: the car-entry sequence switches the spawner on and off.
         var traffic = TrafficSetup.Add(scene, town, templates, rig.Player.Transform, count: 30, enabled: false);
-        BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject, trafficSpawner: traffic, playerCanvas: onFoot);
+        var boarding = BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject, trafficSpawner: traffic, playerCanvas: onFoot);
         ParkedCars.Add(templates, town.ParkedCarSpots);
-        MinimapBuilder.Build(town, rig.Player.Transform);
+        var minimap = MinimapBuilder.Build(town, rig.Player.Transform);
+        ControlsSetup.Add(boarding, summoner, phone, minimap, rig.Player.Transform);
         PauseMenu.Add();
         yield return 1f;
     }
@@ -75,7 +77,7 @@ public static class MainLevelScene
         var root = canvas.Transform;
         OnScreenKit.Joystick(root, "MoveStick", new Vector2(0, 1), new Vector2(60, -70), 170);
         OnScreenKit.Button(root, "JumpButton", "Jump", Key.Space, new Vector2(1, 1), new Vector2(-60, -70), 104, gamepad: GamepadButton.South);
-        UiKit.Label(root, "ControlsHint", "WASD move   Shift sprint   Space jump   F get in at a car door   T phone   P pause   drag to look",
+        UiKit.Label(root, "ControlsHint", "WASD move   Shift sprint   Space jump   F get in at a car door   T phone   Tab controls   P pause   drag to look",
             new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(900, 28), 18f, TextAnchor.MiddleCenter, new Color(230, 234, 240)).Shadow = true;
         return canvas.SceneObject;
     }

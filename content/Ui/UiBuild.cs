@@ -12,6 +12,9 @@ public static class UiBuild
     public static readonly Vector2 TopLeft = Vector2.Zero;
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>The smallest text size, in reference pixels, that stays readable at 720p.</summary>
+    public const float MinHintSize = 14f;
+
     public static SceneObject Canvas(string name, int sortOrder)
     {
         var o = new SceneObject(name);
@@ -30,6 +33,28 @@ public static class UiBuild
         r.Position = Vector2.Zero;
         r.Size = Vector2.Zero;
         return r;
+    }
+
+    /// <summary>A column as tall as its parent, of a fixed width at the parent's left edge: a side panel that still
+    /// reaches the bottom in windows taller than 16:9.</summary>
+    public static UiRect LeftColumn(SceneObject o, float width)
+    {
+        var r = o.GetComponent<UiRect>() ?? o.AddComponent<UiRect>();
+        r.AnchorMin = Vector2.Zero;
+        r.AnchorMax = new Vector2(0, 1);
+        r.Pivot = Vector2.Zero;
+        r.Position = Vector2.Zero;
+        r.Size = new Vector2(width, 0);
+        return r;
+    }
+
+    /// <summary>A 1280×720 group centred vertically at its parent's left edge: what is laid out in it keeps clear of
+    /// the edges in 4:3 and 16:10 windows as in 16:9 ones.</summary>
+    public static SceneObject ReferenceGroup(string name, SceneObject parent)
+    {
+        var o = Child(name, parent);
+        Place(o, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, Platform.UI.Canvas.ReferenceSize);
+        return o;
     }
 
     /// <summary>An element of a fixed size placed at position from its parent's anchor point.</summary>
@@ -111,7 +136,8 @@ public static class UiBuild
         Label("Label", o, label, Vector2.Zero, size, fontSize, textColor, TextAnchor.MiddleCenter);
         if (keys.Length > 0)
         {
-            Label("KeyHint", o, KeyName(keys[0]), new Vector2(-10, 0), new Vector2(90, size.Y), fontSize * 0.6f,
+            // Never below the 14 pixels a hint needs to be read at 720p.
+            Label("KeyHint", o, KeyName(keys[0]), new Vector2(-10, 0), new Vector2(90, size.Y), MathF.Max(MinHintSize, fontSize * 0.6f),
                 new Color(textColor.R, textColor.G, textColor.B, 150), TextAnchor.MiddleRight, new Vector2(1, 0), new Vector2(1, 0));
             var shortcut = o.AddComponent<KeyShortcut>();
             shortcut.Button = b;

@@ -84,6 +84,7 @@ public partial class KeypadController
             door.SetActive(false);
             Act(row);
             if (audioSource != null) audioSource.PlayOneShot(correctSound);
+            CodeAccepted?.Invoke(row.Info);
         }
         if (!matched && audioSource != null) audioSource.PlayOneShot(wrongSound);
     }
@@ -92,7 +93,11 @@ public partial class KeypadController
     {
         if (row.Moved != null)
         {
-            row.Moved(this).Transform.Position = row.Destination!(this).Position;
+            var destination = row.Destination!(this);
+            // Objects sent to the gathering point each have a place of their own there; the player's side is one spot.
+            row.Moved(this).Transform.Position = row.Info.Destination == nameof(band)
+                ? GatheringPlaces.PlaceFor(row.Info.MovedObject!, destination.Position, destination.Rotation)
+                : destination.Position;
             return;
         }
         var summoner = Korvel_Demo.manager;

@@ -98,6 +98,10 @@ public partial class KeypadController : Component
     public AudioClip correctSound;
     public AudioClip wrongSound;
 
+    /// <summary>Raised once for every code field that an Enter matched, after its action and sound; the phone
+    /// closes on it and tells the player what came and where.</summary>
+    public event Action<KeypadCode>? CodeAccepted;
+
     protected override void Start()
     {
         passwordText.Value = "";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Game.Keypad;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
 
@@ -36,11 +37,40 @@ public class Korvel_Demo : Component
 
     public void Spawn()
     {
-        var position = posi.Position;
         var template = selectableVehicles[selectedVehicleIndex];
-        // Earlier vehicles stay where they are: each summon adds one more at the same point.
-        CarControllerPackage.SpawnVehicle(template, position, Quaternion.Identity,
+        // Earlier vehicles stay where they are; a new one takes the nearest clear bay across the spawn point
+        // rather than landing inside one that still stands there.
+        var position = SpawnSlots.Choose(posi.Position, posi.TransformDirection(Vector3.UnitX), OccupiedPositions());
+        LastSpawned = CarControllerPackage.SpawnVehicle(template, position, Quaternion.Identity,
             registerAsPlayerVehicle: true, controllable: true, engineRunning: true);
+        _summoned.Add(LastSpawned);
+    }
+
+    /// <summary>The vehicle the last <see cref="Spawn"/> brought, while it exists.</summary>
+    public SceneObject? LastSpawned
+    {
+        get => _lastSpawned is { IsDestroyed: false } ? _lastSpawned : null;
+        private set => _lastSpawned = value;
+    }
+
+    private SceneObject? _lastSpawned;
+    private readonly List<SceneObject> _summoned = new();
+    private readonly List<Vector3> _occupied = new();
+
+    private List<Vector3> OccupiedPositions()
+    {
+        _occupied.Clear();
+        _summoned.RemoveAll(static v => v.IsDestroyed);
+        foreach (var v in _summoned)
+        {
+            if (v.ActiveInHierarchy) _occupied.Add(v.Transform.Position);
+        }
+        foreach (var car in CarController.All)
+        {
+            if (!car.IsDestroyed && car.SceneObject.ActiveInHierarchy && car.SceneObject.Scene == SceneObject.Scene)
+                _occupied.Add(car.Transform.Position);
+        }
+        return _occupied;
     }
 
     public void nn()

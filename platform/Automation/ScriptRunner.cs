@@ -240,13 +240,14 @@ public sealed class ScriptRunner : IDisposable
                 else if (!SameValue(have, a[2])) Fail(c, $"'{a[1]}' holds {have}");
                 break;
             }
-            case "near":
+            case "near" or "far":
             {
                 var o1 = FindAny(a[1]);
                 var o2 = FindAny(a[2]);
                 if (o1 == null || o2 == null) { Fail(c, $"no object named '{(o1 == null ? a[1] : a[2])}'"); break; }
                 float d = Vector3.Distance(o1.Transform.Position, o2.Transform.Position);
-                if (d > Float(a[3])) Fail(c, $"they are {d.ToString("0.###", CultureInfo.InvariantCulture)} m apart");
+                bool near = a[0] == "near";
+                if (near ? d > Float(a[3]) : d < Float(a[3])) Fail(c, $"they are {d.ToString("0.###", CultureInfo.InvariantCulture)} m apart");
                 break;
             }
             case "log":

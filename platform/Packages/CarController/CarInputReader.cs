@@ -6,8 +6,9 @@ namespace Sandtown.Platform.Packages.CarController;
 /// <summary>Reads the driver's input for a controller type and mobile control type. Keys always work on a desktop.</summary>
 /// <remarks>
 /// The on-screen names: buttons "CarAccelerate", "CarBrake", "CarLeft", "CarRight" (touch buttons), the axis
-/// "CarSteering" (steering wheel), the joystick's "Horizontal"/"Vertical", and the button "Handbrake".
-/// Tilt follows the mouse's horizontal position on a desktop, as a tilted phone would.
+/// "CarSteering" (steering wheel), "CarTilt" (tilt), the joystick's "Horizontal"/"Vertical", and the button "Handbrake".
+/// Tilt reads the "CarTilt" control while one is shown (a desktop drags it as it would tilt a phone); without one it
+/// follows the mouse's horizontal position.
 /// </remarks>
 public static class CarInputReader
 {
@@ -16,6 +17,7 @@ public static class CarInputReader
     public const string LeftButton = "CarLeft";
     public const string RightButton = "CarRight";
     public const string SteeringAxis = "CarSteering";
+    public const string TiltAxis = "CarTilt";
     public const string HandbrakeButton = "Handbrake";
 
     /// <summary>Screen fraction either side of the centre that the mouse must travel for full lock.</summary>
@@ -68,7 +70,7 @@ public static class CarInputReader
             case MobileControlType.TouchButtons:
                 return (pedal, (OnScreenControls.GetButton(RightButton) ? 1f : 0f) - (OnScreenControls.GetButton(LeftButton) ? 1f : 0f));
             case MobileControlType.Tilt:
-                return (pedal, MouseSteer(input));
+                return (pedal, OnScreenControls.IsShown(TiltAxis) ? OnScreenControls.GetAxis(TiltAxis) : MouseSteer(input));
             case MobileControlType.SteeringWheel:
                 return (pedal, OnScreenControls.GetAxis(SteeringAxis));
             default:

@@ -23,6 +23,8 @@ public sealed class FlowWorld : IDisposable
         Application.DeveloperMode = developerMode;
         Prefs.Open(DataFolder);
         InputState.Current = new InputState();
+        // The car controller's settings are process-wide: a script that switched the controls must not steer the next one.
+        Platform.Packages.CarController.CarControllerPackage.ResetSettings();
         _previousUrlOpener = Application.UrlOpener;
         Application.UrlOpener = url => OpenedUrls.Add(url);
         Engine = new Engine();
@@ -111,6 +113,7 @@ public sealed class FlowWorld : IDisposable
     public void Dispose()
     {
         Application.DeveloperMode = false;
+        Platform.Packages.CarController.CarControllerPackage.ResetSettings();
         Application.UrlOpener = _previousUrlOpener;
         Engine.Dispose();
         try { Directory.Delete(DataFolder, true); } catch (IOException) { }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Game.Keypad;
 using Sandtown.Content.Phone;
 using Sandtown.Platform.Packages.CarController;
 
@@ -79,7 +80,10 @@ public class EveryCodeTests
         s.Enter();
 
         Assert.Empty(s.Spawned);
-        Assert.Equal(s.Object(destination).Transform.Position, s.Object(moved).Transform.Position);
+        var to = s.Object(destination).Transform;
+        // Each object sent to the gathering point has its own place there.
+        var expected = destination == "band" ? GatheringPlaces.PlaceFor(moved, to.Position, to.Rotation) : to.Position;
+        Assert.Equal(expected, s.Object(moved).Transform.Position);
         var after = MovablePositions(s);
         for (int i = 0; i < Movable.Length; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Game.Keypad;
 using Sandtown.Platform;
 
 namespace Sandtown.Game.Tests.Keypad;
@@ -25,8 +26,8 @@ public class KeypadCodeCheckTests
     [Fact]
     public void Password60_IsTestedAfterPassword62_AndBeforeLaterFields()
     {
-        // The elephant is made the spawn point itself: vehicles spawned before its move stand where the point was,
-        // vehicles spawned after it stand at the gathering point.
+        // The elephant is made the spawn point itself: vehicles spawned before its move stand where the point was (the
+        // second in the bay beside the first), vehicles spawned after it stand at the elephant's gathering place.
         using var s = new KeypadScene(withCodes: false);
         s.Keypad.ELEPHANT = s.Posi.SceneObject;
         foreach (var f in new[] { "password59", "password60", "password62", "password64" }) s.SetCode(f, "606");
@@ -36,8 +37,8 @@ public class KeypadCodeCheckTests
         var at = s.Spawned.ToDictionary(KeypadScene.SpawnIndexOf, v => v.Transform.Position);
         Assert.Equal([48, 50, 51], at.Keys.Order().ToArray());
         Assert.Equal(KeypadScene.SpawnAt, at[48]);
-        Assert.Equal(KeypadScene.SpawnAt, at[50]);
-        Assert.Equal(KeypadScene.BandAt, at[51]);
+        Assert.Equal(KeypadScene.SpawnAt + new Vector3(SpawnSlots.Spacing, 0, 0), at[50]);
+        Assert.Equal(GatheringPlaces.PlaceFor("ELEPHANT", KeypadScene.BandAt, Quaternion.Identity), at[51]);
         Assert.Equal(4, s.CountPlayed(KeypadScene.Correct));
     }
 
@@ -109,7 +110,9 @@ public class KeypadCodeCheckTests
             Assert.Equal(round, s.Spawned.Count);
             var vehicle = s.Spawned[^1];
             Assert.Equal(index, KeypadScene.SpawnIndexOf(vehicle));
-            Assert.Equal(KeypadScene.SpawnAt, vehicle.Transform.Position);
+            // The first stands on the spawn point; the second takes the next bay across it instead of landing inside it.
+            var bay = round == 1 ? KeypadScene.SpawnAt : KeypadScene.SpawnAt + new Vector3(SpawnSlots.Spacing, 0, 0);
+            Assert.Equal(bay, vehicle.Transform.Position);
             Assert.False(s.Object("door").ActiveSelf);
             foreach (var name in hidden) Assert.False(s.Object(name).ActiveSelf, name + " should be hidden");
             foreach (var name in kept) Assert.True(s.Object(name).ActiveSelf, name + " should stay shown");

@@ -95,7 +95,7 @@ public class PhoneTests
         using var s = new KeypadScene(withPhone: true);
         s.Phone!.Close();
         using var script = ScriptRunner.FromText(s.World.Engine,
-            "keypad 162\nwait frames 2\nexpect inactive door\nexpect near Vehicle50 posi 0.01\nexpect active Phone");
+            "keypad 162\nwait frames 2\nexpect inactive door\nexpect near Vehicle50 posi 0.01\nexpect inactive Phone");
         Assert.True(script.RunToEnd(maxFrames: 30), script.FailureMessage);
         Assert.Equal([50], s.Spawned.Select(KeypadScene.SpawnIndexOf).ToArray());
     }
