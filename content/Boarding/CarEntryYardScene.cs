@@ -10,7 +10,8 @@ namespace Sandtown.Content.Boarding;
 
 /// <summary>
 /// "Car Entry Yard": the walking player beside an enterable hatchback, a parked sedan with a driver who is thrown out
-/// when the player takes it, and the tank with its special panel. Walk to a left front door and press F.
+/// when the player takes it, the tank with its special panel, and a traffic car lapping an oval east of them. Walk to
+/// a left front door and press F.
 /// </summary>
 public static class CarEntryYardScene
 {
@@ -57,6 +58,29 @@ public static class CarEntryYardScene
         var handle = hatch.GetComponent<CarComponents>()!.handleTrigger;
         var rig = PlayerFactory.Create(handle.Position + new Vector3(-2f, 0, -0.4f), yaw: 75f);
         BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject);
+        AddTrafficCar(templates, rig.Player.Transform);
+    }
+
+    /// <summary>Name of the traffic car, and of the marker on its door handle.</summary>
+    public const string TrafficCarName = "TrafficCar";
+    public const string TrafficHandleName = "TrafficCarHandle";
+
+    /// <summary>One sedan driven by the traffic AI round an oval well east of the parked cars (x 60 … 100, z 0 … 120).</summary>
+    private static void AddTrafficCar(Templates templates, Transform player)
+    {
+        var root = new SceneObject("Traffic");
+        var controller = root.AddComponent<Platform.Packages.Traffic.TrafficController>();
+        var loop = new YardTrafficLoop(60f, 100f, 0f, 120f, speedLimit: 9f);
+        controller.Network = loop;
+        controller.Focus = player;
+        // The whole oval drives with physics, so the car is a real car wherever the player meets it.
+        controller.SimulationRadius = 400f;
+        controller.GhostRadius = 450f;
+        var car = Enterable(templates, 6, new Vector3(100f, 0.05f, 10f));
+        car.Name = TrafficCarName;
+        var mark = new SceneObject(TrafficHandleName);
+        mark.Transform.SetParent(car.GetComponent<CarComponents>()!.handleTrigger, false);
+        controller.Add(car, loop.Lanes[0], 10f, 6f, seed: 5);
     }
 
     /// <summary>A car from the catalog made enterable and parked at a spot, nobody in it; its engine idles, as a summoned car's does.</summary>
