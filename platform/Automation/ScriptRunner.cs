@@ -249,6 +249,25 @@ public sealed class ScriptRunner : IDisposable
                 if (d > Float(a[3])) Fail(c, $"they are {d.ToString("0.###", CultureInfo.InvariantCulture)} m apart");
                 break;
             }
+            case "far":
+            {
+                var o1 = FindAny(a[1]);
+                var o2 = FindAny(a[2]);
+                if (o1 == null || o2 == null) { Fail(c, $"no object named '{(o1 == null ? a[1] : a[2])}'"); break; }
+                float d = Vector3.Distance(o1.Transform.Position, o2.Transform.Position);
+                if (d < Float(a[3])) Fail(c, $"they are only {d.ToString("0.###", CultureInfo.InvariantCulture)} m apart");
+                break;
+            }
+            case "speed":
+            {
+                var o = FindAny(a[1]);
+                var body = o?.GetComponent<Physics.Rigidbody>();
+                if (body == null) { Fail(c, o == null ? $"no object named '{a[1]}'" : $"'{a[1]}' has no rigid body"); break; }
+                float kmh = body.Velocity.Length() * 3.6f;
+                bool ok = a[2] == ">=" ? kmh >= Float(a[3]) : kmh <= Float(a[3]);
+                if (!ok) Fail(c, $"it moves at {kmh.ToString("0.##", CultureInfo.InvariantCulture)} km/h");
+                break;
+            }
             case "log":
             {
                 string text = string.Join(' ', a[1..]);
