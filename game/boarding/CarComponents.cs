@@ -1,5 +1,6 @@
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
+using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Packages.Traffic;
 using Sandtown.Platform.Physics;
 
@@ -122,10 +123,12 @@ public class CarComponents : Component
         _panelShown = null;
     }
 
-    /// <summary>Nobody sits in the car: its controller must not read the player's keys. A traffic driver keeps his.</summary>
+    /// <summary>Nobody sits in the car: its controller must not read the player's keys. A traffic driver, or any other
+    /// driver that feeds the controller its own input, keeps it.</summary>
     private void KeepControllerOff()
     {
         if (script == null || !script.Enabled) return;
+        if (script is CarController { HasInputOverride: true }) return;
         if (GetComponent<TrafficVehicle>() is { Controller: not null }) return;
         script.Enabled = false;
     }

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Sandtown.Content.Boarding;
 using Sandtown.Content.Characters.Humanoid;
+using Sandtown.Game.Tests.Flow;
+using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 using Sandtown.Platform.Input;
@@ -89,6 +92,28 @@ public class AfterExitTests
         s.Car.script.Enabled = true;
         s.Step(3);
         Assert.True(s.Car.script.Enabled, "the car the player sits in lost its controller");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_Empty_Car_Driven_By_A_Script_Keeps_Its_Controller_And_Without_One_It_Stands_Still_While_W_Is_Held(bool scripted)
+    {
+        using var w = new FlowWorld();
+        CarEntryYardScene.Register(w.Engine.Scenes.List);
+        w.Load(CarEntryYardScene.Name);
+        w.Step(10);
+        var car = w.Scene.FindObject("Vehicle00")!.GetComponent<CarController>()!;
+        var start = car.Transform.Position;
+        car.Enabled = true;
+        if (scripted) car.SetInputOverride(new DriverInput(0.8f, 0f, false));
+        InputState.Current.SetInjectedKey(Key.W, true);
+        w.Step(180);
+        InputState.Current.SetInjectedKey(Key.W, false);
+        float moved = Vector3.Distance(start, car.Transform.Position);
+        Assert.Equal(scripted, car.Enabled);
+        if (scripted) Assert.True(moved > 10f, $"the scripted car went only {moved:0.0} m");
+        else Assert.True(moved < 0.3f, $"the empty car drove {moved:0.0} m on the player's W");
     }
 
     [Theory]
