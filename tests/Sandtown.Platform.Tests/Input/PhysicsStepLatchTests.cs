@@ -1,4 +1,5 @@
 using Sandtown.Platform.Input;
+using Sandtown.Platform.Packages.OnScreen;
 
 namespace Sandtown.Platform.Tests.Inputs;
 
@@ -9,6 +10,7 @@ public class PhysicsStepLatchTests
     private sealed class StepReader : Component
     {
         public int Steps, Held, Downs, Ups;
+        public int ButtonHeld, ButtonDowns, ButtonUps;
 
         protected internal override void FixedUpdate()
         {
@@ -16,6 +18,9 @@ public class PhysicsStepLatchTests
             if (InputState.Current.GetKey(Key.F)) Held++;
             if (InputState.Current.GetKeyDown(Key.F)) Downs++;
             if (InputState.Current.GetKeyUp(Key.F)) Ups++;
+            if (OnScreenControls.GetButton("Fire")) ButtonHeld++;
+            if (OnScreenControls.GetButtonDown("Fire")) ButtonDowns++;
+            if (OnScreenControls.GetButtonUp("Fire")) ButtonUps++;
         }
     }
 
@@ -50,6 +55,23 @@ public class PhysicsStepLatchTests
         Assert.Equal(1, r.Held);
         Assert.Equal(1, r.Downs);
         Assert.Equal(1, r.Ups);
+    }
+
+    [Fact]
+    public void A_One_Frame_Tap_Of_A_Named_Button_Reaches_The_Next_Step_Once()
+    {
+        var (w, r) = Setup();
+        using var _ = w;
+        OnScreenControls.SetButton("Fire", true);
+        w.Step(1, ShortFrame);
+        OnScreenControls.SetButton("Fire", false);
+        w.Step(1, ShortFrame);
+        Assert.Equal(0, r.Steps);
+        w.Step(8, ShortFrame);
+        Assert.InRange(r.Steps, 2, 3);
+        Assert.Equal(1, r.ButtonHeld);
+        Assert.Equal(1, r.ButtonDowns);
+        Assert.Equal(1, r.ButtonUps);
     }
 
     [Fact]
