@@ -76,11 +76,44 @@ public static class CarEntryYardScene
         // The whole oval drives with physics, so the car is a real car wherever the player meets it.
         controller.SimulationRadius = 400f;
         controller.GhostRadius = 450f;
+        PaintLoop(loop);
         var car = Enterable(templates, 6, new Vector3(100f, 0.05f, 10f));
         car.Name = TrafficCarName;
         var mark = new SceneObject(TrafficHandleName);
         mark.Transform.SetParent(car.GetComponent<CarComponents>()!.handleTrigger, false);
         controller.Add(car, loop.Lanes[0], 10f, 6f, seed: 5);
+    }
+
+    /// <summary>The oval as a dark strip on the yard floor, so the player sees where the traffic car runs.</summary>
+    private static void PaintLoop(YardTrafficLoop loop)
+    {
+        var b = new MeshBuilder();
+        var asphalt = new Color(70, 72, 78);
+        foreach (var lane in loop.Lanes)
+        {
+            Strip(b, lane.Points, asphalt);
+            foreach (var way in lane.Next) Strip(b, way.Points, asphalt);
+        }
+        var o = new SceneObject("TrafficLoop");
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = b.Build("traffic loop");
+        r.Material = new Material("traffic loop", Color.White);
+        r.IsStatic = true;
+    }
+
+    private static void Strip(MeshBuilder b, Vector3[] points, Color color)
+    {
+        for (int i = 0; i + 1 < points.Length; i++)
+        {
+            var a = points[i];
+            var d = points[i + 1] - a;
+            float len = d.Length();
+            if (len < 1e-3f) continue;
+            float yaw = MathF.Atan2(d.X, d.Z);
+            // Overlap the pieces a little so the bends show no gaps.
+            b.Box(new Vector3(6f, 0.02f, len + 0.6f), color,
+                Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(a + d * 0.5f + new Vector3(0, 0.01f, 0)));
+        }
     }
 
     /// <summary>A car from the catalog made enterable and parked at a spot, nobody in it; its engine idles, as a summoned car's does.</summary>
