@@ -43,6 +43,8 @@ public sealed class MainLevelBench : IBenchmark
             }
             var cc = car.GetComponent<CarController>()!;
             cc.Enabled = true;
+            // The bench is the driver: an empty car with no driver of its own switches its controller off.
+            cc.SetInputOverride(new DriverInput(0f, 0f, true));
             controllers.Add(cc);
         }
         engine.Run(120);

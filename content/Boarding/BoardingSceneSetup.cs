@@ -57,6 +57,7 @@ public static class BoardingSceneSetup
             myThirdPersonCharacter = motor,
             myThirdPersonUserControl = userControl,
         };
+        DriverHud.Build(drive);
         return new BoardingParts(control, drive, carCamera);
     }
 

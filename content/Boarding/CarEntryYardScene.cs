@@ -10,7 +10,8 @@ namespace Sandtown.Content.Boarding;
 
 /// <summary>
 /// "Car Entry Yard": the walking player beside an enterable hatchback, a parked sedan with a driver who is thrown out
-/// when the player takes it, and the tank with its special panel. Walk to a left front door and press F.
+/// when the player takes it, the tank with its special panel, and a traffic car lapping an oval east of them. Walk to
+/// a left front door and press F.
 /// </summary>
 public static class CarEntryYardScene
 {
@@ -57,6 +58,62 @@ public static class CarEntryYardScene
         var handle = hatch.GetComponent<CarComponents>()!.handleTrigger;
         var rig = PlayerFactory.Create(handle.Position + new Vector3(-2f, 0, -0.4f), yaw: 75f);
         BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject);
+        AddTrafficCar(templates, rig.Player.Transform);
+    }
+
+    /// <summary>Name of the traffic car, and of the marker on its door handle.</summary>
+    public const string TrafficCarName = "TrafficCar";
+    public const string TrafficHandleName = "TrafficCarHandle";
+
+    /// <summary>One sedan driven by the traffic AI round an oval well east of the parked cars (x 60 … 100, z 0 … 120).</summary>
+    private static void AddTrafficCar(Templates templates, Transform player)
+    {
+        var root = new SceneObject("Traffic");
+        var controller = root.AddComponent<Platform.Packages.Traffic.TrafficController>();
+        var loop = new YardTrafficLoop(60f, 100f, 0f, 120f, speedLimit: 9f);
+        controller.Network = loop;
+        controller.Focus = player;
+        // The whole oval drives with physics, so the car is a real car wherever the player meets it.
+        controller.SimulationRadius = 400f;
+        controller.GhostRadius = 450f;
+        PaintLoop(loop);
+        var car = Enterable(templates, 6, new Vector3(100f, 0.05f, 10f));
+        car.Name = TrafficCarName;
+        var mark = new SceneObject(TrafficHandleName);
+        mark.Transform.SetParent(car.GetComponent<CarComponents>()!.handleTrigger, false);
+        controller.Add(car, loop.Lanes[0], 10f, 6f, seed: 5);
+    }
+
+    /// <summary>The oval as a dark strip on the yard floor, so the player sees where the traffic car runs.</summary>
+    private static void PaintLoop(YardTrafficLoop loop)
+    {
+        var b = new MeshBuilder();
+        var asphalt = new Color(70, 72, 78);
+        foreach (var lane in loop.Lanes)
+        {
+            Strip(b, lane.Points, asphalt);
+            foreach (var way in lane.Next) Strip(b, way.Points, asphalt);
+        }
+        var o = new SceneObject("TrafficLoop");
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = b.Build("traffic loop");
+        r.Material = new Material("traffic loop", Color.White);
+        r.IsStatic = true;
+    }
+
+    private static void Strip(MeshBuilder b, Vector3[] points, Color color)
+    {
+        for (int i = 0; i + 1 < points.Length; i++)
+        {
+            var a = points[i];
+            var d = points[i + 1] - a;
+            float len = d.Length();
+            if (len < 1e-3f) continue;
+            float yaw = MathF.Atan2(d.X, d.Z);
+            // Overlap the pieces a little so the bends show no gaps.
+            b.Box(new Vector3(6f, 0.02f, len + 0.6f), color,
+                Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(a + d * 0.5f + new Vector3(0, 0.01f, 0)));
+        }
     }
 
     /// <summary>A car from the catalog made enterable and parked at a spot, nobody in it; its engine idles, as a summoned car's does.</summary>

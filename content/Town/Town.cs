@@ -19,13 +19,13 @@ public sealed class Town
     /// <summary>The yard's sliding gate ("door"); hiding it opens the yard.</summary>
     public required SceneObject Door { get; init; }
 
-    /// <summary>Where summoned vehicles appear ("posi"), inside the yard facing the gate.</summary>
+    /// <summary>Where summoned vehicles appear ("posi"), inside the yard with the gate straight ahead along +Z.</summary>
     public required Transform SpawnPoint { get; init; }
 
     /// <summary>The gathering point ("band") on the north plaza.</summary>
     public required Transform Band { get; init; }
 
-    /// <summary>Where the walking character starts ("PlayerStart"), on the sidewalk by the yard gate.</summary>
+    /// <summary>Where the walking character starts ("PlayerStart"), outside the yard gate on the lane out of it.</summary>
     public required Transform PlayerStart { get; init; }
 
     public required SceneObject Bike { get; init; }
@@ -42,7 +42,7 @@ public sealed class Town
     /// <summary>The flat built-up area (grid, field, yard, plaza).</summary>
     public required Area TownArea { get; init; }
 
-    /// <summary>The trigger zone in front of the gate, on the road side (for whatever opens it).</summary>
+    /// <summary>The trigger zone in front of the gate, outside the yard (for whatever opens it).</summary>
     public required Bounds GateApproach { get; init; }
 
     public required IReadOnlyList<MeshRenderer> StaticRenderers { get; init; }

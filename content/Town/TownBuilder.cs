@@ -40,10 +40,13 @@ public static class TownBuilder
         var renderers = ctx.Geometry.Emit(root.Transform);
         renderers.AddRange(Ground(ctx, root.Transform));
 
-        var posi = ctx.Object("posi", spawn, 180f);
+        // Vehicles are summoned with no rotation, so the spawn point faces +Z too, at the gate.
+        var posi = ctx.Object("posi", spawn, 0f);
         var band = ctx.Object("band", bandPoint, 180f);
         var gap = TownPlan.GateGap;
-        var playerStart = ctx.Object("PlayerStart", new Vector3(gap.MinX - 6f, TownPlan.KerbHeight, gap.MinZ - 6.2f), 20f);
+        // A marker on the apron 20 m beyond the gate: a car driven straight out of the yard passes it.
+        ctx.Object("YardExit", new Vector3(gap.Center().X, 0f, gap.MaxZ + 20f), 0f);
+        var playerStart = ctx.Object("PlayerStart", new Vector3(gap.MinX - 6f, 0f, gap.MaxZ + 6.2f), 160f);
 
         float row = TownPlan.Yard.MinZ + 14f;
         var town = new Town(ctx)
@@ -62,7 +65,7 @@ public static class TownBuilder
             Dragon = ctx.Object("dragon", new Vector3(-70f, 0, 306f), 200f, StandIns.Dragon()),
             WorldBounds = WorldBounds(ctx),
             TownArea = TownPlan.FlatZones[0],
-            GateApproach = new Bounds(new Vector3(gap.Center().X, 1.5f, gap.MinZ - 4f), new Vector3(gap.Width, 3f, 8f)),
+            GateApproach = new Bounds(new Vector3(gap.Center().X, 1.5f, gap.MaxZ + 4f), new Vector3(gap.Width, 3f, 8f)),
             StaticRenderers = renderers,
             Minimap = new TownMinimap(new Area(-700f, -700f, 700f, 700f), MinimapSize),
         };

@@ -1,9 +1,14 @@
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
+using Sandtown.Platform.Packages.CarController;
+using Sandtown.Platform.Packages.Traffic;
 using Sandtown.Platform.Physics;
 
 /// <summary>The per-car data of an enterable car: its handle, door, seat, optional driver and door sounds.</summary>
-/// <remarks><see cref="manager"/> is whichever car started last; the DJ controls act on it.</remarks>
+/// <remarks>
+/// <see cref="manager"/> is the car the player drives or last drove, and until the player has driven one, the car
+/// that started last: the DJ controls act on it, so a traffic car starting later must not take it away.
+/// </remarks>
 public class CarComponents : Component
 {
     /// <summary>Where the hands and feet are pinned while seated: on the wheel and the pedals.</summary>
@@ -58,14 +63,34 @@ public class CarComponents : Component
 
     private static readonly Random CryPick = new();
 
+    /// <summary>Set once the player has sat in this car.</summary>
+    [NotCopied] private bool _drivenByPlayer;
+
+    /// <summary>The special panel this car put up, to take down again once the player is out.</summary>
+    [NotCopied] private SceneObject? _panelShown;
+
     protected override void Start()
     {
+        // A car of an earlier scene (or an earlier run) keeps nothing: only the player's car in this scene holds on.
+        if (manager is { IsDestroyed: false, _drivenByPlayer: true } kept && kept.SceneObject.Scene == SceneObject.Scene) return;
+        manager = this;
+    }
+
+    /// <summary>The player sits in this car: it becomes <see cref="manager"/> and stays so until he drives another.</summary>
+    public void TakenByPlayer()
+    {
+        _drivenByPlayer = true;
         manager = this;
     }
 
     protected override void Update()
     {
         if (vehicleStatus == VehicleStatus.Player) ShowSpecialPanel();
+        else
+        {
+            HideSpecialPanel();
+            KeepControllerOff();
+        }
         if (driver == null) return;
         if (driving)
         {
@@ -78,13 +103,39 @@ public class CarComponents : Component
 
     private void ShowSpecialPanel()
     {
-        switch (gg)
+        var panel = gg switch
         {
-            case can.J: Korvel_Demo.manager.jcb.SetActive(true); break;
-            case can.c: Korvel_Demo.manager.crane.SetActive(true); break;
-            case can.d: Korvel_Demo.manager.dj.SetActive(true); break;
-            case can.t: Korvel_Demo.manager.tank.SetActive(true); break;
-        }
+            can.J => Korvel_Demo.manager.jcb,
+            can.c => Korvel_Demo.manager.crane,
+            can.d => Korvel_Demo.manager.dj,
+            can.t => Korvel_Demo.manager.tank,
+            _ => null,
+        };
+        if (panel == null) return;
+        panel.SetActive(true);
+        _panelShown = panel;
+    }
+
+    private void HideSpecialPanel()
+    {
+        if (_panelShown == null) return;
+        if (!_panelShown.IsDestroyed) _panelShown.SetActive(false);
+        _panelShown = null;
+    }
+
+    /// <summary>Nobody sits in the car: its controller must not read the player's keys. A traffic driver, or any other
+    /// driver that feeds the controller its own input, keeps it.</summary>
+    private void KeepControllerOff()
+    {
+        if (script == null || !script.Enabled) return;
+        if (script is CarController { HasInputOverride: true }) return;
+        if (GetComponent<TrafficVehicle>() is { Controller: not null }) return;
+        script.Enabled = false;
+    }
+
+    protected override void OnDisable()
+    {
+        HideSpecialPanel();
     }
 
     private void ThrowOutDriver()

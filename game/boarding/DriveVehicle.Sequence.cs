@@ -67,6 +67,8 @@ public partial class DriveVehicle
 
             case PlayerCarStatus.Sit:
                 ikActive = true;
+                Sandtown.Game.Boarding.TrafficTakeover.Release(carComponents.SceneObject);
+                carComponents.TakenByPlayer();
                 carComponents.script.Enabled = true;
                 SwitchToCar(true);
                 carComponents.vehicleStatus = VehicleStatus.Player;
@@ -75,6 +77,8 @@ public partial class DriveVehicle
                     m_Animator.SetFloat(CarStatusId, 5f);
                     Restart();
                     carComponents.vehicleStatus = VehicleStatus.EmptyOn;
+                    // Nobody drives from here on: the keys must not move the car the character is climbing out of.
+                    carComponents.script.Enabled = false;
                     carComponents.carSounds.openDoor.Play();
                     ikActive = false;
                     playerCarStatus = PlayerCarStatus.OutCar;
@@ -101,6 +105,7 @@ public partial class DriveVehicle
                     gettingOnCar = false;
                     me.SetParent(null, true);
                     ComponentsStatus(true);
+                    carComponents.script.Enabled = false;
                     carComponents.carSounds.closeDoor.Play();
                     me.Rotation = Rotation.Euler(0f, me.EulerAngles.Y, 0f);
                     playerCarStatus = PlayerCarStatus.Idle;

@@ -78,6 +78,7 @@ public partial class DriveVehicle : Component
         var car = root.SceneObject.GetComponent<CarComponents>();
         if (car == null) return;
         carComponents = car;
+        Sandtown.Game.Boarding.TrafficTakeover.Hold(root.SceneObject);
         korvel_Camera.Target = root.SceneObject.GetComponent<CarController>();
         door = car.door;
         handleTrigger = car.handleTrigger;
@@ -125,8 +126,12 @@ public partial class DriveVehicle : Component
         if (animator == null || !animator.Enabled) return;
         if (!ikActive)
         {
-            animator.SetIKPositionWeight(AvatarIKGoal.RightHand, 0f);
-            animator.SetIKRotationWeight(AvatarIKGoal.RightHand, 0f);
+            // Every goal lets go, not only the right hand: a foot or hand left at weight 1 stays pinned to where the
+            // pedals and wheel were, and the character walks off bent in the seated pose.
+            Release(AvatarIKGoal.RightHand);
+            Release(AvatarIKGoal.LeftHand);
+            Release(AvatarIKGoal.RightFoot);
+            Release(AvatarIKGoal.LeftFoot);
             return;
         }
         Weigh(AvatarIKGoal.RightHand);
@@ -147,6 +152,12 @@ public partial class DriveVehicle : Component
     {
         animator.SetIKPositionWeight(goal, 1f);
         animator.SetIKRotationWeight(goal, 1f);
+    }
+
+    private void Release(AvatarIKGoal goal)
+    {
+        animator.SetIKPositionWeight(goal, 0f);
+        animator.SetIKRotationWeight(goal, 0f);
     }
 
     private void Pin(AvatarIKGoal goal, Transform? point)

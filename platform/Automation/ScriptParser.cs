@@ -17,7 +17,7 @@ public static class ScriptParser
         ["pointer"] = (2, 2, "pointer X Y"),
         ["mouse"] = (1, 1, "mouse down|up"),
         ["teleport"] = (2, 4, "teleport NAME X Y Z | teleport NAME to OTHER"),
-        ["expect"] = (2, -1, "expect scene|active|inactive|pref|near|far|log|count|text ..."),
+        ["expect"] = (2, -1, "expect scene|active|inactive|pref|near|far|speed|log|count|text ..."),
         ["screenshot"] = (1, 1, "screenshot FILE"),
         ["keypad"] = (1, 1, "keypad CODE"),
         ["log"] = (1, -1, "log TEXT"),
@@ -117,13 +117,15 @@ public static class ScriptParser
                 break;
             case "near" or "far" when a.Length == 4 && TryFloat(a[3], out _):
                 break;
+            case "speed" when a.Length == 4 && a[2] is ">=" or "<=" && TryFloat(a[3], out _):
+                break;
             case "count" when a.Length == 5 && a[1] == "tag" && a[3] is "==" or ">=" or "<=" && int.TryParse(a[4], out _):
                 break;
             case "text" when a.Length >= 2:
                 break;
             default:
                 fail("expected one of: expect scene NAME | active NAME | inactive NAME | pref KEY VALUE | pref KEY absent | "
-                     + "near NAME OTHER DIST | far NAME OTHER DIST | log TEXT | count tag TAG ==|>=|<= N | text NAME TEXT");
+                     + "near NAME OTHER DIST | far NAME OTHER DIST | speed NAME >=|<= KMH | log TEXT | count tag TAG ==|>=|<= N | text NAME TEXT");
                 break;
         }
     }

@@ -250,6 +250,16 @@ public sealed class ScriptRunner : IDisposable
                 if (near ? d > Float(a[3]) : d < Float(a[3])) Fail(c, $"they are {d.ToString("0.###", CultureInfo.InvariantCulture)} m apart");
                 break;
             }
+            case "speed":
+            {
+                var o = FindAny(a[1]);
+                var body = o?.GetComponent<Physics.Rigidbody>();
+                if (body == null) { Fail(c, o == null ? $"no object named '{a[1]}'" : $"'{a[1]}' has no rigid body"); break; }
+                float kmh = body.Velocity.Length() * 3.6f;
+                bool ok = a[2] == ">=" ? kmh >= Float(a[3]) : kmh <= Float(a[3]);
+                if (!ok) Fail(c, $"it moves at {kmh.ToString("0.##", CultureInfo.InvariantCulture)} km/h");
+                break;
+            }
             case "log":
             {
                 string text = string.Join(' ', a[1..]);

@@ -18,6 +18,11 @@ public sealed partial class InputState
     private readonly bool[] _wasHeld = new bool[KeyCount];
     private readonly bool[] _injectedHeld = new bool[KeyCount];
     private readonly bool[] _deviceHeld = new bool[KeyCount];
+    // Edges and holds since the last physics step: a frame can run no step, and a tap in it must still reach the next one.
+    private readonly bool[] _downSinceStep = new bool[KeyCount];
+    private readonly bool[] _upSinceStep = new bool[KeyCount];
+    private readonly bool[] _heldSinceStep = new bool[KeyCount];
+    private double _fixedTimeAtFrame = double.NaN;
     private bool _mouseDeviceHeld, _mouseInjectedHeld, _mouseWasHeld, _mousePressedSince, _mouseReleasedSince;
     private Vector2 _lastMouse;
     private bool _haveLastMouse;
@@ -45,9 +50,13 @@ public sealed partial class InputState
     public string TypedText { get; private set; } = "";
     private readonly System.Text.StringBuilder _typed = new();
 
-    public bool GetKey(Key k) => _held[(int)k];
-    public bool GetKeyDown(Key k) => _down[(int)k];
-    public bool GetKeyUp(Key k) => _up[(int)k];
+    /// <summary>The key is held this frame; inside a physics step, also when it was held in a frame that ran no step since the last one.</summary>
+    public bool GetKey(Key k) => Time.InPhysicsStep ? _heldSinceStep[(int)k] : _held[(int)k];
+
+    /// <summary>The key went down this frame; inside a physics step, also when it went down in a frame that ran no step.</summary>
+    public bool GetKeyDown(Key k) => Time.InPhysicsStep ? _downSinceStep[(int)k] : _down[(int)k];
+
+    public bool GetKeyUp(Key k) => Time.InPhysicsStep ? _upSinceStep[(int)k] : _up[(int)k];
 
     /// <summary>A device reports a key's held state.</summary>
     public void SetDeviceKey(Key k, bool held) => SetHeld(_deviceHeld, k, held);
@@ -98,6 +107,9 @@ public sealed partial class InputState
     /// <summary>Frame step 1: fold the changes since the last frame into this frame's edges.</summary>
     public void BeginFrame()
     {
+        // A step ran since the last frame began: it has seen the latched presses, so they start again from this frame.
+        bool stepRan = Time.FixedTime != _fixedTimeAtFrame;
+        _fixedTimeAtFrame = Time.FixedTime;
         for (int i = 0; i < KeyCount; i++)
         {
             bool held = _deviceHeld[i] || _injectedHeld[i];
@@ -108,6 +120,9 @@ public sealed partial class InputState
             _wasHeld[i] = held;
             _pressedSinceFrame[i] = false;
             _releasedSinceFrame[i] = false;
+            _downSinceStep[i] = _down[i] || (!stepRan && _downSinceStep[i]);
+            _upSinceStep[i] = _up[i] || (!stepRan && _upSinceStep[i]);
+            _heldSinceStep[i] = _held[i] || (!stepRan && _heldSinceStep[i]);
         }
         bool mouse = _mouseDeviceHeld || _mouseInjectedHeld;
         MouseWentDown = _mousePressedSince && !_mouseWasHeld;
@@ -147,5 +162,7 @@ public sealed partial class InputState
         SetMouseHeld(ref _mouseInjectedHeld, false);
         ReleaseGamepad();
         _deviceTouchCount = 0;
+        Array.Clear(_downSinceStep);
+        Array.Clear(_heldSinceStep);
     }
 }

@@ -18,7 +18,8 @@ public abstract class Collider : Component
     private float _bounciness;
 
     internal readonly int Id = Interlocked.Increment(ref _nextId);
-    internal PhysicsBody? Body;
+    // Run-time state: a copy of a live object gets a body of its own when it is switched on.
+    [NotCopied] internal PhysicsBody? Body;
 
     /// <summary>A trigger reports overlaps (enter, stay, exit) but gives no collision response and adds no mass.</summary>
     public bool IsTrigger

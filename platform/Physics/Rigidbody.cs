@@ -26,7 +26,8 @@ public sealed partial class Rigidbody : Component, ITeleportAware
     private Vector3? _centerOfMass;
     private Vector3 _velocity, _angularVelocity;
 
-    internal PhysicsBody? Body;
+    // Run-time state: a copy of a live object gets a body of its own when it is switched on.
+    [NotCopied] internal PhysicsBody? Body;
 
     /// <summary>Mass in kilograms (at least 1e-4).</summary>
     public float Mass

@@ -74,6 +74,7 @@ internal static class Outskirts
         {
             float x = ctx.Range(-half, half), z = ctx.Range(-half, half);
             if (TownPlan.FlatZones[0].Inset(-8f).Contains(x, z) && !OpenGround(x, z)) continue;
+            if (TownPlan.YardApron.Contains(x, z)) continue;
             if (MathF.Abs(z - TownPlan.StraightZ) < TownPlan.StraightHalfWidth + 14f && MathF.Abs(x) < TownPlan.StraightHalfLength + 20f) continue;
             if (ctx.Roads.IsOnRoad(new Vector3(x, 0, z))) continue;
             float y = ctx.Terrain.MeshHeightAt(x, z);

@@ -11,11 +11,18 @@ internal static class Yard
     private static readonly Color Concrete = new(168, 166, 160);
     private static readonly Color FenceMetal = new(90, 110, 96);
 
+    /// <summary>Half the width of the paved lane out of the yard, metres.</summary>
+    private const float LaneHalfWidth = 6f;
+
+    /// <summary>The paved way out: from the gate north to the lane, east along it, and south to the northern road.</summary>
     public static void Driveway(TownContext ctx)
     {
         var g = TownPlan.GateGap;
         float kerb = TownPlan.GridMax + TownPlan.RoadHalfWidth(TownPlan.GridLines - 1);
-        ctx.Driveways.Add(new Area(g.MinX, kerb, g.MaxX, TownPlan.Yard.MinZ));
+        float laneZ = TownPlan.YardLaneZ, laneX = TownPlan.YardLaneX;
+        ctx.Driveways.Add(new Area(g.MinX, TownPlan.Yard.MaxZ, g.MaxX, laneZ - LaneHalfWidth));
+        ctx.Driveways.Add(new Area(g.MinX, laneZ - LaneHalfWidth, laneX + LaneHalfWidth, laneZ + LaneHalfWidth));
+        ctx.Driveways.Add(new Area(laneX - LaneHalfWidth, kerb, laneX + LaneHalfWidth, laneZ - LaneHalfWidth));
     }
 
     public static (SceneObject Door, Vector3 SpawnPoint) Build(TownContext ctx)
@@ -27,17 +34,17 @@ internal static class Yard
         ctx.Map(y, MinimapPainter.YardColor, 3);
 
         var gap = TownPlan.GateGap;
-        Fence(ctx, new Vector3(y.MinX, 0, y.MinZ), new Vector3(gap.MinX - 0.4f, 0, y.MinZ));
-        Fence(ctx, new Vector3(gap.MaxX + 0.4f, 0, y.MinZ), new Vector3(y.MaxX, 0, y.MinZ));
+        Fence(ctx, new Vector3(y.MinX, 0, y.MinZ), new Vector3(y.MaxX, 0, y.MinZ));
         Fence(ctx, new Vector3(y.MaxX, 0, y.MinZ), new Vector3(y.MaxX, 0, y.MaxZ));
-        Fence(ctx, new Vector3(y.MaxX, 0, y.MaxZ), new Vector3(y.MinX, 0, y.MaxZ));
+        Fence(ctx, new Vector3(y.MaxX, 0, y.MaxZ), new Vector3(gap.MaxX + 0.4f, 0, y.MaxZ));
+        Fence(ctx, new Vector3(gap.MinX - 0.4f, 0, y.MaxZ), new Vector3(y.MinX, 0, y.MaxZ));
         Fence(ctx, new Vector3(y.MinX, 0, y.MaxZ), new Vector3(y.MinX, 0, y.MinZ));
 
         // Gate pillars stay when the gate is opened.
         var pillars = new MeshBuilder();
         foreach (float x in new[] { gap.MinX - 0.4f, gap.MaxX + 0.4f })
         {
-            var p = new Vector3(x, 1.5f, y.MinZ);
+            var p = new Vector3(x, 1.5f, y.MaxZ);
             pillars.Box(p, new Vector3(0.8f, 3f, 0.8f), new Color(150, 60, 50));
             pillars.Box(p + new Vector3(0, 1.6f, 0), new Vector3(1f, 0.2f, 1f), Concrete);
             ctx.Solid(p, new Vector3(0.8f, 3f, 0.8f), CollisionKind.Wall);
@@ -46,9 +53,9 @@ internal static class Yard
 
         // Guard booth by the gate, inside the fence.
         var booth = new MeshBuilder();
-        var bc = new Vector3(gap.MaxX + 6, 0, y.MinZ + 4);
+        var bc = new Vector3(gap.MaxX + 6, 0, y.MaxZ - 4);
         booth.Box(bc + new Vector3(0, 1.3f, 0), new Vector3(3f, 2.6f, 3f), new Color(220, 214, 196));
-        booth.Box(bc + new Vector3(0, 1.7f, -1.52f), new Vector3(2.2f, 0.9f, 0.05f), new Color(60, 80, 100));
+        booth.Box(bc + new Vector3(0, 1.7f, 1.52f), new Vector3(2.2f, 0.9f, 0.05f), new Color(60, 80, 100));
         booth.Box(bc + new Vector3(0, 2.75f, 0), new Vector3(3.6f, 0.3f, 3.6f), new Color(150, 60, 50));
         ctx.Geometry.Add(booth, ctx.Materials.Painted, groundY: 0);
         ctx.Solid(bc + new Vector3(0, 1.45f, 0), new Vector3(3.6f, 2.9f, 3.6f), CollisionKind.Building);
@@ -61,8 +68,8 @@ internal static class Yard
             Props.StreetLight(ctx, corner, dir, 9f);
         }
 
-        // The painted spawn bay.
-        var spawn = new Vector3(y.Center().X, 0, y.MinZ + y.Depth * 0.6f);
+        // The painted spawn bay, in line with the gate: a summoned car faces +Z, straight at it.
+        var spawn = new Vector3(gap.Center().X, 0, y.MinZ + y.Depth * 0.6f);
         var marks = new MeshBuilder();
         var yellow = new Color(240, 200, 40);
         float hx = 3.2f, hz = 5.5f, w = 0.25f, ly = TownPlan.DecalLift * 2;

@@ -45,11 +45,20 @@ public static class TownPlan
     public const int ParkBlockX = 1, ParkBlockZ = 2;
     public const int ParkingBlockX = 2, ParkingBlockZ = 1;
 
-    /// <summary>The fenced spawn yard north of the grid; its gate faces the northern road.</summary>
+    /// <summary>The fenced spawn yard north of the grid; its gate is in the north fence, straight ahead (+Z) of the
+    /// spawn point, because a summoned vehicle always appears facing +Z.</summary>
     public static readonly Area Yard = new(30f, 252f, 110f, 312f);
 
-    /// <summary>The gap in the yard's south fence that the gate closes.</summary>
-    public static readonly Area GateGap = new(64f, 251.5f, 76f, 252.5f);
+    /// <summary>The gap in the yard's north fence that the gate closes.</summary>
+    public static readonly Area GateGap = new(64f, 311.5f, 76f, 312.5f);
+
+    /// <summary>The lane out of the yard: it runs east along this line outside the north fence, then south beside the
+    /// east fence to the northern road's junction at x = 120.</summary>
+    public const float YardLaneZ = 324f;
+    public const float YardLaneX = 120f;
+
+    /// <summary>Open ground kept free of trees beyond the gate, so a car driven straight out has room to stop.</summary>
+    public static readonly Area YardApron = new(50f, 312f, 140f, 372f);
 
     /// <summary>The stunt field between the grid and the long straight.</summary>
     public static Area Field => new(

@@ -89,6 +89,9 @@ public sealed partial class CarController : Component, IPackageVehicle
     /// <summary>Drive with this input instead of the player's (a script, an AI driver); null hands control back.</summary>
     public void SetInputOverride(DriverInput? input) => _override = input;
 
+    /// <summary>True while a script or an AI driver drives instead of the player.</summary>
+    public bool HasInputOverride => _override != null;
+
     // Start, not Awake: a rig built in code assigns the handling and wheels after adding the component.
     private static readonly List<CarController> Live = new();
 

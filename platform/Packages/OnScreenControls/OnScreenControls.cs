@@ -40,9 +40,11 @@ public static class OnScreenControls
         return shown ? Math.Clamp(sum, -1f, 1f) : 0f;
     }
 
-    public static bool GetButton(string name) => Button(name).Held;
-    public static bool GetButtonDown(string name) => Button(name).Down;
-    public static bool GetButtonUp(string name) => Button(name).Up;
+    // Inside a physics step a button reads what it did since the last step: a frame can run no step, and a tap in it
+    // must still reach the next one.
+    public static bool GetButton(string name) => Time.InPhysicsStep ? Button(name).HeldSinceStep : Button(name).Held;
+    public static bool GetButtonDown(string name) => Time.InPhysicsStep ? Button(name).DownSinceStep : Button(name).Down;
+    public static bool GetButtonUp(string name) => Time.InPhysicsStep ? Button(name).UpSinceStep : Button(name).Up;
 
     /// <summary>A shown control provides this axis or button name.</summary>
     public static bool IsShown(string name)
@@ -185,12 +187,19 @@ public static class OnScreenControls
         public bool Held;
         public bool Down;
         public bool Up;
+        public bool HeldSinceStep, DownSinceStep, UpSinceStep;
+        private double _fixedTimeAtSettle = double.NaN;
 
         public void Settle(bool held)
         {
             Down = held && !Held;
             Up = !held && Held;
             Held = held;
+            bool stepRan = Time.FixedTime != _fixedTimeAtSettle;
+            _fixedTimeAtSettle = Time.FixedTime;
+            HeldSinceStep = Held || (!stepRan && HeldSinceStep);
+            DownSinceStep = Down || (!stepRan && DownSinceStep);
+            UpSinceStep = Up || (!stepRan && UpSinceStep);
         }
     }
 

@@ -15,7 +15,9 @@ namespace Sandtown.Platform.Packages.ThirdPerson;
 /// <para>Orbit: drag with the left mouse button on open screen (a press that starts on a UI control belongs to the
 /// control), the gamepad's right stick, or Q/E and R/F on the keyboard. Zoom: the mouse wheel, between
 /// <see cref="MinDistance"/> and <see cref="MaxDistance"/>. The pivot follows the target with a short smoothing; a
-/// wall in the way brings the camera in at once, and it eases back out once the view is clear.</para>
+/// wall in the way brings the camera in at once, and it eases back out once the view is clear. Pulled in closer than
+/// <see cref="CloseCameraFade.StartDistance"/>, the character fades out (see <see cref="Fade"/>) rather than filling
+/// the screen with its head and shoulders.</para>
 /// </remarks>
 public sealed class ThirdPersonCamera : Component
 {
@@ -70,6 +72,9 @@ public sealed class ThirdPersonCamera : Component
 
     private Camera? _camera;
 
+    /// <summary>Fades the target while the camera is pulled in close to it.</summary>
+    public CloseCameraFade Fade { get; } = new();
+
     /// <summary>The renderer camera on this object (added when the component wakes if there is none).</summary>
     public Camera? Camera => _camera ??= GetComponent<Camera>();
 
@@ -109,7 +114,11 @@ public sealed class ThirdPersonCamera : Component
         float clear = ClearDistance(Distance);
         _currentDistance = clear < _currentDistance ? clear : GameMath.MoveTowards(_currentDistance, clear, ReturnSpeed * dt);
         Place();
+        Fade.Apply(Target, _currentDistance);
     }
+
+    // Switched off (the player got into a car, the scene ends): the character must not stay faded.
+    protected internal override void OnDisable() => Fade.Restore();
 
     private void ReadOrbit(float dt)
     {

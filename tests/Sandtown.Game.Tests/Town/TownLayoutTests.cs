@@ -112,18 +112,21 @@ public class TownLayoutTests : IClassFixture<TownFixture>
     }
 
     [Fact]
-    public void SpawnPoint_IsInsideTheYard_FacingItsGate_AndThePlayerStartsOutside()
+    public void SpawnPoint_IsInsideTheYard_WithTheGateStraightAheadAlongPlusZ_AndThePlayerStartsOutside()
     {
         var yard = TownPlan.Yard;
         var posi = T.SpawnPoint.Position;
         Assert.True(yard.Inset(4f).Contains(posi), $"posi {posi} is not well inside the yard");
+        // Vehicles are summoned with no rotation: +Z must lead to the gate, whatever way posi itself turns.
         var toGate = _f.Scene.FindObject("door")!.Transform.Position - posi;
-        Assert.True(Vector3.Dot(Vector3.Normalize(toGate with { Y = 0 }), T.SpawnPoint.Forward) > 0.95f, "posi does not face the gate");
+        Assert.True(Vector3.Dot(Vector3.Normalize(toGate with { Y = 0 }), Vector3.UnitZ) > 0.99f, $"the gate is not ahead along +Z: {toGate}");
+        Assert.True(Vector3.Dot(T.SpawnPoint.Forward, Vector3.UnitZ) > 0.99f, "posi does not face +Z");
         var start = T.PlayerStart.Position;
         Assert.False(yard.Contains(start));
         Assert.False(T.Roads.IsOnRoad(start));
         Assert.InRange(Vector3.Distance(start, T.Door.Transform.Position), 3f, 25f);
-        Assert.True(T.GateApproach.Contains(T.Door.Transform.Position + new Vector3(0, 1, -3f)));
+        Assert.True(T.GateApproach.Contains(T.Door.Transform.Position + new Vector3(0, 1, 3f)));
+        Assert.False(yard.Contains(T.GateApproach.Center.X, T.GateApproach.Center.Z), "the gate's approach lies inside the yard");
     }
 
     /// <summary>Fraction of a run of ground points covered by blocking boxes (fence, wall, gate).</summary>
@@ -169,20 +172,46 @@ public class TownLayoutTests : IClassFixture<TownFixture>
         Assert.Same(T.Door, gate.Owner);
     }
 
-    [Fact]
-    public void FromTheSpawnPoint_AVehicleCanDriveOutToTheRoad()
+    private List<CollisionBox> Obstacles(bool withKerbs) => T.Collision.Boxes.Where(b => b.Kind is CollisionKind.Fence or CollisionKind.Wall
+        or CollisionKind.Building or CollisionKind.Pole or CollisionKind.TreeTrunk || (withKerbs && b.Kind == CollisionKind.Kerb)).ToList();
+
+    private static void AssertClear(List<CollisionBox> obstacles, Vector3 from, Vector3 to, float halfWidth)
     {
-        var posi = T.SpawnPoint.Position;
-        var road = T.Roads.NearestLanePoint(posi)!.Value.Position;
-        var kerbs = T.Collision.Boxes.Where(b => b.Kind is CollisionKind.Kerb or CollisionKind.Fence or CollisionKind.Wall or CollisionKind.Building or CollisionKind.Pole or CollisionKind.TreeTrunk).ToList();
-        // Straight out through the gate, three car widths wide, to the kerb lane.
-        for (float t = 0; t <= 1; t += 0.01f)
-            for (float side = -1.2f; side <= 1.2f; side += 0.6f)
+        var along = Vector3.Normalize(to - from);
+        var across = new Vector3(along.Z, 0, -along.X);
+        for (float t = 0; t <= 1; t += 0.005f)
+            for (float side = -halfWidth; side <= halfWidth; side += halfWidth / 2)
             {
-                var p = new Vector3(posi.X + side, 0.1f, posi.Z + (road.Z - posi.Z) * t);
-                foreach (var b in kerbs)
+                var p = Vector3.Lerp(from, to, t) + across * side + new Vector3(0, 0.1f, 0);
+                foreach (var b in obstacles)
                     Assert.False(b.Footprint().Contains(p), $"{b.Kind} at {b.Center} blocks the way out at {p}");
             }
+    }
+
+    [Fact]
+    public void FromTheSpawnPoint_AVehicleDrivenStraightAheadLeavesThroughTheGate_WithRoomToStop()
+    {
+        var posi = T.SpawnPoint.Position;
+        // Three car widths wide, from the bay through the gate and 50 m on over the apron.
+        AssertClear(Obstacles(withKerbs: true), posi, new Vector3(posi.X, 0, TownPlan.Yard.MaxZ + 50f), 1.2f);
+        Assert.True(TownPlan.GateGap.Inset(-0.1f).Contains(posi.X, TownPlan.Yard.MaxZ), "the way ahead does not cross the fence at the gate");
+        Assert.True(TownPlan.YardApron.Contains(posi.X, TownPlan.Yard.MaxZ + 50f));
+    }
+
+    [Fact]
+    public void TheLaneOutOfTheYard_LeadsToTheNorthernRoad()
+    {
+        var obstacles = Obstacles(withKerbs: false);
+        var gate = TownPlan.GateGap.Center();
+        var corner1 = new Vector3(gate.X, 0, TownPlan.YardLaneZ);
+        var corner2 = new Vector3(TownPlan.YardLaneX, 0, TownPlan.YardLaneZ);
+        var road = T.Roads.NearestLanePoint(new Vector3(TownPlan.YardLaneX, 0, TownPlan.Yard.MinZ))!.Value.Position;
+        AssertClear(obstacles, new Vector3(gate.X, 0, TownPlan.Yard.MaxZ), corner1, 1.2f);
+        AssertClear(obstacles, corner1, corner2, 1.2f);
+        AssertClear(obstacles, corner2, new Vector3(TownPlan.YardLaneX, 0, road.Z), 1.2f);
+        Assert.True(T.Roads.IsOnRoad(new Vector3(TownPlan.YardLaneX, 0, road.Z)), $"the lane out of the yard ends off the road, at z {road.Z}");
+        // The sidewalk is cut where the lane meets the road.
+        Assert.Contains(T.Driveways, d => d.Contains(TownPlan.YardLaneX, TownPlan.GridMax + TownPlan.RoadHalfWidth(TownPlan.GridLines - 1) + 1f));
     }
 
     [Fact]
