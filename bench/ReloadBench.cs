@@ -51,9 +51,12 @@ public sealed class ReloadBench : IBenchmark
             {
                 if (!engine.Scenes.LoadNow("MainLevel")) throw new InvalidOperationException("MainLevel is not registered");
                 engine.Run(frames);
-                if (load == 5) rss5 = ResidentMb();
-                if (load == loads) rss50 = ResidentMb();
-                Console.WriteLine($"load {load}: {Measure.F(ResidentMbNoCollect(), 1)} MB");
+                double rss = ResidentMb();
+                if (load == 5) rss5 = rss;
+                if (load == loads) rss50 = rss;
+                var (meshes, textures, ui) = renderer.GpuResourceCounts;
+                Console.WriteLine($"load {load}: rss {Measure.F(rss, 1)} MB, managed {Measure.F(GC.GetTotalMemory(false) / 1048576.0, 1)} MB, "
+                                  + $"GPU meshes {meshes}, textures {textures}, UI textures {ui}");
             }
             engine.Renderer = null;
             engine.InputSource = null;
@@ -71,9 +74,10 @@ public sealed class ReloadBench : IBenchmark
 
     private static double ResidentMb()
     {
-        GC.Collect();
+        // Aggressive: the collector also hands back the memory it kept committed for later allocations.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return ResidentMbNoCollect();
     }
 
