@@ -14,6 +14,7 @@ internal sealed class GpuMeshes : IDisposable
         public int VertexCount;
         public int IndexCount;
         public int LastUsedFrame;
+        public int Generation;
         public bool Valid;
     }
 
@@ -23,6 +24,21 @@ internal sealed class GpuMeshes : IDisposable
 
     /// <summary>Meshes currently on the GPU.</summary>
     public int Count => _entries.Count;
+
+    /// <summary>The scene generation that uses of <see cref="TryGet"/> are recorded under.</summary>
+    public int Generation { get; set; }
+
+    /// <summary>Frees every mesh not drawn since <paramref name="generation"/> began (a scene change).</summary>
+    public void ReleaseOlderThan(int generation)
+    {
+        _sweep.Clear();
+        foreach (var (mesh, e) in _entries)
+        {
+            if (e.Generation < generation) _sweep.Add(mesh);
+        }
+        foreach (var m in _sweep) Release(m);
+        _sweep.Clear();
+    }
 
     public void BeginFrame()
     {
@@ -47,6 +63,7 @@ internal sealed class GpuMeshes : IDisposable
             _entries[mesh] = e;
         }
         e.LastUsedFrame = _frame;
+        e.Generation = Generation;
         if (e.Version != mesh.Version) Upload(mesh, e);
         gpu = e.Gpu;
         return e.Valid;
