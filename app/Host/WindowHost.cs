@@ -27,7 +27,7 @@ public static class WindowHost
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(o.Width, o.Height, "Sandtown");
+        var captures = LibraryCaptures.OpenWindowIn(Screenshots.FolderInDataFolder(), () => Raylib.InitWindow(o.Width, o.Height, "Sandtown"));
         if (!Raylib.IsWindowReady())
         {
             throw new UserFacingException("could not open a window (no display? run under Xvfb, or use --headless)");
@@ -49,10 +49,11 @@ public static class WindowHost
         };
         try
         {
-            return Loop(session, renderer);
+            return Loop(session, renderer, captures);
         }
         finally
         {
+            captures.RemoveStrays();
             AutomationBindings.Screenshot = null;
             engine.Renderer = null;
             engine.InputSource = null;
@@ -62,12 +63,13 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(GameSession session, RaylibRenderer renderer)
+    private static int Loop(GameSession session, RaylibRenderer renderer, LibraryCaptures captures)
     {
         var o = session.Options;
         var engine = session.Engine;
         bool focused = Raylib.IsWindowFocused();
         int frames = 0;
+        int tidyFrames = 0;
         while (!Raylib.WindowShouldClose() && !session.ShouldStop(frames))
         {
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFullscreen());
@@ -84,24 +86,23 @@ public static class WindowHost
             engine.Tick(dt > 0f ? dt : 1f / 60f);
             AudioDevice.Update();
             frames++;
-            HostKeys(o, renderer);
+            if (HostKeys(o, renderer)) tidyFrames = 2;
+            // The library wrote its own picture at the end of the frame that saw F12: remove it once ours is taken.
+            if (tidyFrames > 0 && --tidyFrames == 0) captures.RemoveStrays();
         }
-        if (session.Script is { IsFinished: false } script && !engine.QuitRequested && !Raylib.WindowShouldClose())
-        {
-            Console.Error.WriteLine($"{script.Name}: the run ended before the script finished.");
-            return 1;
-        }
+        session.EndScript(frames, windowClosed: Raylib.WindowShouldClose());
         return session.ExitCode;
     }
 
-    /// <summary>F11 / Alt+Enter and F12, from raylib or from the engine's input (which also sees taps shorter than a frame and scripted keys).</summary>
-    private static void HostKeys(HostOptions o, RaylibRenderer renderer)
+    /// <summary>F11 / Alt+Enter and F12, which the input state keeps from the game; true when a screenshot was asked for.</summary>
+    /// <remarks>Read from the engine's input only, which also sees taps shorter than a frame and scripted keys.</remarks>
+    private static bool HostKeys(HostOptions o, RaylibRenderer renderer)
     {
         var input = InputState.Current;
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || input.GetKeyDown(Key.Return);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || input.GetKeyDown(Key.F11) || (alt && enter)) ToggleFullscreen(o);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12) || input.GetKeyDown(Key.F12)) renderer.Screenshots.Request(Screenshots.NewPathInDataFolder());
+        if (input.FullscreenKeyPressed) ToggleFullscreen(o);
+        if (!input.ScreenshotKeyPressed) return false;
+        renderer.Screenshots.Request(Screenshots.NewPathInDataFolder());
+        return true;
     }
 
     private static bool IsLastFrame(GameSession session, int framesRun) =>

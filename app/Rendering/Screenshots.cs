@@ -13,12 +13,11 @@ public sealed class Screenshots
 
     public int PendingCount => _pending.Count;
 
+    /// <summary>The data folder's screenshots folder, as a full path.</summary>
+    public static string FolderInDataFolder() => Path.GetFullPath(Path.Combine(Application.DataFolder, "screenshots"));
+
     /// <summary>A fresh file name in the data folder's screenshots folder.</summary>
-    public static string NewPathInDataFolder()
-    {
-        string folder = Path.Combine(Application.DataFolder, "screenshots");
-        return Path.Combine(folder, $"sandtown-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-    }
+    public static string NewPathInDataFolder() => Path.Combine(FolderInDataFolder(), $"sandtown-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
     /// <summary>Called between the UI pass and the end of drawing.</summary>
     internal void CaptureIfPending()

@@ -23,7 +23,7 @@ public static class DeveloperKeys
     /// <summary>Adds the coin gift to the stored balance.</summary>
     public static void AddCoins()
     {
-        int coins = Prefs.GetInt(PrefKeys.Coins) + CoinGift;
+        int coins = CoinBalance.Add(Prefs.GetInt(PrefKeys.Coins), CoinGift);
         Prefs.SetInt(PrefKeys.Coins, coins);
         Log.Debug($"Developer key E: added {CoinGift} coins, balance now {coins}.");
     }
