@@ -56,8 +56,8 @@ public sealed class ScriptRunner : IDisposable
     /// <summary>The run stops here (the game quit, the window closed, a frame or time budget ran out): a script that
     /// has not run to its end fails, with the reason and the line it stopped at in the log.</summary>
     /// <remarks>
-    /// Every line has run once only a button's or screenshot's own short wait is left; that counts as finished, so a
-    /// last "click Exit" that quits the game is a complete script. Does nothing when the script already ended.
+    /// When every line has run and only the short wait of a last click or screenshot is left, the script counts as
+    /// finished: a last "click Exit" that quits the game is a complete script. Does nothing once the script has ended.
     /// </remarks>
     public void EndOfRun(string reason)
     {
