@@ -14,16 +14,24 @@ public class ScriptRunnerTests
         {
             if (Keys.GetKeyDown(Key.H)) Presses++;
             if (Keys.GetKeyDown(Key.E)) Prefs.SetInt("Coins", Prefs.GetInt("Coins") + 100);
+            if (Keys.GetKeyDown(Key.Q)) Application.Quit();
         }
     }
 
-    private static TestWorld World()
+    private sealed class Label : Component, ITextSource
+    {
+        public string Value = "";
+        public string Text => Value;
+    }
+
+    private static TestWorld World(string labelText = "")
     {
         var w = new TestWorld(s =>
         {
             var c = new SceneObject("Counter");
             c.Tag = "Item";
             c.AddComponent<Counter>();
+            new SceneObject("Spaced").AddComponent<Label>().Value = labelText;
             new SceneObject("Far") { Tag = "Item" }.Transform.Position = new System.Numerics.Vector3(5, 0, 0);
             new SceneObject("Hidden").SetActive(false);
         }, "Town");
@@ -102,33 +110,6 @@ public class ScriptRunnerTests
         using var run = ScriptRunner.FromText(w.Engine, "wait seconds 0.05\nexpect scene Town");
         Assert.True(run.RunToEnd(maxFrames: 600), run.FailureMessage);
         Assert.Contains(Log.Snapshot(), l => l.Text.Contains("gave up waiting"));
-    }
-}
-
-public class ScriptRunnerEndTests
-{
-    private sealed class Counter : Component, ITextSource
-    {
-        public int Presses;
-        public string Text => "presses " + Presses;
-
-        protected internal override void Update()
-        {
-            if (Keys.GetKeyDown(Key.H)) Presses++;
-            if (Keys.GetKeyDown(Key.Q)) Application.Quit();
-        }
-    }
-
-    private static TestWorld World(string labelText = "") => new(s =>
-    {
-        new SceneObject("Counter").AddComponent<Counter>();
-        new SceneObject("Spaced").AddComponent<Label>().Value = labelText;
-    }, "Town");
-
-    private sealed class Label : Component, ITextSource
-    {
-        public string Value = "";
-        public string Text => Value;
     }
 
     [Theory]
