@@ -29,29 +29,14 @@ internal sealed class GpuMeshes : IDisposable
     public int Generation { get; set; }
 
     /// <summary>Frees every mesh not drawn since <paramref name="generation"/> began (a scene change).</summary>
-    public void ReleaseOlderThan(int generation)
-    {
-        _sweep.Clear();
-        foreach (var (mesh, e) in _entries)
-        {
-            if (e.Generation < generation) _sweep.Add(mesh);
-        }
-        foreach (var m in _sweep) Release(m);
-        _sweep.Clear();
-    }
+    public void ReleaseOlderThan(int generation) => CacheSweep.Remove(_entries, _sweep, e => e.Generation < generation, Free);
 
     public void BeginFrame()
     {
         _frame++;
         // Now and then free meshes nothing drew for a while (objects destroyed, scene changed).
         if (_frame % 600 != 0) return;
-        _sweep.Clear();
-        foreach (var (mesh, e) in _entries)
-        {
-            if (_frame - e.LastUsedFrame > 300) _sweep.Add(mesh);
-        }
-        foreach (var m in _sweep) Release(m);
-        _sweep.Clear();
+        CacheSweep.Remove(_entries, _sweep, e => _frame - e.LastUsedFrame > 300, Free);
     }
 
     /// <summary>The GPU copy of a mesh, uploading it first if it is new or changed; false for an empty mesh.</summary>
@@ -71,7 +56,11 @@ internal sealed class GpuMeshes : IDisposable
 
     public void Release(GameMesh mesh)
     {
-        if (!_entries.Remove(mesh, out var e)) return;
+        if (_entries.Remove(mesh, out var e)) Free(e);
+    }
+
+    private static void Free(Entry e)
+    {
         if (e.Valid) Raylib.UnloadMesh(e.Gpu);
     }
 

@@ -55,19 +55,8 @@ internal sealed class GpuTextures : IDisposable
     }
 
     /// <summary>Frees every texture not drawn since <paramref name="generation"/> began.</summary>
-    public void ReleaseOlderThan(int generation)
-    {
-        _sweep.Clear();
-        foreach (var (texture, e) in _entries)
-        {
-            if (e.Generation < generation) _sweep.Add(texture);
-        }
-        foreach (var t in _sweep)
-        {
-            if (_entries.Remove(t, out var e)) Raylib.UnloadTexture(e.Gpu);
-        }
-        _sweep.Clear();
-    }
+    public void ReleaseOlderThan(int generation) =>
+        CacheSweep.Remove(_entries, _sweep, e => e.Generation < generation, e => Raylib.UnloadTexture(e.Gpu));
 
     // Kept apart from Get: a lambda capturing Get's parameter would allocate its closure on every call.
     private static Texture2D Upload(GameTexture texture)

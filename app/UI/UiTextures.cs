@@ -23,19 +23,8 @@ internal static unsafe class UiTextures
     public static int Generation { get; set; }
 
     /// <summary>Frees every UI texture not drawn since <paramref name="generation"/> began (a scene change).</summary>
-    public static void ReleaseOlderThan(int generation)
-    {
-        Sweep.Clear();
-        foreach (var (texture, e) in Cache)
-        {
-            if (e.Generation < generation) Sweep.Add(texture);
-        }
-        foreach (var t in Sweep)
-        {
-            if (Cache.Remove(t, out var e)) Raylib.UnloadTexture(e.Gpu);
-        }
-        Sweep.Clear();
-    }
+    public static void ReleaseOlderThan(int generation) =>
+        Sandtown.App.Rendering.CacheSweep.Remove(Cache, Sweep, e => e.Generation < generation, e => Raylib.UnloadTexture(e.Gpu));
 
     /// <summary>Frees every UI texture (the window is closing).</summary>
     public static void ReleaseAll() => ReleaseOlderThan(int.MaxValue);
