@@ -22,6 +22,7 @@ public static class WindowHost
     public static int Run(GameSession session)
     {
         var o = session.Options;
+        if (o.Screenshot != null && Screenshots.CheckPath(o.Screenshot) is { } bad) throw new UserFacingException($"--screenshot: {bad}");
         NativeHeap.KeepPages();
         var flags = ConfigFlags.ResizableWindow;
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
@@ -42,11 +43,7 @@ public static class WindowHost
         var engine = session.Engine;
         engine.Renderer = renderer;
         engine.InputSource = new RaylibInputSource();
-        AutomationBindings.Screenshot = path =>
-        {
-            renderer.Screenshots.Request(path);
-            return null;
-        };
+        AutomationBindings.Screenshot = renderer.Screenshots.Request;
         try
         {
             return Loop(session, renderer, captures);
@@ -80,7 +77,7 @@ public static class WindowHost
                 AudioDevice.SetFocus(focused);
             }
             // The last frame of a timed run is the one --screenshot keeps.
-            if (o.Screenshot != null && IsLastFrame(session, frames)) renderer.Screenshots.Request(o.Screenshot);
+            if (o.Screenshot != null && IsLastFrame(session, frames)) _ = renderer.Screenshots.Request(o.Screenshot);
 
             float dt = Raylib.GetFrameTime();
             engine.Tick(dt > 0f ? dt : 1f / 60f);
@@ -91,6 +88,11 @@ public static class WindowHost
             if (tidyFrames > 0 && --tidyFrames == 0) captures.RemoveStrays();
         }
         session.EndScript(frames, windowClosed: Raylib.WindowShouldClose());
+        if (o.Screenshot != null && renderer.Screenshots.Failed > 0)
+        {
+            Console.Error.WriteLine($"Sandtown: the screenshot {o.Screenshot} could not be written (see the log).");
+            return 1;
+        }
         return session.ExitCode;
     }
 
@@ -101,7 +103,8 @@ public static class WindowHost
         var input = InputState.Current;
         if (input.FullscreenKeyPressed) ToggleFullscreen(o);
         if (!input.ScreenshotKeyPressed) return false;
-        renderer.Screenshots.Request(Screenshots.NewPathInDataFolder());
+        string? why = renderer.Screenshots.Request(Screenshots.NewPathInDataFolder());
+        if (why != null) Log.Error($"Screenshot not taken: {why}");
         return true;
     }
 

@@ -64,4 +64,31 @@ public sealed class ScreenshotFolderTests : IDisposable
         Assert.Equal(Path.GetFullPath(Path.Combine("relative-data", "screenshots")), Path.GetDirectoryName(path));
         Assert.Matches(@"^sandtown-\d{8}-\d{6}-\d{3}\.png$", Path.GetFileName(path));
     }
+
+    [Theory]
+    [InlineData("{file}/shot.png", "cannot be made")]
+    [InlineData("{dir}", "is a folder")]
+    [InlineData("{dir}/shot.txt", "does not end in .png")]
+    [InlineData("{dir}/shot\0.png", "not a usable file path")]
+    public void A_Screenshot_Path_That_Cannot_Be_Written_Is_Refused_With_A_Reason_And_Nothing_Queued(string path, string reason)
+    {
+        string file = Path.Combine(_dir, "plain-file");
+        File.WriteAllText(file, "not a folder");
+        string p = path.Replace("{file}", file).Replace("{dir}", _dir).Replace("\\0", "\0");
+        var shots = new Screenshots();
+        string? why = shots.Request(p);
+        Assert.NotNull(why);
+        Assert.Contains(reason, why);
+        Assert.Equal(0, shots.PendingCount);
+    }
+
+    [Fact]
+    public void A_Good_Screenshot_Path_Is_Queued_With_Its_Folder_Made()
+    {
+        var shots = new Screenshots();
+        string path = Path.Combine(_dir, "new", "deeper", "shot.png");
+        Assert.Null(shots.Request(path));
+        Assert.Equal(1, shots.PendingCount);
+        Assert.True(Directory.Exists(Path.Combine(_dir, "new", "deeper")));
+    }
 }
