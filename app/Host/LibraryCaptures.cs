@@ -12,10 +12,17 @@ namespace Sandtown.App.Host;
 /// </remarks>
 public sealed partial class LibraryCaptures
 {
-    private LibraryCaptures(string folder) => Folder = folder;
+    private LibraryCaptures(string folder, bool isFallback)
+    {
+        Folder = folder;
+        IsFallback = isFallback;
+    }
 
     /// <summary>Where the library writes its pictures for the rest of the run.</summary>
     public string Folder { get; }
+
+    /// <summary>True when the screenshots folder could not be made and a temporary folder stands in.</summary>
+    public bool IsFallback { get; }
 
     [GeneratedRegex(@"^(screenshot\d{3,}\.png|screenrec\d{3,}\.gif)$")]
     private static partial Regex LibraryName();
@@ -24,7 +31,9 @@ public sealed partial class LibraryCaptures
     /// <remarks>A folder that cannot be made falls back to a private temporary folder: never the working directory.</remarks>
     public static LibraryCaptures OpenWindowIn(string screenshotsFolder, Action openWindow)
     {
-        string folder = Usable(screenshotsFolder) ?? Usable(Path.Combine(Path.GetTempPath(), $"sandtown-captures-{Environment.ProcessId}"))
+        string? folder = Usable(screenshotsFolder);
+        bool fallback = folder == null;
+        folder ??= Usable(Path.Combine(Path.GetTempPath(), $"sandtown-captures-{Environment.ProcessId}"))
             ?? throw new UserFacingException($"neither {screenshotsFolder} nor the temporary folder can be written, so the window cannot keep its screenshots out of the working directory");
         string previous = Environment.CurrentDirectory;
         Environment.CurrentDirectory = folder;
@@ -36,7 +45,22 @@ public sealed partial class LibraryCaptures
         {
             Environment.CurrentDirectory = previous;
         }
-        return new LibraryCaptures(folder);
+        return new LibraryCaptures(folder, fallback);
+    }
+
+    /// <summary>The window has closed: the last strays go, and a stand-in temporary folder with nothing else in it too.</summary>
+    public void Close()
+    {
+        RemoveStrays();
+        if (!IsFallback) return;
+        try
+        {
+            if (!Directory.EnumerateFileSystemEntries(Folder).Any()) Directory.Delete(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the system's temporary-folder cleaning.
+        }
     }
 
     private static string? Usable(string folder)

@@ -50,7 +50,7 @@ public static class WindowHost
         }
         finally
         {
-            captures.RemoveStrays();
+            captures.Close();
             AutomationBindings.Screenshot = null;
             engine.Renderer = null;
             engine.InputSource = null;

@@ -38,9 +38,13 @@ public sealed class ScreenshotFolderTests : IDisposable
         File.WriteAllText(file, "not a folder");
         string before = Environment.CurrentDirectory;
         var captures = LibraryCaptures.OpenWindowIn(Path.Combine(file, "screenshots"), () => { });
+        Assert.True(captures.IsFallback);
         Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), captures.Folder);
         Assert.NotEqual(before, captures.Folder);
         Assert.Equal(before, Environment.CurrentDirectory);
+        File.WriteAllText(Path.Combine(captures.Folder, "screenshot000.png"), "x");
+        captures.Close();
+        Assert.False(Directory.Exists(captures.Folder), "the stand-in folder was left behind");
     }
 
     [Fact]
