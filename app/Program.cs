@@ -42,16 +42,6 @@ public static class Program
             Console.Error.WriteLine($"Sandtown: {e.Message}");
             return 2;
         }
-        catch (FormatException e) when (options.Script != null)
-        {
-            Console.Error.WriteLine($"Sandtown: script {options.Script}: {e.Message}");
-            return 2;
-        }
-        catch (FileNotFoundException e) when (options.Script != null && e.FileName == Path.GetFullPath(options.Script))
-        {
-            Console.Error.WriteLine($"Sandtown: script file '{options.Script}' does not exist");
-            return 2;
-        }
         catch (Exception e)
         {
             string said = CrashReport.Write(e);

@@ -24,6 +24,8 @@ public static class AudioDevice
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
+            // Nothing to close later: closing a device that never opened only makes raylib print a warning.
+            _opened = false;
             Log.Warning("No sound device could be opened; the game runs silently.");
             return;
         }
@@ -32,6 +34,7 @@ public static class AudioDevice
         {
             backend.Dispose();
             Raylib.CloseAudioDevice();
+            _opened = false;
             Log.Warning("The sound device gave no audio streams; the game runs silently.");
             return;
         }

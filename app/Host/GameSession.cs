@@ -24,7 +24,7 @@ public sealed class GameSession : IDisposable
         if (options.Script != null)
         {
             // A broken script is reported before anything runs.
-            Script = ScriptRunner.FromFile(Engine, options.Script);
+            Script = ScriptFile.Open(Engine, options.Script);
         }
         string first = options.Scene ?? Engine.Scenes.List.NameAt(0);
         if (!Engine.Scenes.LoadNow(first))
@@ -43,6 +43,19 @@ public sealed class GameSession : IDisposable
         || (Options.Frames is int f && framesRun >= f)
         || (Options.Seconds is float s && Time.GameTime >= s)
         || (Script != null && Script.IsFinished);
+
+    /// <summary>The loop has stopped after <paramref name="framesRun"/> frames: a script that did not run to its end fails
+    /// (exit 1) with the reason logged.</summary>
+    public void EndScript(int framesRun, bool windowClosed)
+    {
+        if (Script is not { IsFinished: false } script) return;
+        string reason = Engine.QuitRequested ? "the game quit"
+            : windowClosed ? "the window was closed"
+            : Options.Frames is int f && framesRun >= f ? $"the --frames {f} budget ran out"
+            : Options.Seconds is float s && Time.GameTime >= s ? $"the --seconds {s.ToString(System.Globalization.CultureInfo.InvariantCulture)} budget ran out"
+            : "the run stopped";
+        script.EndOfRun(reason);
+    }
 
     /// <summary>Process exit code for the end of the run.</summary>
     public int ExitCode => Script is { Failed: true } ? 1 : 0;

@@ -22,11 +22,7 @@ public static class HeadlessLoop
             frames++;
             if (unbounded && frames >= 36000) break;
         }
-        if (session.Script is { IsFinished: false } script && !session.Engine.QuitRequested)
-        {
-            Console.Error.WriteLine($"{script.Name}: the run ended before the script finished.");
-            return 1;
-        }
+        session.EndScript(frames, windowClosed: false);
         return session.ExitCode;
     }
 }

@@ -31,7 +31,8 @@ public sealed class HostOptions
           --frames N             exit with code 0 after N frames
           --seconds S            exit with code 0 after S seconds of game time
           --data-dir DIR         keep preferences, screenshots and logs in DIR (also SANDTOWN_DATA_DIR)
-          --script FILE          play an automation script; exit 0 when every expectation held, 1 when one failed
+          --script FILE          play an automation script; exit 0 when it ran to its end with every expectation
+                                 held, 1 when one failed or the run stopped before its end, 2 when it cannot be read
           --screenshot FILE      save a screenshot of the last frame (with --frames or --seconds)
           --dev                  developer mode: enables the developer keys (also SANDTOWN_DEV=1)
           --fullscreen           start in fullscreen

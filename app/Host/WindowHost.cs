@@ -22,12 +22,13 @@ public static class WindowHost
     public static int Run(GameSession session)
     {
         var o = session.Options;
+        if (o.Screenshot != null && Screenshots.CheckPath(o.Screenshot) is { } bad) throw new UserFacingException($"--screenshot: {bad}");
         NativeHeap.KeepPages();
         var flags = ConfigFlags.ResizableWindow;
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(o.Width, o.Height, "Sandtown");
+        var captures = LibraryCaptures.OpenWindowIn(Screenshots.FolderInDataFolder(), () => Raylib.InitWindow(o.Width, o.Height, "Sandtown"));
         if (!Raylib.IsWindowReady())
         {
             throw new UserFacingException("could not open a window (no display? run under Xvfb, or use --headless)");
@@ -42,17 +43,14 @@ public static class WindowHost
         var engine = session.Engine;
         engine.Renderer = renderer;
         engine.InputSource = new RaylibInputSource();
-        AutomationBindings.Screenshot = path =>
-        {
-            renderer.Screenshots.Request(path);
-            return null;
-        };
+        AutomationBindings.Screenshot = renderer.Screenshots.Request;
         try
         {
-            return Loop(session, renderer);
+            return Loop(session, renderer, captures);
         }
         finally
         {
+            captures.Close();
             AutomationBindings.Screenshot = null;
             engine.Renderer = null;
             engine.InputSource = null;
@@ -62,12 +60,13 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(GameSession session, RaylibRenderer renderer)
+    private static int Loop(GameSession session, RaylibRenderer renderer, LibraryCaptures captures)
     {
         var o = session.Options;
         var engine = session.Engine;
         bool focused = Raylib.IsWindowFocused();
         int frames = 0;
+        int tidyFrames = 0;
         while (!Raylib.WindowShouldClose() && !session.ShouldStop(frames))
         {
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFullscreen());
@@ -78,30 +77,35 @@ public static class WindowHost
                 AudioDevice.SetFocus(focused);
             }
             // The last frame of a timed run is the one --screenshot keeps.
-            if (o.Screenshot != null && IsLastFrame(session, frames)) renderer.Screenshots.Request(o.Screenshot);
+            if (o.Screenshot != null && IsLastFrame(session, frames)) _ = renderer.Screenshots.Request(o.Screenshot);
 
             float dt = Raylib.GetFrameTime();
             engine.Tick(dt > 0f ? dt : 1f / 60f);
             AudioDevice.Update();
             frames++;
-            HostKeys(o, renderer);
+            if (HostKeys(o, renderer)) tidyFrames = 2;
+            // The library wrote its own picture at the end of the frame that saw F12: remove it once ours is taken.
+            if (tidyFrames > 0 && --tidyFrames == 0) captures.RemoveStrays();
         }
-        if (session.Script is { IsFinished: false } script && !engine.QuitRequested && !Raylib.WindowShouldClose())
+        session.EndScript(frames, windowClosed: Raylib.WindowShouldClose());
+        if (o.Screenshot != null && renderer.Screenshots.Failed > 0)
         {
-            Console.Error.WriteLine($"{script.Name}: the run ended before the script finished.");
+            Console.Error.WriteLine($"Sandtown: the screenshot {o.Screenshot} could not be written (see the log).");
             return 1;
         }
         return session.ExitCode;
     }
 
-    /// <summary>F11 / Alt+Enter and F12, from raylib or from the engine's input (which also sees taps shorter than a frame and scripted keys).</summary>
-    private static void HostKeys(HostOptions o, RaylibRenderer renderer)
+    /// <summary>F11 / Alt+Enter and F12, which the input state keeps from the game; true when a screenshot was asked for.</summary>
+    /// <remarks>Read from the engine's input only, which also sees taps shorter than a frame and scripted keys.</remarks>
+    private static bool HostKeys(HostOptions o, RaylibRenderer renderer)
     {
         var input = InputState.Current;
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || input.GetKeyDown(Key.Return);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || input.GetKeyDown(Key.F11) || (alt && enter)) ToggleFullscreen(o);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12) || input.GetKeyDown(Key.F12)) renderer.Screenshots.Request(Screenshots.NewPathInDataFolder());
+        if (input.FullscreenKeyPressed) ToggleFullscreen(o);
+        if (!input.ScreenshotKeyPressed) return false;
+        string? why = renderer.Screenshots.Request(Screenshots.NewPathInDataFolder());
+        if (why != null) Log.Error($"Screenshot not taken: {why}");
+        return true;
     }
 
     private static bool IsLastFrame(GameSession session, int framesRun) =>

@@ -14,6 +14,7 @@ internal sealed class GpuMeshes : IDisposable
         public int VertexCount;
         public int IndexCount;
         public int LastUsedFrame;
+        public int Generation;
         public bool Valid;
     }
 
@@ -24,18 +25,18 @@ internal sealed class GpuMeshes : IDisposable
     /// <summary>Meshes currently on the GPU.</summary>
     public int Count => _entries.Count;
 
+    /// <summary>The scene generation that uses of <see cref="TryGet"/> are recorded under.</summary>
+    public int Generation { get; set; }
+
+    /// <summary>Frees every mesh not drawn since <paramref name="generation"/> began (a scene change).</summary>
+    public void ReleaseOlderThan(int generation) => CacheSweep.Remove(_entries, _sweep, e => e.Generation < generation, Free);
+
     public void BeginFrame()
     {
         _frame++;
         // Now and then free meshes nothing drew for a while (objects destroyed, scene changed).
         if (_frame % 600 != 0) return;
-        _sweep.Clear();
-        foreach (var (mesh, e) in _entries)
-        {
-            if (_frame - e.LastUsedFrame > 300) _sweep.Add(mesh);
-        }
-        foreach (var m in _sweep) Release(m);
-        _sweep.Clear();
+        CacheSweep.Remove(_entries, _sweep, e => _frame - e.LastUsedFrame > 300, Free);
     }
 
     /// <summary>The GPU copy of a mesh, uploading it first if it is new or changed; false for an empty mesh.</summary>
@@ -47,6 +48,7 @@ internal sealed class GpuMeshes : IDisposable
             _entries[mesh] = e;
         }
         e.LastUsedFrame = _frame;
+        e.Generation = Generation;
         if (e.Version != mesh.Version) Upload(mesh, e);
         gpu = e.Gpu;
         return e.Valid;
@@ -54,7 +56,11 @@ internal sealed class GpuMeshes : IDisposable
 
     public void Release(GameMesh mesh)
     {
-        if (!_entries.Remove(mesh, out var e)) return;
+        if (_entries.Remove(mesh, out var e)) Free(e);
+    }
+
+    private static void Free(Entry e)
+    {
         if (e.Valid) Raylib.UnloadMesh(e.Gpu);
     }
 

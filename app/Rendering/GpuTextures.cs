@@ -4,9 +4,12 @@ using GameTexture = Sandtown.Platform.Rendering.Texture;
 namespace Sandtown.App.Rendering;
 
 /// <summary>Our generated textures on the GPU, re-uploaded when <see cref="GameTexture.Apply"/> bumps their version.</summary>
+/// <remarks>Each entry remembers the scene generation that last drew it, so that a scene change can free what the new
+/// scene no longer draws (every load makes new textures; without this the GPU copies of old scenes pile up).</remarks>
 internal sealed class GpuTextures : IDisposable
 {
-    private readonly Dictionary<GameTexture, (Texture2D Gpu, int Version)> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameTexture, (Texture2D Gpu, int Version, int Generation)> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameTexture> _sweep = new();
 
     public GpuTextures()
     {
@@ -25,20 +28,35 @@ internal sealed class GpuTextures : IDisposable
     public Texture2D White { get; }
     public Texture2D SoftDot { get; }
 
+    /// <summary>Textures currently on the GPU (the two built-in ones not counted).</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>The scene generation that uses of <see cref="Get"/> are recorded under.</summary>
+    public int Generation { get; set; }
+
     public Texture2D Get(GameTexture? texture)
     {
         if (texture == null) return White;
-        if (_entries.TryGetValue(texture, out var e) && e.Version == texture.Version) return e.Gpu;
+        if (_entries.TryGetValue(texture, out var e) && e.Version == texture.Version)
+        {
+            if (e.Generation != Generation) _entries[texture] = e with { Generation = Generation };
+            return e.Gpu;
+        }
         if (e.Gpu.Id != 0 && e.Gpu.Width == texture.Width && e.Gpu.Height == texture.Height)
         {
             Raylib.UpdateTexture(e.Gpu, ToRl(texture));
-            _entries[texture] = (e.Gpu, texture.Version);
+            _entries[texture] = (e.Gpu, texture.Version, Generation);
             return e.Gpu;
         }
+        if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
         var gpu = Upload(texture);
-        _entries[texture] = (gpu, texture.Version);
+        _entries[texture] = (gpu, texture.Version, Generation);
         return gpu;
     }
+
+    /// <summary>Frees every texture not drawn since <paramref name="generation"/> began.</summary>
+    public void ReleaseOlderThan(int generation) =>
+        CacheSweep.Remove(_entries, _sweep, e => e.Generation < generation, e => Raylib.UnloadTexture(e.Gpu));
 
     // Kept apart from Get: a lambda capturing Get's parameter would allocate its closure on every call.
     private static Texture2D Upload(GameTexture texture)
@@ -80,7 +98,7 @@ internal sealed class GpuTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in _entries.Values) Raylib.UnloadTexture(gpu);
+        foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Gpu);
         _entries.Clear();
         Raylib.UnloadTexture(White);
         Raylib.UnloadTexture(SoftDot);

@@ -51,6 +51,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         DrawCalls = 0;
         Triangles = 0;
         StaticBatchesDrawn = 0;
+        bool sceneChanged = BeginSceneGeneration(engine.Scenes.ActiveScene);
         _meshes.BeginFrame();
         SyncStatic();
         var cam = GameCamera.Current;
@@ -66,6 +67,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         UiPainter.Paint(engine);
         _screenshots.CaptureIfPending();
         Raylib.EndDrawing();
+        if (sceneChanged) ReleaseOldSceneResources();
     }
 
     private Scene? _warnedNoCamera;
@@ -155,6 +157,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        UiTextures.ReleaseAll();
         DisposeSky();
         _lit.Dispose();
         _litInstanced.Dispose();

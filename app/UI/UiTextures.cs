@@ -10,14 +10,30 @@ internal static unsafe class UiTextures
     {
         public Texture2D Gpu;
         public int Version;
+        public int Generation;
     }
 
     private static readonly Dictionary<Sandtown.Platform.Rendering.Texture, Entry> Cache = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<Sandtown.Platform.Rendering.Texture> Sweep = new();
+
+    /// <summary>Textures currently on the GPU for the UI.</summary>
+    public static int Count => Cache.Count;
+
+    /// <summary>The scene generation that uses of <see cref="Get"/> are recorded under.</summary>
+    public static int Generation { get; set; }
+
+    /// <summary>Frees every UI texture not drawn since <paramref name="generation"/> began (a scene change).</summary>
+    public static void ReleaseOlderThan(int generation) =>
+        Sandtown.App.Rendering.CacheSweep.Remove(Cache, Sweep, e => e.Generation < generation, e => Raylib.UnloadTexture(e.Gpu));
+
+    /// <summary>Frees every UI texture (the window is closing).</summary>
+    public static void ReleaseAll() => ReleaseOlderThan(int.MaxValue);
 
     public static Texture2D Get(Sandtown.Platform.Rendering.Texture texture)
     {
         if (Cache.TryGetValue(texture, out var e))
         {
+            e.Generation = Generation;
             if (e.Version != texture.Version)
             {
                 fixed (Sandtown.Platform.Rendering.Color* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
@@ -32,7 +48,7 @@ internal static unsafe class UiTextures
             gpu = Raylib.LoadTextureFromImage(img);
         }
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        Cache.Add(texture, new Entry { Gpu = gpu, Version = texture.Version });
+        Cache.Add(texture, new Entry { Gpu = gpu, Version = texture.Version, Generation = Generation });
         return gpu;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandtown.Content.Placeholders;
 using Sandtown.Content.Ui;
 using Sandtown.Platform;
+using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Rendering;
 using Sandtown.Platform.UI;
@@ -61,6 +62,8 @@ public static class GarageScene
         var cam = new SceneObject("GarageCamera") { Tag = "MainCamera" };
         cam.Transform.SetParent(room.Transform, false);
         cam.AddComponent<Camera>().FieldOfView = 50f;
+        // The car on the turntable idles: without a listener its sound goes nowhere (and the mixer warns).
+        cam.AddComponent<AudioListener>();
         var drift = cam.AddComponent<Menu.MenuCameraDrift>();
         drift.Centre = new Vector3(0, 0.8f, 0);
         drift.Radius = 8.5f;

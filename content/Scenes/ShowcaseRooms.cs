@@ -41,6 +41,6 @@ public static class ShowcaseRooms
         var canvas = UiBuild.Canvas("RoomCanvas", 10);
         string title = room == 0 ? "PROPS SHOWCASE" : $"ROOM {room} OF {StructureCount}";
         UiBuild.Title("RoomTitle", canvas, title, new Vector2(24, 20), new Vector2(600, 60), 40, Palette.Sand);
-        UiBuild.Label("RoomKeys", canvas, "Keys 1-6: rooms    7: props showcase    Esc: quit", new Vector2(24, 76), new Vector2(800, 30), 20, Palette.TextSoft);
+        UiBuild.Label("RoomKeys", canvas, "Keys 1-6: rooms    7: props showcase    Esc: quit the game", new Vector2(24, 76), new Vector2(800, 30), 20, Palette.TextSoft);
     }
 }

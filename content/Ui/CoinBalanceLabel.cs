@@ -8,13 +8,14 @@ namespace Sandtown.Content.Ui;
 public sealed class CoinBalanceLabel : Component
 {
     public Text Label = null!;
-    private int _shown = int.MinValue;
+    // Null until the first frame: any int, the smallest one included, is a balance to show.
+    private int? _shown;
 
     protected override void Update()
     {
         int coins = Prefs.GetInt(PrefKeys.Coins);
         if (coins == _shown) return;
         _shown = coins;
-        Label.Value = "COINS " + coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        Label.Value = CoinBalance.Label(coins);
     }
 }

@@ -24,7 +24,7 @@ public static class DeveloperKeys
     public static void AddCoins()
     {
         int before = Prefs.GetInt(PrefKeys.Coins);
-        int coins = before + CoinGift;
+        int coins = CoinBalance.Add(before, CoinGift);
         if (Prefs.SetInt(PrefKeys.Coins, coins)) Log.Debug($"Developer key E: added {CoinGift} coins, balance now {coins}.");
         else Log.Debug($"Developer key E: the gift of {CoinGift} coins could not be saved; balance stays {before}.");
     }

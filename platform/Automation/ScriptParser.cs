@@ -37,7 +37,7 @@ public static class ScriptParser
             n++;
             string line = StripComment(raw).Trim();
             if (line.Length == 0) continue;
-            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var (words, starts) = Words(line);
             string verb = words[0].ToLowerInvariant();
             var args = words[1..];
             if (!Verbs.TryGetValue(verb, out var shape))
@@ -48,11 +48,29 @@ public static class ScriptParser
             {
                 throw new FormatException($"line {n}: \"{line}\": expected {shape.Usage}");
             }
-            var cmd = new ScriptCommand(n, line, verb, args);
+            var cmd = new ScriptCommand(n, line, verb, args) { Tails = starts[1..].Select(i => line[i..]).ToArray() };
             Validate(cmd);
             result.Add(cmd);
         }
         return result;
+    }
+
+    /// <summary>The words of a line (split at spaces) and where each starts, so that a text argument keeps its spacing.</summary>
+    private static (string[] Words, int[] Starts) Words(string line)
+    {
+        var words = new List<string>();
+        var starts = new List<int>();
+        int i = 0;
+        while (i < line.Length)
+        {
+            while (i < line.Length && line[i] == ' ') i++;
+            if (i >= line.Length) break;
+            int start = i;
+            while (i < line.Length && line[i] != ' ') i++;
+            words.Add(line[start..i]);
+            starts.Add(start);
+        }
+        return (words.ToArray(), starts.ToArray());
     }
 
     /// <summary>A '#' at the start of a word begins a comment; inside a word (a keypad code "12#") it is kept.</summary>
@@ -73,7 +91,7 @@ public static class ScriptParser
         {
             case "wait":
                 if (a[0] != "frames" && a[0] != "seconds") Fail("expected 'wait frames N' or 'wait seconds S'");
-                if (!TryFloat(a[1], out float w) || w < 0) Fail($"'{a[1]}' is not a non-negative number");
+                if (!TryFloat(a[1], out float w) || w < 0) Fail($"'{a[1]}' is not a finite non-negative number");
                 if (a[0] == "frames" && !int.TryParse(a[1], out _)) Fail($"'{a[1]}' is not a whole number of frames");
                 break;
             case "key":
@@ -84,10 +102,10 @@ public static class ScriptParser
                 if (a[0] is not ("down" or "up" or "press")) Fail("expected down, up or press");
                 break;
             case "axis":
-                if (!TryFloat(a[1], out _)) Fail($"'{a[1]}' is not a number");
+                if (!TryFloat(a[1], out _)) Fail($"'{a[1]}' is not a finite number");
                 break;
             case "pointer":
-                if (!TryFloat(a[0], out _) || !TryFloat(a[1], out _)) Fail("expected two numbers");
+                if (!TryFloat(a[0], out _) || !TryFloat(a[1], out _)) Fail("expected two finite numbers");
                 break;
             case "mouse":
                 if (a[0] is not ("down" or "up")) Fail("expected down or up");
@@ -95,10 +113,10 @@ public static class ScriptParser
             case "teleport":
                 if (a.Length == 3 && a[1] == "to") break;
                 if (a.Length == 4 && TryFloat(a[1], out _) && TryFloat(a[2], out _) && TryFloat(a[3], out _)) break;
-                Fail("expected 'teleport NAME X Y Z' or 'teleport NAME to OTHER'");
+                Fail("expected 'teleport NAME X Y Z' (finite numbers) or 'teleport NAME to OTHER'");
                 break;
             case "timescale":
-                if (!TryFloat(a[0], out float ts) || ts < 0) Fail("expected a non-negative number");
+                if (!TryFloat(a[0], out float ts) || ts < 0) Fail("expected a finite non-negative number");
                 break;
             case "expect":
                 ValidateExpect(c, Fail);
@@ -130,5 +148,8 @@ public static class ScriptParser
         }
     }
 
-    internal static bool TryFloat(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v);
+    /// <summary>A finite number: "Infinity", "NaN" and values too large for a float (which read as infinity) are refused,
+    /// since a wait or a position of infinity would hang the run or wreck the scene.</summary>
+    internal static bool TryFloat(string s, out float v) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
 }

@@ -45,11 +45,34 @@ public sealed class ScriptRunner : IDisposable
     public void Dispose() => _engine.FrameStarting -= OnFrameStarting;
 
     /// <summary>Runs frames until the script finishes or fails, or maxFrames pass.</summary>
+    /// <remarks>A script that the game quits under, or that runs out of frames, did not run to its end: it fails.</remarks>
     public bool RunToEnd(int maxFrames = 100_000, float frameSeconds = 1f / 60f)
     {
         for (int i = 0; i < maxFrames && !IsFinished && !_engine.QuitRequested; i++) _engine.Tick(frameSeconds);
-        if (!IsFinished && !_engine.QuitRequested) Fail(null, $"script did not finish within {maxFrames} frames");
+        EndOfRun(_engine.QuitRequested ? "the game quit" : $"the script did not finish within {maxFrames} frames");
         return !Failed;
+    }
+
+    /// <summary>The run stops here (the game quit, the window closed, a frame or time budget ran out): a script that
+    /// has not run to its end fails, with the reason and the line it stopped at in the log.</summary>
+    /// <remarks>
+    /// When every line has run and only the short wait of a last click or screenshot is left, the script counts as
+    /// finished: a last "click Exit" that quits the game is a complete script. Does nothing once the script has ended.
+    /// </remarks>
+    public void EndOfRun(string reason)
+    {
+        if (IsFinished) return;
+        bool waitingOnWaitLine = _index > 0 && _commands[_index - 1].Verb == "wait" && (_waitFrames > 0 || !double.IsNaN(_waitUntilGameTime));
+        if (_index >= _commands.Count && !waitingOnWaitLine)
+        {
+            IsFinished = true;
+            Log.Debug($"Automation: {Name} finished, every expectation held.");
+            return;
+        }
+        int unrun = _commands.Count - _index;
+        var at = waitingOnWaitLine ? _commands[_index - 1] : _commands[_index];
+        string where = waitingOnWaitLine ? "while it waited" : "before it ran";
+        Fail(at, $"{reason} {where}, with {unrun} line{(unrun == 1 ? "" : "s")} of the script not run");
     }
 
     private void OnFrameStarting()
@@ -138,7 +161,7 @@ public sealed class ScriptRunner : IDisposable
                 break;
             case "click":
                 var click = Need(AutomationBindings.Click, c, "UI");
-                if (click != null) Report(c, click(string.Join(' ', a)));
+                if (click != null) Report(c, click(c.Rest(0)));
                 // A click is a press in one frame and a release in the next; the following line sees its effect.
                 _waitFrames = 2;
                 break;
@@ -165,10 +188,10 @@ public sealed class ScriptRunner : IDisposable
                 if (keypad != null) Report(c, keypad(a[0]));
                 break;
             case "log":
-                Log.Debug("Automation: " + string.Join(' ', a));
+                Log.Debug("Automation: " + c.Rest(0));
                 break;
             case "load":
-                _engine.Scenes.Load(string.Join(' ', a));
+                _engine.Scenes.Load(c.Rest(0));
                 break;
             case "timescale":
                 Time.TimeScale = Float(a[0]);
@@ -217,13 +240,13 @@ public sealed class ScriptRunner : IDisposable
         {
             case "scene":
             {
-                string want = string.Join(' ', a[1..]);
+                string want = c.Rest(1);
                 if (scene.Name != want) Fail(c, $"the active scene is '{scene.Name}'");
                 break;
             }
             case "active" or "inactive":
             {
-                string name = string.Join(' ', a[1..]);
+                string name = c.Rest(1);
                 var o = FindAny(name);
                 if (o == null) Fail(c, $"no object named '{name}' in '{scene.Name}'");
                 else if (o.ActiveInHierarchy != (a[0] == "active")) Fail(c, $"'{name}' is {(o.ActiveInHierarchy ? "active" : "inactive")}");
@@ -262,7 +285,7 @@ public sealed class ScriptRunner : IDisposable
             }
             case "log":
             {
-                string text = string.Join(' ', a[1..]);
+                string text = c.Rest(1);
                 if (!Log.Contains(text, _logMark)) Fail(c, "no such line has been written since the script started");
                 break;
             }
@@ -277,7 +300,7 @@ public sealed class ScriptRunner : IDisposable
             case "text":
             {
                 var o = FindAny(a[1]);
-                string want = string.Join(' ', a[2..]);
+                string want = c.Rest(2);
                 if (o == null) { Fail(c, $"no object named '{a[1]}'"); break; }
                 ITextSource? label = null;
                 foreach (var comp in o.ComponentList)

@@ -68,8 +68,10 @@ public sealed partial class InputState
     {
         int i = (int)k;
         if (source[i] == held) return;
+        bool before = _deviceHeld[i] || _injectedHeld[i];
         source[i] = held;
         bool combined = _deviceHeld[i] || _injectedHeld[i];
+        if (combined == before) return;
         if (combined) _pressedSinceFrame[i] = true;
         else _releasedSinceFrame[i] = true;
     }
@@ -113,8 +115,9 @@ public sealed partial class InputState
         for (int i = 0; i < KeyCount; i++)
         {
             bool held = _deviceHeld[i] || _injectedHeld[i];
-            // A press and release within one frame is still one press (and one release).
-            _down[i] = _pressedSinceFrame[i] && !_wasHeld[i];
+            // A press and release within one frame is still one press (and one release); a release and a new press
+            // within one frame, while the key was held, is a second press.
+            _down[i] = _pressedSinceFrame[i];
             _up[i] = _releasedSinceFrame[i] && (_wasHeld[i] || _down[i]) && !held;
             _held[i] = held || _down[i];
             _wasHeld[i] = held;
@@ -124,6 +127,7 @@ public sealed partial class InputState
             _upSinceStep[i] = _up[i] || (!stepRan && _upSinceStep[i]);
             _heldSinceStep[i] = _held[i] || (!stepRan && _heldSinceStep[i]);
         }
+        TakeWindowKeys();
         bool mouse = _mouseDeviceHeld || _mouseInjectedHeld;
         MouseWentDown = _mousePressedSince && !_mouseWasHeld;
         MouseWentUp = _mouseReleasedSince && (_mouseWasHeld || MouseWentDown) && !mouse;

@@ -73,10 +73,11 @@ public static class CarControllerPackage
     /// <summary>Spawns a copy of a vehicle template at a pose in the active scene and returns it.</summary>
     /// <remarks>
     /// Every <see cref="IPackageVehicle"/> in the copy's hierarchy (inactive parts included) gets the two flags.
-    /// With <paramref name="registerAsPlayerVehicle"/> the copy becomes <see cref="PlayerVehicle"/>.
+    /// With <paramref name="registerAsPlayerVehicle"/> the copy becomes <see cref="PlayerVehicle"/>. A caller that spawns
+    /// many at once (traffic) passes <paramref name="quiet"/> and logs one line of its own.
     /// </remarks>
     public static SceneObject SpawnVehicle(SceneObject template, Vector3 position, Quaternion rotation,
-        bool registerAsPlayerVehicle, bool controllable, bool engineRunning)
+        bool registerAsPlayerVehicle, bool controllable, bool engineRunning, bool quiet = false)
     {
         ArgumentNullException.ThrowIfNull(template);
         var vehicle = SceneObject.Instantiate(template, position, rotation);
@@ -86,7 +87,7 @@ public static class CarControllerPackage
             part.EngineRunning = engineRunning;
         }
         if (registerAsPlayerVehicle) _playerVehicle = vehicle;
-        Log.Debug($"Car controller: spawned {vehicle.Name} at ({position.X:0.##}, {position.Y:0.##}, {position.Z:0.##})");
+        if (!quiet) Log.Debug($"Car controller: spawned {vehicle.Name} at ({position.X:0.##}, {position.Y:0.##}, {position.Z:0.##})");
         VehicleSpawned?.Invoke(vehicle);
         return vehicle;
     }

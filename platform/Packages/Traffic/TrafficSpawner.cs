@@ -98,6 +98,8 @@ public sealed class TrafficSpawner : Component
         {
             if (TrySpawn(c, centre)) added++;
         }
+        // One line for a pass that fills the roads; the steady top-ups a few times a second stay out of the log.
+        if (added > SpawnsPerPass) Log.Debug($"Traffic: {added} cars spawned, {c.LiveCount} on the roads.");
     }
 
     /// <summary>True when a car of this half length standing at p would be inside the camera's view.</summary>
@@ -124,7 +126,7 @@ public sealed class TrafficSpawner : Component
             return false;
         var template = Templates[_random.Next(Templates.Length)];
         var rot = Rotation.LookRotation(new Vector3(dir.X, 0f, dir.Z), Vector3.UnitY);
-        var car = CarControllerPackage.SpawnVehicle(template, p, rot, registerAsPlayerVehicle: false, controllable: false, engineRunning: true);
+        var car = CarControllerPackage.SpawnVehicle(template, p, rot, registerAsPlayerVehicle: false, controllable: false, engineRunning: true, quiet: true);
         car.Name = $"Traffic{_spawned:000} {template.Name}";
         c.Add(car, lane, d, lane.SpeedLimit * 0.6f, Seed * 7919 + _spawned);
         _spawned++;

@@ -107,10 +107,15 @@ public class PreferenceStoreTests : IDisposable
         for (int round = 0; round < 200; round++)
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            // A killed runtime cannot remove its debugger pipes and diagnostics socket: without these it leaves three
+            // files in the temporary folder per round.
+            psi.Environment["DOTNET_EnableDiagnostics"] = "0";
             psi.ArgumentList.Add(child);
             psi.ArgumentList.Add(_dir);
             psi.ArgumentList.Add(next.ToString());
             using var p = Process.Start(psi)!;
+            // Files of an earlier process that had the same id are not this child's.
+            var staleBefore = RuntimeFilesOf(p.Id);
             int writesBeforeKill = rng.Next(1, 40);
             int seen = 0;
             string? line;
@@ -125,6 +130,7 @@ public class PreferenceStoreTests : IDisposable
             Thread.SpinWait(rng.Next(0, 200_000));
             p.Kill();
             p.WaitForExit();
+            Assert.Empty(RuntimeFilesOf(p.Id).Except(staleBefore));
             // Acknowledgements printed before the kill are still in the pipe.
             while ((line = p.StandardOutput.ReadLine()) != null)
             {
@@ -150,6 +156,10 @@ public class PreferenceStoreTests : IDisposable
             }
         }
     }
+
+    /// <summary>The debugger pipes and diagnostics socket the .NET runtime makes in the temporary folder for a process.</summary>
+    private static string[] RuntimeFilesOf(int pid) =>
+        Directory.GetFiles(Path.GetTempPath(), $"clr-debug-pipe-{pid}-*").Concat(Directory.GetFiles(Path.GetTempPath(), $"dotnet-diagnostic-{pid}-*")).ToArray();
 
     private static int ReadAsNumber(PreferenceStore s, string key)
     {

@@ -14,16 +14,24 @@ public class ScriptRunnerTests
         {
             if (Keys.GetKeyDown(Key.H)) Presses++;
             if (Keys.GetKeyDown(Key.E)) Prefs.SetInt("Coins", Prefs.GetInt("Coins") + 100);
+            if (Keys.GetKeyDown(Key.Q)) Application.Quit();
         }
     }
 
-    private static TestWorld World()
+    private sealed class Label : Component, ITextSource
+    {
+        public string Value = "";
+        public string Text => Value;
+    }
+
+    private static TestWorld World(string labelText = "")
     {
         var w = new TestWorld(s =>
         {
             var c = new SceneObject("Counter");
             c.Tag = "Item";
             c.AddComponent<Counter>();
+            new SceneObject("Spaced").AddComponent<Label>().Value = labelText;
             new SceneObject("Far") { Tag = "Item" }.Transform.Position = new System.Numerics.Vector3(5, 0, 0);
             new SceneObject("Hidden").SetActive(false);
         }, "Town");
@@ -102,5 +110,86 @@ public class ScriptRunnerTests
         using var run = ScriptRunner.FromText(w.Engine, "wait seconds 0.05\nexpect scene Town");
         Assert.True(run.RunToEnd(maxFrames: 600), run.FailureMessage);
         Assert.Contains(Log.Snapshot(), l => l.Text.Contains("gave up waiting"));
+    }
+
+    [Theory]
+    [InlineData("key press H\nwait frames 1\nkey press H\nwait frames 2", 2)]
+    [InlineData("key press H\nkey press H\nwait frames 2", 1)]                 // the same frame: one press
+    [InlineData("key down H\nwait frames 1\nkey up H\nwait frames 1\nkey down H\nwait frames 2", 2)]
+    [InlineData("key press H\nwait frames 2\nkey press H\nwait frames 2\nkey press H\nwait frames 2", 3)]
+    public void Key_Presses_One_Frame_Apart_Count_One_Each(string script, int presses)
+    {
+        using var w = World();
+        using var run = ScriptRunner.FromText(w.Engine, script + $"\nexpect text Counter presses {presses}");
+        Assert.True(run.RunToEnd(maxFrames: 100), run.FailureMessage);
+    }
+
+    [Theory]
+    [InlineData("A  B", "expect text Spaced A  B")]
+    [InlineData("GO   NOW", "expect text Spaced GO   NOW ")]   // a space at the end of the line is not part of the text
+    [InlineData("x\ty", "expect text Spaced x\ty")]
+    public void Expect_Text_Matches_Labels_With_Runs_Of_Spaces(string label, string line)
+    {
+        using var w = World(label);
+        using var run = ScriptRunner.FromText(w.Engine, "wait frames 1\n" + line);
+        Assert.True(run.RunToEnd(maxFrames: 50), run.FailureMessage);
+    }
+
+    [Fact]
+    public void Expect_Text_With_Collapsed_Spaces_Does_Not_Match_A_Label_That_Has_Two()
+    {
+        using var w = World("A  B");
+        using var run = ScriptRunner.FromText(w.Engine, "wait frames 1\nexpect text Spaced A B");
+        Assert.False(run.RunToEnd(maxFrames: 50));
+        Assert.Contains("the text is \"A  B\"", run.FailureMessage);
+    }
+
+    [Theory]
+    [InlineData("wait seconds Infinity")]
+    [InlineData("wait seconds NaN")]
+    [InlineData("wait seconds 1e39")]
+    [InlineData("wait seconds -Infinity")]
+    [InlineData("timescale Infinity")]
+    [InlineData("axis Horizontal NaN")]
+    [InlineData("pointer 10 Infinity")]
+    [InlineData("teleport Counter 0 NaN 0")]
+    [InlineData("expect near Counter Spaced Infinity")]
+    public void Non_Finite_Numbers_Are_Refused_When_The_Script_Is_Read(string line)
+    {
+        var e = Assert.Throws<FormatException>(() => ScriptParser.Parse(new[] { "wait frames 1", line }));
+        Assert.Contains("line 2", e.Message);
+    }
+
+    [Theory]
+    [InlineData("key press Q\nwait frames 5\nexpect scene Town", "the game quit", "1 line")]
+    [InlineData("wait frames 3\nkey press Q\nwait seconds 2", "the game quit while it waited", "0 lines")]
+    public void A_Script_The_Game_Quits_Under_Fails_And_Says_Where(string script, string reason, string unrun)
+    {
+        using var w = World();
+        using var run = ScriptRunner.FromText(w.Engine, script);
+        Assert.False(run.RunToEnd(maxFrames: 600));
+        Assert.True(w.Engine.QuitRequested);
+        Assert.Contains(reason, run.FailureMessage);
+        Assert.Contains(unrun + " of the script not run", run.FailureMessage);
+        Assert.Contains(Log.Snapshot(), l => l.Level == LogLevel.Error && l.Text.Contains(reason));
+    }
+
+    [Fact]
+    public void A_Script_Whose_Last_Line_Quits_The_Game_Ran_To_Its_End()
+    {
+        using var w = World();
+        using var run = ScriptRunner.FromText(w.Engine, "wait frames 2\nkey press Q");
+        Assert.True(run.RunToEnd(maxFrames: 600), run.FailureMessage);
+        Assert.True(w.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void A_Script_Out_Of_Frames_Fails()
+    {
+        using var w = World();
+        using var run = ScriptRunner.FromText(w.Engine, "wait frames 50\nexpect scene Town");
+        Assert.False(run.RunToEnd(maxFrames: 10));
+        Assert.Contains("did not finish within 10 frames", run.FailureMessage);
+        Assert.Contains(":1: \"wait frames 50\"", run.FailureMessage);
     }
 }

@@ -193,4 +193,16 @@ public class TrafficSpawnerTests
         Assert.False(seen.SceneObject.IsDestroyed);
         Assert.Equal(Count, f.Controller.LiveCount);
     }
+
+    [Fact]
+    public void Filling_the_roads_writes_one_log_line_not_one_per_car()
+    {
+        using var f = new Fixture();
+        Log.ClearMemory();
+        f.W.World.Step(60, TrafficWorld.Step);
+        Assert.True(f.Controller.LiveCount > Count / 2, $"{f.Controller.LiveCount} cars");
+        var lines = Log.Snapshot().Where(l => l.Text.Contains("spawned")).ToList();
+        var line = Assert.Single(lines);
+        Assert.Contains("Traffic: ", line.Text);
+    }
 }
