@@ -5,7 +5,7 @@ using Blocks = Sandtown.Content.Placeholders.Blocks;
 
 namespace Sandtown.Content.Missions;
 
-/// <summary>Mission 6: shove the three marked crates into the pen with the monster truck; each crate that arrives
+/// <summary>Mission 6: shove the three marked crates into the pen with the four-by-four; each crate that arrives
 /// puts out its lamp on the board, and all three dark wins.</summary>
 public static class KnockDownMission
 {
@@ -22,7 +22,7 @@ public static class KnockDownMission
         Pen();
         yield return 0.3f;
 
-        var truck = MissionStage.PlayerCar(MissionStage.Template(21), new Vector3(0, 0.5f, 0f), 0f, driverTagged: false);
+        var truck = MissionStage.PlayerCar(MissionStage.Template(13), new Vector3(0, 0.3f, 0f), 0f, driverTagged: false);
         for (int i = 0; i < 3; i++) MissionStage.Crate($"Crate{i + 1}", $"object{i + 1}", CrateAt[i], new Vector3(2f, 2f, 2f), Paint[i], mass: 150f);
         yield return 0.6f;
 
