@@ -11,7 +11,7 @@ namespace Sandtown.Content.Missions;
 public static class CheckpointRunMission
 {
     public const float TimeLimit = 30f;
-    public static readonly float FinishZ = 400f;
+    public static readonly float FinishZ = 440f;
 
     public static readonly (Vector3 At, float Yaw)[] Points =
     [
@@ -22,11 +22,11 @@ public static class CheckpointRunMission
     public static IEnumerable<float> Build()
     {
         MissionStage.Ground(1000f);
-        var road = (A: new Vector3(0, 0, -40), B: new Vector3(0, 0, 440));
+        var road = (A: new Vector3(0, 0, -40), B: new Vector3(0, 0, 480));
         MissionStage.Road("HighStreet", road.A, road.B);
         MissionStage.Road("CrossStreet", new Vector3(-120, 0, 235), new Vector3(120, 0, 235));
         MissionStage.Houses("HighStreetHouses", 0f, -30f, 210f, 11);
-        MissionStage.Houses("UpperStreetHouses", 0f, 262f, 430f, 23);
+        MissionStage.Houses("UpperStreetHouses", 0f, 262f, 470f, 23);
         MissionStage.Trees("VergeTree", new Vector3(-24, 0, -30), new Vector3(-24, 0, 430), 12);
         yield return 0.3f;
 
@@ -50,7 +50,7 @@ public static class CheckpointRunMission
         limit.Outcome = hud.Outcome;
         limit.Seconds = TimeLimit;
 
-        MissionMinimap.Build(hud.Canvas, new Vector2(-130, -50), new Vector2(130, 450), [road, (new Vector3(-120, 0, 235), new Vector3(120, 0, 235))],
+        MissionMinimap.Build(hud.Canvas, new Vector2(-130, -50), new Vector2(130, 490), [road, (new Vector3(-120, 0, 235), new Vector3(120, 0, 235))],
             car.Transform, chain, finish.Transform);
         yield return 1f;
     }

@@ -65,6 +65,7 @@ public static class MainLevelScene
         ParkedCars.Add(templates, town.ParkedCarSpots);
         MinimapBuilder.Build(town, rig.Player.Transform);
         PauseMenu.Add();
+        Missions.MainLevelCoins.Add(town, rig.Player);
         yield return 1f;
     }
 
