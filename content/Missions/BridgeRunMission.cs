@@ -27,7 +27,7 @@ public static class BridgeRunMission
         MissionStage.Road("RiverRoadSouth", road.A, new Vector3(0, 0, RiverFrom), width: 8f);
         MissionStage.Road("RiverRoadNorth", new Vector3(0, 0, RiverTo), road.B, width: 8f);
         Bridge();
-        MissionStage.Houses("RiverHouses", 0f, -20f, 120f, 5);
+        MissionStage.Houses("RiverHouses", 0f, -20f, 70f, 5);
         MissionStage.Trees("BankTree", new Vector3(-20, 0, 190), new Vector3(-20, 0, 350), 8);
         MissionStage.Trees("FarBankTree", new Vector3(20, 0, 190), new Vector3(20, 0, 350), 8);
         yield return 0.3f;

@@ -34,9 +34,11 @@ public static class MainLevelCoins
         var toGate = town.Door.Transform.Position - start;
         toGate.Y = 0;
         var step = toGate.LengthSquared() > 1e-4f ? Vector3.Normalize(toGate) * 2.5f : Vector3.UnitZ * 2.5f;
+        // Beside the walker's line of sight, so the camera behind the walker sees them.
+        var aside = new Vector3(step.Z, 0, -step.X) * 0.8f;
         for (int i = 0; i < StartTrail; i++)
         {
-            var p = start + step * (i + 2);
+            var p = start + aside + step * (i + 2);
             Coins.Collectible($"Coin{i}", new Vector3(p.X, town.GroundHeightAt(p.X, p.Z), p.Z), 1, coins, size: 0.7f);
         }
 

@@ -35,7 +35,9 @@ public sealed class MissionOutcome : Component
 
     protected override void Update()
     {
-        // A result panel and the pause button never share the screen.
-        if (IsOver && PauseButton is { ActiveSelf: true }) PauseButton.SetActive(false);
+        // A result panel shares the screen with neither the pause button nor the driving controls, whoever showed it.
+        if (!IsOver) return;
+        if (PauseButton is { ActiveSelf: true }) PauseButton.SetActive(false);
+        if (Controls.ActiveSelf) Controls.SetActive(false);
     }
 }

@@ -48,6 +48,15 @@ public static class MissionStage
     {
         var street = new SceneObject(name);
         Blocks.Street(street, x, zFrom, zTo, seed);
+        // Solid houses: a car that leaves the road stops at a wall.
+        for (int i = 0; i < street.Transform.ChildCount; i++)
+        {
+            var house = street.Transform.GetChild(i).SceneObject;
+            if (house.GetComponent<MeshRenderer>() is not { Mesh: { } mesh }) continue;
+            var box = house.AddComponent<BoxCollider>();
+            box.Center = mesh.Bounds.Center;
+            box.Size = mesh.Bounds.Size;
+        }
     }
 
     public static void Trees(string name, Vector3 from, Vector3 to, int count)

@@ -33,7 +33,7 @@ public static class StreetRaceMission
         yield return 0.6f;
 
         var hud = MissionHud.Build(2, "Beat the rival to the finish line at the end of the street.",
-            "The red sports car beside you wants this street. Race it to the finish line at the far end: whoever gets there first wins. " +
+            "The sports car beside you wants this street. Race it to the finish line at the far end: whoever gets there first wins. " +
             "The rival does not wait - hold W the moment you press GO.");
         hud.Outcome.FailReason.Value = "The rival got there first!";
 
@@ -57,14 +57,15 @@ public static class StreetRaceMission
         yield return 1f;
     }
 
-    /// <summary>The starting grid: two painted boxes and a gantry over them.</summary>
+    /// <summary>The starting grid: two painted lines and a flag at each kerb.</summary>
     private static void Grid()
     {
         var white = new Color(245, 245, 240);
         Blocks.Box("GridLeft", new Vector3(-LaneX, 0.02f, 2.6f), new Vector3(3f, 0.02f, 0.3f), white);
         Blocks.Box("GridRight", new Vector3(LaneX, 0.02f, 2.6f), new Vector3(3f, 0.02f, 0.3f), white);
-        Blocks.Box("GantryL", new Vector3(-8.5f, 0, 8f), new Vector3(0.5f, 6.5f, 0.5f), new Color(70, 72, 80));
-        Blocks.Box("GantryR", new Vector3(8.5f, 0, 8f), new Vector3(0.5f, 6.5f, 0.5f), new Color(70, 72, 80));
-        Blocks.Box("GantryBeam", new Vector3(0, 6.2f, 8f), new Vector3(17.5f, 0.8f, 0.5f), new Color(230, 60, 50));
+        Blocks.Box("GridFlagL", new Vector3(-8.5f, 0, 2.6f), new Vector3(0.3f, 2.4f, 0.3f), new Color(70, 72, 80));
+        Blocks.Box("GridFlagR", new Vector3(8.5f, 0, 2.6f), new Vector3(0.3f, 2.4f, 0.3f), new Color(70, 72, 80));
+        Blocks.Box("GridFlagClothL", new Vector3(-8.0f, 1.7f, 2.6f), new Vector3(0.8f, 0.6f, 0.05f), new Color(230, 60, 50));
+        Blocks.Box("GridFlagClothR", new Vector3(8.0f, 1.7f, 2.6f), new Vector3(0.8f, 0.6f, 0.05f), new Color(230, 60, 50));
     }
 }
