@@ -30,6 +30,7 @@ public sealed class MissionOutcome : Component
         if (IsOver) return;
         panel.SetActive(true);
         Controls.SetActive(false);
+        PauseButton?.SetActive(false);
         Time.TimeScale = 0f;
     }
 
