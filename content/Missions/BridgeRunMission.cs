@@ -37,7 +37,7 @@ public static class BridgeRunMission
 
         var hud = MissionHud.Build(3, $"Cross the bridge and reach the finish in {TimeLimit:0} s. Stay out of the river!",
             "The town's motorbike is yours for this run. The only way over the river is the narrow bridge: keep to it, " +
-            $"reach the finish line on the far bank within {TimeLimit:0} seconds, and do not fall in.");
+            $"reach the finish line on the far bank within {TimeLimit:0} seconds, and do not fall in.", bike);
         hud.Outcome.FailReason.Value = "You fell into the river!";
 
         var water = MissionStage.Zone<missionfail>("RiverFail", new Vector3(0, -2.5f, (RiverFrom + RiverTo) / 2), new Vector3(Size, 3.6f, RiverTo - RiverFrom));

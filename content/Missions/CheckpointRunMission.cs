@@ -36,7 +36,7 @@ public static class CheckpointRunMission
 
         var hud = MissionHud.Build(1, $"Drive through every checkpoint and cross the finish line in {TimeLimit:0} s.",
             "Five checkpoints wait along the high street. Drive through them in order: the arrow over your car points at the next one, " +
-            $"and the map shows it. Cross the finish line before the clock reaches 00:{TimeLimit:00}.");
+            $"and the map shows it. Cross the finish line before the clock reaches 00:{TimeLimit:00}.", car);
         var chain = CheckpointGates.Chain(Points, arrow, MissionStage.Sound("CheckpointSound", SoundLibrary.CodeAccepted));
 
         var finish = FinishLine("FinishLine", new Vector3(0, 0, FinishZ), "Vehicle");

@@ -30,7 +30,7 @@ public static class CoinRushMission
 
         var hud = MissionHud.Build(5, $"Collect {Target} coins in {TimeLimit:0} s.",
             $"Coins line the avenue ({CoinValue} each) and coin stacks pay 100. The fuel can only tops you up. " +
-            $"At the end, the bonus yard's coins are worth {YardCoinValue}. Collect {Target} coins before the clock reaches 00:{TimeLimit:00}.");
+            $"At the end, the bonus yard's coins are worth {YardCoinValue}. Collect {Target} coins before the clock reaches 00:{TimeLimit:00}.", car);
         var goal = hud.Canvas.AddComponent<CoinTarget>();
         goal.Outcome = hud.Outcome;
         goal.Counter = hud.Counter;

@@ -30,7 +30,7 @@ public static class DeliveryMission
 
         var hud = MissionHud.Build(4, $"Deliver the crate to the depot bay in {TimeLimit:0} s.",
             "A crate rides in the back of your pickup. Take it down the road to the depot and into the marked bay. " +
-            $"The depot pays 4300 coins for it. Drive smoothly: if the crate falls off, push it in. You have {TimeLimit:0} seconds.");
+            $"The depot pays 4300 coins for it. Drive smoothly: if the crate falls off, push it in. You have {TimeLimit:0} seconds.", truck);
 
         var bay = MissionStage.Zone<FinishTrigger>("DeliveryBay", new Vector3(0, 2f, BayZ), new Vector3(12f, 4f, 12f));
         bay.manager = hud.Counter;

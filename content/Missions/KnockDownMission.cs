@@ -28,7 +28,7 @@ public static class KnockDownMission
 
         var hud = MissionHud.Build(6, $"Push the three crates into the pen in {TimeLimit:0} s.",
             "Three painted crates stand in the field. Push each one into the fenced pen ahead: its lamp on the board goes out " +
-            $"when it arrives. Put out all three lamps within {TimeLimit:0} seconds.");
+            $"when it arrives. Put out all three lamps within {TimeLimit:0} seconds.", truck);
 
         var pen = MissionStage.Zone<mutipletrigger>("Pen", new Vector3(0, 2f, PenZ), new Vector3(28f, 4f, 16f));
         var lamps = new SceneObject[3];

@@ -4,6 +4,7 @@ using Sandtown.Content.Ui;
 using Sandtown.Content.Scenes;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
+using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Packages.OnScreen;
 using Sandtown.Platform.UI;
 
@@ -21,13 +22,13 @@ public static class MissionHud
     public const string ResultsName = "ResultPanels";
 
     public sealed record Parts(SceneObject Canvas, Text Clock, TimerUp Timer, SceneObject Controls, MissionOutcome Outcome,
-        SceneObject WinPanel, SceneObject FailPanel, Pause Pause, ItemManager Counter);
+        SceneObject WinPanel, SceneObject FailPanel, Pause Pause, ItemManager Counter, MissionBriefing Briefing);
 
     /// <param name="mission">The mission's number (its win unlocks the next one).</param>
     /// <param name="goal">One line under the title, what to do.</param>
     /// <param name="briefing">The few lines shown before the start.</param>
-    /// <param name="clock">Whether the mission clock is shown (it runs either way).</param>
-    public static Parts Build(int mission, string goal, string briefing, bool clock = true)
+    /// <param name="vehicle">The player's vehicle, held on its handbrake until GO.</param>
+    public static Parts Build(int mission, string goal, string briefing, CarController vehicle)
     {
         var counterObject = new SceneObject("ItemManager");
         var counter = counterObject.AddComponent<ItemManager>();
@@ -51,8 +52,6 @@ public static class MissionHud
         var clockText = UiBuild.Label("ClockText", clockPanel, "00:00", Vector2.Zero, new Vector2(170, 64), 38, Palette.Text, TextAnchor.MiddleCenter);
         var timer = clockPanel.AddComponent<TimerUp>();
         timer.textField = clockText;
-        if (!clock) clockText.Color = new Sandtown.Platform.Rendering.Color(0, 0, 0, 0);
-        clockPanel.SetActive(true);
 
         // 2: coins
         var coinPanel = UiBuild.Panel("CoinPanel", canvas, new Vector2(-236, 24), new Vector2(220, 64), Palette.Panel,
@@ -75,8 +74,10 @@ public static class MissionHud
         outcome.Controls = controls;
         outcome.PauseButton = pause.PauseButton;
 
-        Briefing(mission, briefing, pause.Pause);
-        return new Parts(canvas, clockText, timer, controls, outcome, winPanel, failPanel, pause.Pause, counter);
+        var held = Briefing(mission, briefing, vehicle);
+        // The clock starts at GO, not when the scene does.
+        held.HoldUntilGo(timer);
+        return new Parts(canvas, clockText, timer, controls, outcome, winPanel, failPanel, pause.Pause, counter, held);
     }
 
     /// <summary>On-screen pedals and steering (the keys always work too), with the keys named beside them.</summary>
@@ -114,7 +115,7 @@ public static class MissionHud
         return string.Join('\n', lines);
     }
 
-    private static void Briefing(int mission, string text, Pause pause)
+    private static MissionBriefing Briefing(int mission, string text, CarController vehicle)
     {
         var canvas = UiBuild.Canvas("BriefingCanvas", 45);
         var panel = UiBuild.Fill("BriefingPanel", canvas, Palette.Dim);
@@ -126,8 +127,9 @@ public static class MissionHud
         var go = UiBuild.Button("GoButton", card, "GO", new Vector2(170, 270), new Vector2(300, 64), Palette.ButtonFill, Palette.ButtonText, 30,
             keys: Key.Return);
         var briefing = canvas.AddComponent<MissionBriefing>();
-        briefing.Pause = pause;
         briefing.Panel = panel;
+        briefing.Hold(vehicle);
         go.OnClick.AddListener(briefing.Go);
+        return briefing;
     }
 }

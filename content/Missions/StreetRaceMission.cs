@@ -34,7 +34,7 @@ public static class StreetRaceMission
 
         var hud = MissionHud.Build(2, "Beat the rival to the finish line at the end of the street.",
             "The sports car beside you wants this street. Race it to the finish line at the far end: whoever gets there first wins. " +
-            "The rival does not wait - hold W the moment you press GO.");
+            "The rival does not wait - hold W the moment you press GO.", car);
         hud.Outcome.FailReason.Value = "The rival got there first!";
 
         var lane = new RaceLane([new Vector3(LaneX, 0, -5f), new Vector3(LaneX, 0, FinishZ + 60f)], RivalSpeed);
@@ -46,6 +46,7 @@ public static class StreetRaceMission
         start.Traffic = traffic;
         start.Rival = rival;
         start.Lane = lane;
+        hud.Briefing.HoldUntilGo(start);
 
         var finish = MissionStage.Zone<RACELOSE>("RaceFinish", new Vector3(0, 2.5f, FinishZ), new Vector3(16f, 5f, 3f));
         finish.victory = hud.WinPanel;

@@ -20,13 +20,22 @@ public class MissionSceneTests
         return w;
     }
 
+    /// <summary>Checks the start is held behind the briefing (the game running, the vehicle on its handbrake, the clock
+    /// at zero), then presses GO.</summary>
     private static void Go(FlowWorld w)
     {
         Assert.True(w.Find("BriefingPanel").ActiveSelf);
-        Assert.Equal(0f, Time.TimeScale);
+        var car = w.Find("PlayerCar").GetComponent<Sandtown.Platform.Packages.CarController.CarController>()!;
+        InputState.Current.SetInjectedKey(Key.W, true);
+        w.Step(60);
+        InputState.Current.SetInjectedKey(Key.W, false);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(car.Controllable);
+        Assert.True(car.Speed < 1f, $"the held car moved at {car.Speed} km/h");
+        Assert.Equal("00:00", w.Find("ClockText").GetComponent<Text>()!.Value);
         w.ClickOrFail("GoButton");
         w.Step();
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(car.Controllable);
         Assert.False(w.Find("BriefingPanel").ActiveSelf);
     }
 
@@ -57,6 +66,7 @@ public class MissionSceneTests
         Go(w);
         w.Step(61);
         Assert.Equal("00:01", w.Find("ClockText").GetComponent<Text>()!.Value);
+        if (mission == 2) Assert.True(w.Find("Rival").Transform.Position.Z > 1f, "the rival sets off at GO");
         Assert.Equal("1,400", w.Find("CoinCount").GetComponent<Text>()!.Value);
         Assert.Empty(w.Errors);
     }
@@ -109,6 +119,34 @@ public class MissionSceneTests
         w.StepUntil(() => w.Scene.Name == "Mission" + (mission + 1), what: "the next mission");
         Assert.Equal(mission + 1, Prefs.GetInt(PrefKeys.LastMission));
         Assert.True(w.Find("BriefingPanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void RetryFromTheFrozenWinPanel_UnlocksAndReloadsTheMissionRunningAtNormalSpeed()
+    {
+        using var w = Start(1);
+        Go(w);
+        var car = w.Find("PlayerCar");
+        foreach (var gate in new[] { "Checkpoint1", "Checkpoint2", "Checkpoint3", "Checkpoint4", "Checkpoint5", "FinishLine" })
+        {
+            var at = w.Find(gate).Transform.Position;
+            car.Transform.Position = new Vector3(at.X, 0.4f, at.Z);
+            w.Step(4);
+        }
+        Assert.True(w.Find("WinPanel").ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        var before = w.Find("PauseCanvas");
+        w.ClickOrFail("WinRetryButton");
+        w.StepUntil(() => before.IsDestroyed, what: "the reload");
+        w.Step();
+        Assert.Equal("Mission1", w.Scene.Name);
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.LastMission));
+        Assert.Equal(1f, Time.TimeScale);
+        double t = Time.GameTime;
+        w.Step(3);
+        Assert.True(Time.GameTime > t);
+        Assert.True(w.Find("BriefingPanel").ActiveSelf);
+        Assert.True(w.Find("Checkpoint1").ActiveSelf);
     }
 
     [Fact]
