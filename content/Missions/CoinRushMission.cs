@@ -45,12 +45,12 @@ public static class CoinRushMission
         for (int i = 0; i < 16; i++) Coins.Collectible($"Coin{i}", new Vector3(0, 0, 20f + i * 12f), CoinValue);
         for (int i = 0; i < StackZ.Length; i++) Coins.Pickup($"CoinStack{i}", new Vector3(0, 0, StackZ[i]), AwardItem.CoinAward, pickupSound);
         Coins.Pickup("FuelCan", new Vector3(0, 0, FuelZ), AwardItem.FualAward, pickupSound);
-        BonusYard(hud);
+        BonusYard();
         MissionMinimap.Build(hud.Canvas, new Vector2(-140, -30), new Vector2(140, 420), [road], car.Transform, null);
         yield return 1f;
     }
 
-    private static void BonusYard(MissionHud.Parts hud)
+    private static void BonusYard()
     {
         var paint = new Color(255, 214, 40);
         Blocks.Box("YardMarkS", new Vector3(0, 0.02f, YardZ - 25f), new Vector3(20f, 0.03f, 0.6f), paint);
@@ -60,6 +60,5 @@ public static class CoinRushMission
         marker.SetActive(false);
         zone.coin = marker;
         for (int i = 0; i < 4; i++) Coins.Collectible($"YardCoin{i}", new Vector3(0, 0, YardZ - 18f + i * 12f), YardCoinValue);
-        _ = hud;
     }
 }
