@@ -16,13 +16,15 @@ public static class BridgeRunMission
     public static IEnumerable<float> Build()
     {
         SceneBasics.SunAndSky(SkyMaterials.Default, fogDensity: 0.0035f);
-        Blocks.Ground("Ground", Size, Blocks.Grass, roads: false);
-        // The banks either side of the river, and its bed well below the water.
+        // The banks either side of the river, drawn and solid, and the river's bed well below its water.
         float south = RiverFrom + Size / 2, north = Size / 2 - RiverTo;
-        MissionStage.Solid("SouthBank", new Vector3(0, -0.5f, RiverFrom - south / 2), new Vector3(Size, 1f, south));
-        MissionStage.Solid("NorthBank", new Vector3(0, -0.5f, RiverTo + north / 2), new Vector3(Size, 1f, north));
-        MissionStage.Solid("RiverBed", new Vector3(0, -4.5f, (RiverFrom + RiverTo) / 2), new Vector3(Size, 1f, RiverTo - RiverFrom + 2f));
-        Blocks.Box("River", new Vector3(0, -0.2f, (RiverFrom + RiverTo) / 2), new Vector3(Size, 0.26f, RiverTo - RiverFrom), new Color(40, 110, 170));
+        var bank = new Color(122, 92, 60);
+        Bank("SouthBank", RiverFrom - south / 2, south);
+        Bank("NorthBank", RiverTo + north / 2, north);
+        Blocks.Box("RiverWallSouth", new Vector3(0, -4f, RiverFrom + 0.2f), new Vector3(Size, 4f, 0.4f), bank);
+        Blocks.Box("RiverWallNorth", new Vector3(0, -4f, RiverTo - 0.2f), new Vector3(Size, 4f, 0.4f), bank);
+        MissionStage.Solid("RiverBed", new Vector3(0, -4.5f, (RiverFrom + RiverTo) / 2), new Vector3(Size, 1f, RiverTo - RiverFrom + 2f), bank);
+        Blocks.Box("River", new Vector3(0, -1.6f, (RiverFrom + RiverTo) / 2), new Vector3(Size, 0.3f, RiverTo - RiverFrom), new Color(40, 110, 170));
         var road = (A: new Vector3(0, 0, -30), B: new Vector3(0, 0, 360));
         MissionStage.Road("RiverRoadSouth", road.A, new Vector3(0, 0, RiverFrom), width: 8f);
         MissionStage.Road("RiverRoadNorth", new Vector3(0, 0, RiverTo), road.B, width: 8f);
@@ -54,6 +56,12 @@ public static class BridgeRunMission
 
         MissionMinimap.Build(hud.Canvas, new Vector2(-140, -40), new Vector2(140, 360), [road], bike.Transform, null, finish.Transform);
         yield return 1f;
+    }
+
+    private static void Bank(string name, float centreZ, float length)
+    {
+        var slab = MissionStage.Solid(name, new Vector3(0, -0.5f, centreZ), new Vector3(Size, 1f, length), Blocks.Grass);
+        slab.GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 
     private static void Bridge()
