@@ -30,6 +30,13 @@ public static class VehicleFactory
         return result;
     }
 
+    /// <summary>One template by spawn index, built on first use and kept like the others.</summary>
+    public static SceneObject GetOrBuild(Templates templates, int index)
+    {
+        var e = VehicleCatalog.Get(index);
+        return templates.Get(TemplateName(e)) ?? Build(templates, e);
+    }
+
     private static string TemplateName(VehicleCatalogEntry e) => $"Vehicle{e.Index:00}";
 
     public static SceneObject Build(Templates templates, VehicleCatalogEntry entry)

@@ -168,6 +168,9 @@ public sealed partial class Engine : IDisposable
 
     public void Dispose()
     {
+        // Quitting unloads the scene as a load would, so components that keep state until they go (the coin counter)
+        // hear OnDestroy before the process ends.
+        foreach (var root in Scenes.ActiveScene.Roots.ToArray()) DestroyNow(root);
         Routines.Clear();
         (Physics as IDisposable)?.Dispose();
         Physics = null;

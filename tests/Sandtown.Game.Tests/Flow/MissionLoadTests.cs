@@ -63,10 +63,21 @@ public class MissionLoadTests
         w.ClickOrFail("MissionsButton");
         w.ClickOrFail("Mission1Button");
         w.StepUntil(() => w.Scene.Name == "Mission1", what: "mission 1 loading");
-        w.ClickOrFail("WinButton");
+        w.ClickOrFail("GoButton");
         w.Step();
+
+        // Put the car in each gate in turn, then on the finish line, as driving through them would.
+        var car = w.Find("PlayerCar");
+        foreach (var gate in new[] { "Checkpoint1", "Checkpoint2", "Checkpoint3", "Checkpoint4", "Checkpoint5", "FinishLine" })
+        {
+            Assert.True(w.Find(gate).ActiveSelf, $"{gate} must be open when the car gets there");
+            var at = w.Find(gate).Transform.Position;
+            car.Transform.Position = new System.Numerics.Vector3(at.X, 0.4f, at.Z);
+            w.Step(4);
+        }
         Assert.Equal(0f, Time.TimeScale);
-        w.ClickOrFail("CONTINUE");
+        Assert.True(w.Find("WinPanel").ActiveSelf);
+        w.ClickOrFail("WinMenuButton");
         w.StepUntil(() => w.Scene.Name == "Menu", what: "the menu loading");
         w.Step();
 

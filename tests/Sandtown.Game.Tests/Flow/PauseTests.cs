@@ -30,7 +30,6 @@ public class PauseTests
     [Theory]
     [InlineData("MainLevel", "PauseButton", "RetryButton")]
     [InlineData("Mission3", "PauseButton", "RetryButton")]
-    [InlineData("Mission3", "WinButton", "WinRetryButton")]
     public void RetryFromAFrozenPanel_ReloadsTheSameSceneRunningAtNormalSpeed(string scene, string freeze, string retry)
     {
         using var w = new FlowWorld();
