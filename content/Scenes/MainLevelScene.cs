@@ -62,6 +62,7 @@ public static class MainLevelScene
         // Traffic runs only while the player drives: the car-entry sequence switches the spawner on and off.
         var traffic = TrafficSetup.Add(scene, town, templates, rig.Player.Transform, count: 30, enabled: false);
         BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject, trafficSpawner: traffic, playerCanvas: onFoot);
+        Rides.RideSetup.Add(town, rig, onFoot, panels.Dj, templates);
         ParkedCars.Add(templates, town.ParkedCarSpots);
         MinimapBuilder.Build(town, rig.Player.Transform);
         PauseMenu.Add();

@@ -30,7 +30,7 @@ public sealed class MotorbikeController : Component
     public float MaxLeanDegrees = 42f;
 
     /// <summary>Speed (m/s) at which the steering lock has fallen to half.</summary>
-    public float SteerHalfSpeed = 9f;
+    public float SteerHalfSpeed = 4f;
 
     public string ThrottleAxis = "Vertical";
     public string SteerAxis = "Horizontal";
