@@ -23,7 +23,8 @@ public static class AnimalRides
         Riders.Seated("HorseRider", HumanoidLook.Standard, ridden.Transform.Find("Body")!, new Vector3(0, HorseModel.SeatHeight, 0));
         ridden.SetActive(false);
 
-        RideKit.Trigger(root, new Vector3(5f, 3f, 5f));
+        RideKit.Trigger(root, new Vector3(5f, 3f, 6f));
+        RideKit.Solid(root, new Vector3(0.7f, 1.7f, 2.1f));
         var s = root.AddComponent<horsetrigger>();
         s.player = ctx.Player;
         s.horseplayer = ridden;
@@ -49,7 +50,8 @@ public static class AnimalRides
         Riders.Seated("ElephantRider", HumanoidLook.Standard, ridden.Transform.Find("Body")!, new Vector3(0, ElephantModel.SeatHeight, -0.1f));
         ridden.SetActive(false);
 
-        RideKit.Trigger(root, new Vector3(7f, 4f, 8f));
+        RideKit.Trigger(root, new Vector3(9f, 4f, 10f));
+        RideKit.Solid(root, new Vector3(1.9f, 3f, 3.2f));
         var s = root.AddComponent<elephantenter>();
         s.player = ctx.Player;
         s.player1 = ridden;

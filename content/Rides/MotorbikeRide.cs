@@ -53,9 +53,18 @@ public static class MotorbikeRide
         var standing = Riders.StandingBride(BrideName, start.TransformPoint(new Vector3(-1.2f, 0f, -0.9f)), HeadingOf(start) + 90f);
         var bride = bikeRoot.AddComponent<dulhan>();
         bride.dulh = standing;
-        bride.enter = RideKit.Prompt(ctx.Prompts, "SeatBride", "Seat the bride [B]", bride.onclick);
-        bride.enter.GetComponent<Ui.KeyShortcut>()!.Keys = [Platform.Input.Key.B];
-        bride.enter.GetComponent<Platform.UI.UiRect>()!.Position += new Vector2(0, -84f);
+        // The switch shows the seat button whenever the bride stands by the bike; the button inside it waits for
+        // the player to come near too, or it would sit on screen all over town.
+        bride.enter = Platform.UI.UiKit.Element(ctx.Prompts.Transform, "SeatBride", Vector2.Zero, Vector2.Zero, Vector2.Zero).Fill().SceneObject;
+        var seat = RideKit.Prompt(ctx.Prompts, "SeatBrideButton", "Seat the bride [B]", bride.onclick);
+        seat.Transform.SetParent(bride.enter.Transform, false);
+        seat.GetComponent<Ui.KeyShortcut>()!.Keys = [Platform.Input.Key.B];
+        seat.GetComponent<Platform.UI.UiRect>()!.Position += new Vector2(0, -84f);
+        var gate = bride.enter.AddComponent<NearGate>();
+        gate.Shown = seat;
+        gate.Player = ctx.Player;
+        gate.Near = standing.Transform;
+        bride.enter.SetActive(false);
 
         var stand = bikeRoot.AddComponent<ParkedStandIn>();
         stand.Parked = parked;

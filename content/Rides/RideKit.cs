@@ -77,6 +77,15 @@ public static class RideKit
         return box;
     }
 
+    /// <summary>A solid box standing on the ground at the object's origin, so nobody walks through what stands there.</summary>
+    public static BoxCollider Solid(SceneObject on, Vector3 size)
+    {
+        var box = on.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0, size.Y * 0.5f, 0);
+        return box;
+    }
+
     public static SceneObject Child(string name, Transform parent, Vector3 local, float yaw = 0f)
     {
         var o = new SceneObject(name);
