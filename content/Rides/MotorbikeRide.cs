@@ -39,7 +39,8 @@ public static class MotorbikeRide
         s.player1Cam = RideKit.Camera("BikeCamera", bike.Transform, 5.4f, 2.6f, 1.2f, fov: 64f);
         s.player1canv = MotorbikeControls.Build("MotorbikeCanvas");
         s.buttn = RideKit.Prompt(ctx.Prompts, "BikeEnter", "Ride the motorbike [F]", s.OnClick);
-        s.buttn1 = RideKit.LeaveButton(ctx.Prompts.Transform, "BikeLeave", "Get off [F]", s.OnClick1);
+        // Above the brake button, which holds the bottom-right corner.
+        s.buttn1 = RideKit.LeaveButton(ctx.Prompts.Transform, "BikeLeave", "Get off [F]", s.OnClick1, above: 190f);
         s.buttn1.SetActive(false);
         s.bikedulhan = pillion;
         s.ironman = RideKit.Child("ironman", bikeRoot.Transform, Vector3.Zero).Transform;

@@ -57,9 +57,9 @@ public static class RideKit
     }
 
     /// <summary>A leave button above the bottom-right corner, pressed by a click or by <see cref="RideKey"/>.</summary>
-    public static SceneObject LeaveButton(Transform parent, string name, string caption, Action leave)
+    public static SceneObject LeaveButton(Transform parent, string name, string caption, Action leave, float above = 100f)
     {
-        var b = UiKit.Button(parent, name, caption, new Vector2(1, 1), new Vector2(-24, -100), new Vector2(230, 64));
+        var b = UiKit.Button(parent, name, caption, new Vector2(1, 1), new Vector2(-24, -above), new Vector2(230, 64));
         b.OnClick.AddListener(leave);
         var keys = b.SceneObject.AddComponent<KeyShortcut>();
         keys.Button = b;

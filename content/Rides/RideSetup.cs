@@ -17,6 +17,9 @@ public static class RideSetup
     public const float BikeHeading = 270f;
     public static readonly Vector3 HorseAt = new(-100f, 0f, 314f);
 
+    /// <summary>A post at the end of the open run west of the plaza, a little over 200 m from the motorbike.</summary>
+    public static readonly Vector3 WestPostAt = new(-262f, 0f, 295f);
+
     public static void Add(Town town, PlayerRig rig, SceneObject playerControls, SceneObject djPanel, SceneObject[] vehicleTemplates)
     {
         var ctx = new RideContext(rig.Player, rig.Camera.SceneObject, playerControls, UiKit.Canvas("RidePrompts", sortOrder: 6));
@@ -24,11 +27,23 @@ public static class RideSetup
         AnimalRides.AddElephant(ctx, town.Elephant);
         town.Bike.Transform.SetPositionAndRotation(BikeAt, Quaternion.CreateFromAxisAngle(Vector3.UnitY, BikeHeading * (MathF.PI / 180f)));
         MotorbikeRide.Add(ctx, town.Bike);
+        MilePost("WestPost", WestPostAt);
         TrainRide.Add(ctx);
 
         DjTruckEffects.AddTo(vehicleTemplates);
         var switches = new SceneObject("djtruck").AddComponent<djtruck>();
         switches.fire = DjTruckEffects.Fire();
         djPanel.AddComponent<DjPanel>().Switches = switches;
+    }
+
+    private static void MilePost(string name, Vector3 at)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        var b = new Platform.Rendering.MeshBuilder();
+        b.Box(new Vector3(0, 1.1f, 0), new Vector3(0.14f, 2.2f, 0.14f), new Platform.Rendering.Color(90, 90, 96));
+        b.Box(new Vector3(0, 2.2f, 0), new Vector3(0.1f, 0.7f, 1.4f), new Platform.Rendering.Color(245, 245, 240));
+        b.Box(new Vector3(-0.06f, 2.2f, 0), new Vector3(0.02f, 0.3f, 1.0f), new Platform.Rendering.Color(200, 40, 40));
+        RideKit.Draw(o, b.Build(name)).IsStatic = true;
     }
 }

@@ -25,6 +25,6 @@ public sealed class TrainHud : Component
             if (ahead > Driver.Path.Length - 15f) ahead = 0f;
             if (ahead < best) { best = ahead; next = name; }
         }
-        return best < 15f ? $"{kmh} km/h   at {next}" : $"{kmh} km/h   {next} in {best:0} m";
+        return best < 15f ? $"{kmh} km/h, at {next}" : $"{kmh} km/h, {next} in {best:0} m";
     }
 }
