@@ -146,7 +146,7 @@ public static class DjTruckEffects
         foreach (float x in new[] { -1.1f, 1.1f })
         {
             var jet = Part("Fountain", o.Transform, new Vector3(x, 0, 3.0f));
-            var p = Particles(jet, 90f, 1.1f, 9f, 0.08f, new Color(255, 230, 140), new Color(255, 90, 20, 0), additive: true);
+            var p = Particles(jet, 90f, 1.1f, 9f, 0.16f, new Color(255, 230, 140), new Color(255, 90, 20, 0), additive: true);
             p.ConeAngle = 12f;
             p.GravityModifier = 1f;
         }

@@ -55,7 +55,7 @@ public static class TrainRide
         s.playercamera = ctx.PlayerCamera;
         s.playercanvas = ctx.PlayerControls;
         s.enter = RideKit.Prompt(ctx.Prompts, "TrainEnter", "Drive the train [F]", s.onclick);
-        s.traincamera = RideKit.Camera("traincamera", loco.Transform, 20f, 8f, 2.5f, fov: 62f);
+        s.traincamera = RideKit.Camera("traincamera", loco.Transform, 26f, 11f, 2f, fov: 62f);
         s.traincanv = Controls(s, driver);
         s.train = RideKit.Child("TrainExit", loco.Transform, new Vector3(-3.4f, 0.6f, 2f)).Transform;
         return s;
