@@ -39,7 +39,8 @@ public sealed class DjPanel : Component
         }
     }
 
-    private static void AimAtPlayersCar()
+    /// <summary>Makes the car the player sits in current, if it carries the effects.</summary>
+    public static void AimAtPlayersCar()
     {
         foreach (var car in SceneObject.FindObjectsOfType<CarComponents>())
         {
