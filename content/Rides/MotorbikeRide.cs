@@ -71,6 +71,7 @@ public static class MotorbikeRide
         stand.Parked = parked;
         stand.Ridden = bike.SceneObject;
         stand.FollowOnLeave = true;
+        stand.WakeOnMove = ctx.Player.GetComponent<Platform.Physics.Rigidbody>();
         return s;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandtown.Platform;
+using Sandtown.Platform.Physics;
 
 namespace Sandtown.Content.Rides;
 
@@ -13,10 +14,15 @@ public sealed class ParkedStandIn : Component
     public SceneObject? Ridden;
     public bool FollowOnLeave;
 
+    /// <summary>Woken when the parked thing is moved onto it (the phone brings the motorbike): a body asleep where a
+    /// trigger arrives is not tested against it until it moves, and the prompt would wait for that.</summary>
+    public Rigidbody? WakeOnMove;
+
     /// <summary>The object that moves to the ridden form's last place; the one carrying this component when unset.</summary>
     public Transform? Root;
 
     private bool _wasRidden;
+    private Vector3 _lastAt;
 
     protected override void LateUpdate()
     {
@@ -31,6 +37,9 @@ public sealed class ParkedStandIn : Component
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
         }
         _wasRidden = ridden;
+        var at = (Root ?? Transform).Position;
+        if (at != _lastAt && WakeOnMove != null) WakeOnMove.WakeUp();
+        _lastAt = at;
         if (Parked.ActiveSelf == ridden) Parked.SetActive(!ridden);
     }
 }
