@@ -11,11 +11,17 @@ public sealed class CurrentCarMount : Component
     public Transform? Visual;
 
     private Transform? _mount;
+    private CarComponents? _lookedAt;
 
     protected override void LateUpdate()
     {
         var car = CarComponents.manager;
-        if (car != null && !car.IsDestroyed && car.Transform.Find(MountName) is { } found) _mount = found;
+        // Look the mount up once per car that becomes current, not every frame.
+        if (car != _lookedAt)
+        {
+            _lookedAt = car;
+            if (car != null && !car.IsDestroyed && car.Transform.Find(MountName) is { } found) _mount = found;
+        }
         if (_mount != null && _mount.SceneObject.IsDestroyed) _mount = null;
         bool shown = _mount != null;
         if (Visual != null && Visual.SceneObject.ActiveSelf != shown) Visual.SceneObject.SetActive(shown);
