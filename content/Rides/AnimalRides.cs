@@ -1,7 +1,9 @@
 using System.Numerics;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Content.Characters.Quadruped;
+using Sandtown.Content.Sounds;
 using Sandtown.Platform;
+using Sandtown.Platform.Audio;
 using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Content.Rides;
@@ -21,6 +23,7 @@ public static class AnimalRides
         var ridden = HorseModel.Build("horseplayer", RideMaterials.Painted, saddled: true, phase: 2.1f);
         ridden.Transform.SetParent(root.Transform, false);
         Riders.Seated("HorseRider", HumanoidLook.Standard, ridden.Transform.Find("Body")!, new Vector3(0, HorseModel.SeatHeight, 0));
+        Greeting(ridden, SoundLibrary.HorseWhinny);
         ridden.SetActive(false);
 
         RideKit.Trigger(root, new Vector3(5f, 3f, 6f));
@@ -39,6 +42,17 @@ public static class AnimalRides
         return s;
     }
 
+    /// <summary>The animal calls out each time a rider gets on (its ridden form wakes).</summary>
+    private static void Greeting(SceneObject ridden, AudioClip call)
+    {
+        var e = ridden.AddComponent<SoundEmitter>();
+        e.Clip = call;
+        e.PlayOnAwake = true;
+        e.SpatialBlend = 1f;
+        e.MinDistance = 5f;
+        e.MaxDistance = 80f;
+    }
+
     /// <summary>The elephant rides on the town's "ELEPHANT" object (which the phone's code moves), its stand-in hidden.</summary>
     public static elephantenter AddElephant(RideContext ctx, SceneObject root)
     {
@@ -48,6 +62,7 @@ public static class AnimalRides
         var ridden = ElephantModel.Build("RiddenElephant", RideMaterials.Painted, howdah: true, phase: 3.7f);
         ridden.Transform.SetParent(root.Transform, false);
         Riders.Seated("ElephantRider", HumanoidLook.Standard, ridden.Transform.Find("Body")!, new Vector3(0, ElephantModel.SeatHeight, -0.1f));
+        Greeting(ridden, RideSounds.ElephantTrumpet);
         ridden.SetActive(false);
 
         RideKit.Trigger(root, new Vector3(9f, 4f, 10f));

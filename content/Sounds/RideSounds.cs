@@ -17,6 +17,7 @@ public static class RideSounds
     private static readonly Lazy<AudioClip> Crackle = new(SparkCrackleClip);
     private static readonly Lazy<AudioClip> Whoosh = new(FlameRoarClip);
     private static readonly Lazy<AudioClip> Hum = new(LightHumClip);
+    private static readonly Lazy<AudioClip> Trumpet = new(ElephantTrumpetClip);
 
     /// <summary>Loopable single-cylinder bark at idle; pitch it up with the revs.</summary>
     public static AudioClip MotorbikeEngine => Bike.Value;
@@ -38,6 +39,9 @@ public static class RideSounds
     public static AudioClip SparkCrackle => Crackle.Value;
     public static AudioClip FlameRoar => Whoosh.Value;
     public static AudioClip LightHum => Hum.Value;
+
+    /// <summary>The elephant's trumpet call, one blast.</summary>
+    public static AudioClip ElephantTrumpet => Trumpet.Value;
 
     private static AudioClip MotorbikeEngineClip()
     {
@@ -159,6 +163,20 @@ public static class RideSounds
             .Mix(new SynthBuffer(loop + fade).Noise(0.4f, seed: 182).BandPass(2000f, 0.8f))
             .Tremolo(9f, 0.25f).Saturate(1.3f);
         return b.MakeLoopable(fade).RemoveDc().Normalize(0.75f).ToClip("FlameRoar", loopable: true);
+    }
+
+    private static AudioClip ElephantTrumpetClip()
+    {
+        // A brassy blare that bends up and wavers, with the breath of the trunk under it.
+        var bend = new PitchSweep(380f, 620f, 0.35f);
+        var b = new SynthBuffer(1.2f)
+            .Tone(Waveform.Saw, t => bend.At(t) * (1f + 0.02f * MathF.Sin(MathF.Tau * 7f * t)), 0.6f)
+            .Tone(Waveform.Square, t => bend.At(t) * 2f, 0.15f)
+            .Saturate(2f)
+            .BandPass(1100f, 0.6f)
+            .Mix(new SynthBuffer(1.2f).Noise(0.25f, seed: 191).BandPass(1500f, 1.5f))
+            .Envelope(new Adsr(0.05f, 0.15f, 0.8f, 0.4f));
+        return b.RemoveDc().Normalize(0.8f).ToClip("ElephantTrumpet");
     }
 
     private static AudioClip LightHumClip()

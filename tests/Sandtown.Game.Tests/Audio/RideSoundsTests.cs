@@ -19,6 +19,7 @@ public class RideSoundsTests
         { nameof(RideSounds.SparkCrackle), 0.5f, 2f, true },
         { nameof(RideSounds.FlameRoar), 0.5f, 3f, true },
         { nameof(RideSounds.LightHum), 0.5f, 2f, true },
+        { nameof(RideSounds.ElephantTrumpet), 0.8f, 2f, false },
     };
 
     private static AudioClip Get(string name) =>
@@ -42,7 +43,7 @@ public class RideSoundsTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Loops_Join_Without_A_Click_And_The_Horn_Ends_In_Silence(string name, float minSeconds, float maxSeconds, bool loopable)
+    public void Loops_Join_Without_A_Click_And_Calls_End_In_Silence(string name, float minSeconds, float maxSeconds, bool loopable)
     {
         _ = (minSeconds, maxSeconds);
         var s = Get(name).Samples;

@@ -47,6 +47,7 @@ public sealed class MotorbikeTests : IDisposable
         Assert.Equal(0f, _bike.Throttle);
         Assert.Equal(0f, _bike.RearWheel!.MotorTorque);
         Assert.True(_bike.Transform.Position.Length() < 0.2f, $"moved to {_bike.Transform.Position}");
+        Assert.Equal(0f, _bike.GetComponent<MotorbikeAudio>()!.Engine!.Volume);
     }
 
     [Fact]
@@ -60,6 +61,9 @@ public sealed class MotorbikeTests : IDisposable
         Assert.True(UpDot > 0.98f, $"up·Y {UpDot:0.000}");
         Assert.True(MathF.Abs(_bike.Transform.Position.X) < 1f, $"drifted to x {_bike.Transform.Position.X:0.00}");
         Assert.True(MathF.Abs(_bike.LeanDegrees) < 3f, $"lean {_bike.LeanDegrees:0.0}° on a straight");
+        var audio = _bike.GetComponent<MotorbikeAudio>()!;
+        Assert.True(audio.Engine!.Volume > 0.7f, "the engine is loud on full throttle");
+        Assert.True(audio.CurrentPitch > audio.IdlePitch);
     }
 
     [Theory]
