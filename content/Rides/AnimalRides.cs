@@ -37,8 +37,9 @@ public static class AnimalRides
         s.horsecontrol = RideKit.Controls("horsecontrol", "The horse stands still for now   F get off", "HorseLeave", "Get off [F]", s.onclick2).SceneObject;
         s.horseenter = RideKit.Prompt(ctx.Prompts, "horseenter", "Ride the horse [F]", s.onclick1);
         s.horsecamera = RideKit.Camera("horsecamera", ridden.Transform, 5.5f, 2.8f, 1.7f);
-        root.AddComponent<ParkedStandIn>().Parked = parked;
-        root.GetComponent<ParkedStandIn>()!.Ridden = ridden;
+        var stand = root.AddComponent<ParkedStandIn>();
+        stand.Parked = parked;
+        stand.Ridden = ridden;
         return s;
     }
 
