@@ -34,7 +34,9 @@ public static class ElephantModel
             foreach (float z in new[] { -0.85f, 0.8f })
             {
                 Limb(legs, new(x, 1.55f, z), new(x, 0.75f, z), 0.3f, 0.26f, Skin, 9);
-                Limb(legs, new(x, 0.75f, z), new(x, 0.0f, z + 0.02f), 0.26f, 0.29f, Skin, 9);
+                Limb(legs, new(x, 0.75f, z), new(x, 0.29f, z + 0.02f), 0.26f, 0.29f, Skin, 9);
+                // A broad round foot flat on the ground under the column of the leg.
+                legs.Cylinder(0.3f, 0.29f, 9, Skin, Matrix4x4.CreateTranslation(x, 0.145f, z + 0.02f));
                 for (int k = -1; k <= 1; k++) legs.Box(new Vector3(x + k * 0.12f, 0.06f, z + 0.27f), new Vector3(0.08f, 0.1f, 0.05f), Nail);
             }
         HorseModel.Draw(root, legs.Build(name + " legs"), material);

@@ -120,3 +120,57 @@ public class TrainTests
         Assert.Equal(expected, hud.Describe(speed, yard - shortOfYard));
     }
 }
+
+public sealed class TrainRunTests : IDisposable
+{
+    private readonly TestWorld _world = new();
+
+    [Fact]
+    public void Held_Throttle_Runs_The_Train_Round_The_Loop_With_Its_Cars_Behind_On_The_Track()
+    {
+        var path = TrainRide.Path();
+        var train = _world.Create("Train");
+        var driver = train.AddComponent<TrainDriver>();
+        driver.Path = path;
+        var cars = new Sandtown.Platform.Physics.Rigidbody[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var car = _world.Create("Car" + i, train.Transform);
+            cars[i] = car.AddComponent<Sandtown.Platform.Physics.Rigidbody>();
+            cars[i].IsKinematic = true;
+            car.AddComponent<Sandtown.Platform.Physics.BoxCollider>().Size = new Vector3(3, 3, 12);
+        }
+        driver.Cars = cars;
+        driver.Trail = [0f, 15f, 31f];
+        driver.Distance = 10f;
+        driver.PlaceNow();
+        _world.StepSeconds(1f);
+        Assert.Equal(10f, driver.Distance, 3);
+
+        Sandtown.Platform.Packages.OnScreen.OnScreenControls.SetButton(driver.ThrottleButton, true);
+        _world.StepSeconds(12f);
+        Assert.True(driver.Speed > 10f, $"speed {driver.Speed:0.0} m/s");
+        Assert.True(driver.Distance > 80f);
+        for (int i = 0; i < 3; i++)
+        {
+            var expected = path.PointAt(driver.Distance - driver.Trail[i]);
+            // The cars trail the locomotive by at most one step's travel.
+            Assert.True(Vector3.Distance(expected, cars[i].Transform.Position) < driver.Speed * 0.021f + 0.01f, $"car {i} off the track");
+        }
+
+        Sandtown.Platform.Packages.OnScreen.OnScreenControls.SetButton(driver.ThrottleButton, false);
+        Sandtown.Platform.Packages.OnScreen.OnScreenControls.SetButton(driver.BrakeButton, true);
+        _world.StepSeconds(6f);
+        Assert.Equal(0f, driver.Speed);
+        float stopped = driver.Distance;
+        _world.StepSeconds(1f);
+        Assert.Equal(stopped, driver.Distance);
+    }
+
+    public void Dispose()
+    {
+        Sandtown.Platform.Packages.OnScreen.OnScreenControls.SetButton("TrainThrottle", false);
+        Sandtown.Platform.Packages.OnScreen.OnScreenControls.SetButton("TrainBrake", false);
+        _world.Dispose();
+    }
+}
