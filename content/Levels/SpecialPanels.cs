@@ -18,7 +18,8 @@ public static class SpecialPanels
             ("DOWN1", "Arm in", Key.L), ("UP2", "Bucket curl", Key.U), ("DOWN2", "Bucket dump", Key.J)]),
         Panel("crane", "CRANE", [("UP3", "Jib up", Key.I), ("DOWN3", "Jib down", Key.K), ("UP4", "Hook up", Key.O),
             ("DOWN4", "Hook down", Key.L), ("UP5", "Slew left", Key.U), ("DOWN5", "Slew right", Key.J)]),
-        Panel("dj", "DJ TRUCK", [("DJMusic", "Music", Key.Alpha7), ("DJLights", "Lights", Key.Alpha8), ("DJSmoke", "Smoke", Key.Alpha9)]),
+        Panel("dj", "DJ TRUCK", [("DJLights", "Lights", Key.U), ("DJSmoke", "Smoke", Key.I), ("DJMusic", "Music", Key.O),
+            ("DJConfetti", "Confetti", Key.J), ("DJBall", "Mirror ball", Key.K), ("DJSparks", "Sparks", Key.L), ("DJGun", "Flame gun", Key.G)]),
         Panel("tank", "TANK", [("UP6", "Gun up", Key.I), ("DOWN6", "Gun down", Key.K), ("UP7", "Turret left", Key.U),
             ("DOWN7", "Turret right", Key.J), ("Fire", "Fire", Key.Q)]));
 

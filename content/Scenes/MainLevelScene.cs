@@ -63,6 +63,7 @@ public static class MainLevelScene
         // Traffic runs only while the player drives: the car-entry sequence switches the spawner on and off.
         var traffic = TrafficSetup.Add(scene, town, templates, rig.Player.Transform, count: 30, enabled: false);
         var boarding = BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject, trafficSpawner: traffic, playerCanvas: onFoot);
+        Rides.RideSetup.Add(town, rig, onFoot, panels.Dj, templates);
         ParkedCars.Add(templates, town.ParkedCarSpots);
         var minimap = MinimapBuilder.Build(town, rig.Player.Transform);
         ControlsSetup.Add(boarding, summoner, phone, minimap, rig.Player.Transform);
