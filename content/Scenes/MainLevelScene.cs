@@ -64,6 +64,7 @@ public static class MainLevelScene
         BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject, trafficSpawner: traffic, playerCanvas: onFoot);
         ParkedCars.Add(templates, town.ParkedCarSpots);
         MinimapBuilder.Build(town, rig.Player.Transform);
+        Flight.FlightSetup.Add(town, rig, onFoot);
         PauseMenu.Add();
         yield return 1f;
     }
