@@ -37,6 +37,10 @@ public sealed class JetpackFlight : Component
     public float Height { get; private set; }
 
     private bool _shownFlying = true;
+    private bool _highNoted;
+
+    /// <summary>Height whose first passing in a flight is noted in the log.</summary>
+    public const float NotedHeight = 20f;
 
     protected override void OnEnable()
     {
@@ -60,9 +64,23 @@ public sealed class JetpackFlight : Component
         bool down = OnScreenControls.GetButton("JetDown");
         float turn = (OnScreenControls.GetButton("TurnRight") ? 1f : 0f) - (OnScreenControls.GetButton("TurnLeft") ? 1f : 0f);
 
-        if (!Flying && up) Flying = true;
+        if (!Flying && up)
+        {
+            Flying = true;
+            _highNoted = false;
+            Log.Debug("Jetpack took off");
+        }
         // Coming down onto the ground (or sinking onto it while hovering low) ends the flight.
-        else if (Flying && onGround && !up && Body.Velocity.Y <= 0.05f) Flying = false;
+        else if (Flying && onGround && !up && Body.Velocity.Y <= 0.05f)
+        {
+            Flying = false;
+            Log.Debug("Jetpack landed");
+        }
+        if (Flying && !_highNoted && Height >= NotedHeight)
+        {
+            _highNoted = true;
+            Log.Debug("Jetpack 20 m up");
+        }
 
         if (Flying)
         {
