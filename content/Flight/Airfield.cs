@@ -130,7 +130,7 @@ public static class Airfield
         for (int i = 0; i < segments; i++)
         {
             float a = i * MathF.Tau / segments;
-            var m = Matrix4x4.CreateRotationY(-a) * T(c.X + MathF.Sin(a) * r, top + 0.01f, c.Z + MathF.Cos(a) * r);
+            var m = Matrix4x4.CreateRotationY(a) * T(c.X + MathF.Sin(a) * r, top + 0.01f, c.Z + MathF.Cos(a) * r);
             b.Box(new Vector3(2f * r * MathF.Sin(MathF.PI / segments) + 0.1f, 0.02f, 0.5f), Yellow, m);
         }
         b.Box(new Vector3(c.X - 2f, top + 0.01f, c.Z), new Vector3(0.8f, 0.02f, 6f), Paint);

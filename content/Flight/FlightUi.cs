@@ -33,7 +33,7 @@ internal static class FlightUi
     public static Canvas ControlCanvas(string name, string keys)
     {
         var canvas = UiKit.Canvas(name, sortOrder: 5);
-        var panel = UiKit.Panel(canvas.Transform, "Controls", new Vector2(0, 0), new Vector2(16, 16), new Vector2(460, 120));
+        var panel = UiKit.Panel(canvas.Transform, "Controls", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(460, 120));
         UiKit.Label(panel.Transform, "Keys", keys, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(440, 110), fontSize: 18f);
         canvas.SceneObject.SetActive(false);
         return canvas;

@@ -42,7 +42,8 @@ internal static class HelicopterModel
         b.Cylinder(0.1f, 0.5f, 6, Steel, T(0, 2.8f, 0));
         b.Box(new Vector3(0.45f, 0.45f, 4.4f), Paint, T(0, 2.0f, -3.6f));
         b.Box(new Vector3(0.3f, 0.3f, 1.0f), Paint, T(0, 2.1f, -5.9f));
-        b.Box(new Vector3(0.08f, 1.2f, 0.8f), Band, Matrix4x4.CreateRotationX(-0.3f) * T(0, 2.5f, -6.0f));
+        b.Box(new Vector3(0.08f, 0.9f, 0.6f), Paint, Matrix4x4.CreateRotationX(-0.3f) * T(0, 2.45f, -6.0f));
+        b.Box(new Vector3(0.09f, 0.25f, 0.62f), Band, Matrix4x4.CreateRotationX(-0.3f) * T(0, 2.8f, -6.1f));
         b.Box(new Vector3(1.4f, 0.06f, 0.45f), Band, T(0, 2.0f, -5.0f));
         b.Box(new Vector3(0.2f, 0.12f, 0.1f), new Color(255, 60, 50), T(0, 1.0f, -6.3f));
         return b.Build("HelicopterBody");

@@ -27,6 +27,9 @@ public static class PlaneBuilder
     /// <summary>Pitch torque per unit of input: the nose answers a held key over a couple of seconds, not at once.</summary>
     public const float PitchEffect = 0.4f;
 
+    /// <summary>Roll torque per unit of input: a tap of the key banks the plane a little, not onto its side.</summary>
+    public const float RollEffect = 0.35f;
+
     /// <summary>Wheel mount height above the origin, suspension travel and wheel radius, metres.</summary>
     public const float MountHeight = 0.6f, Travel = 0.3f, WheelRadius = 0.3f;
 
@@ -55,6 +58,7 @@ public static class PlaneBuilder
         plane.m_MaxEnginePower = EnginePower;
         plane.m_Lift = Lift;
         plane.m_PitchEffect = PitchEffect;
+        plane.m_RollEffect = RollEffect;
         plane.m_Rigidbody = body;
         plane.centerOfMass = Marker("CenterOfMass", root.Transform, new Vector3(0f, 1.4f, 0.6f));
         plane.m_Wheels =
