@@ -8,14 +8,17 @@ namespace Sandtown.Bench;
 /// <summary>Headless frame cost of "MainLevel" while the player flies the plane over the town.</summary>
 /// <remarks>
 /// The player boards the plane on the runway and takes off with full throttle, as a player would (through the
-/// automation script's keys); once the plane is up and cruising the frames are timed. Options: --frames N (timed
-/// frames, default 600), --plan FILE (another flight plan script), --trace (the flight once a second on the console).
+/// automation script's keys); once the plane is up and cruising the frames are timed, in several runs whose median
+/// is reported (the plane flies on over the town through all of them). Options: --runs N (default 5),
+/// --frames N (timed frames a run, default 200), --plan FILE (another flight plan script), --trace (the flight once a
+/// second on the console).
 /// </remarks>
 public sealed class FlightBench : IBenchmark
 {
     public string Name => "flight";
 
-    /// <summary>Board, full throttle for 4 s, then back to a cruise setting once above the town's roofs.</summary>
+    /// <summary>Board, full throttle for 4 s, back to a cruise setting once climbing, then a gentle bank to the right
+    /// that takes the plane north-west over the town.</summary>
     private const string TakeOff = """
         wait frames 30
         teleport Player to PlaneExit
@@ -25,15 +28,24 @@ public sealed class FlightBench : IBenchmark
         key down W
         wait seconds 4
         key up W
-        wait seconds 12
+        wait seconds 3
         key down S
-        wait seconds 1.5
+        wait seconds 2
         key up S
+        wait seconds 2
+        key down RightArrow
+        wait seconds 0.8
+        key up RightArrow
+        wait seconds 3
+        key down DownArrow
+        wait seconds 0.3
+        key up DownArrow
         """;
 
     public IReadOnlyList<(string Key, string Value)> Run(string[] args)
     {
-        int frames = Measure.IntOption(args, "--frames", 600);
+        int frames = Measure.IntOption(args, "--frames", 200);
+        int runs = Math.Max(1, Measure.IntOption(args, "--runs", 5));
         bool trace = args.Contains("--trace");
         int planAt = Array.IndexOf(args, "--plan");
         string plan = planAt >= 0 && planAt + 1 < args.Length ? File.ReadAllText(args[planAt + 1]) : TakeOff;
@@ -58,18 +70,31 @@ public sealed class FlightBench : IBenchmark
             if (runner.Failed) throw new InvalidOperationException(runner.FailureMessage);
         }
         if (!plane.Controllable) throw new InvalidOperationException("the plane is not being flown after the plan");
-        // Settle into the cruise before timing.
-        for (int i = 0; i < 120; i++) engine.Tick(dt);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
+        long timedFrom = Log.TotalWritten;
+        var times = new double[runs];
+        var allocations = new long[runs];
+        int traced = 0;
+        for (int r = 0; r < runs; r++)
         {
-            engine.Tick(dt);
-            if (trace && i % 60 == 0) Trace(plane, i * dt);
+            long lines = Log.TotalWritten;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < frames; i++)
+            {
+                engine.Tick(dt);
+                if (trace && ++traced % 60 == 0) Trace(plane, traced * dt);
+            }
+            times[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+            allocations[r] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"run {r}: {Measure.F(times[r])} ms a frame, {allocations[r]} bytes in all, {Log.TotalWritten - lines} log lines");
         }
-        double ms = sw.Elapsed.TotalMilliseconds / frames;
-        long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        foreach (var line in Log.Since(timedFrom)) Console.WriteLine("log: " + line.Text);
+        Array.Sort(times);
+        Array.Sort(allocations);
+        double ms = times[runs / 2];
+        // The median run, like the time: a milestone line in the flight log is a one-off, shown above per run.
+        long bytes = allocations[runs / 2] / frames;
         var p = plane.Transform.Position;
         Console.WriteLine($"plane at ({Measure.F(p.X, 0)}, {Measure.F(p.Y, 0)}, {Measure.F(p.Z, 0)}), altitude {Measure.F(plane.Altitude, 0)} m, "
                           + $"{Measure.F(plane.ForwardSpeed * 3.6f, 0)} km/h, still flown: {plane.Controllable}");
