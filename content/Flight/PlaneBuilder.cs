@@ -172,7 +172,13 @@ public static class PlaneBuilder
         sw.playercanvas = onFoot.Canvas;
         sw.playercamera = onFoot.Camera;
         sw.g = body;
-        sw.player1 = Marker("PlaneExit", root.Transform, new Vector3(-2.6f, -(WheelRadius - MountHeight) + 0.05f, 1.2f));
+        // Not a child of the plane: it keeps beside the cockpit door and on the ground whatever way up the plane is.
+        var exit = new SceneObject("PlaneExit");
+        var keeper = exit.AddComponent<UprightExitPoint>();
+        keeper.Vehicle = root.Transform;
+        keeper.Offset = new Vector3(-2.6f, MountHeight - WheelRadius, 1.2f);
+        exit.Transform.Position = root.Transform.Position + Vector3.Transform(keeper.Offset, root.Transform.Rotation);
+        sw.player1 = exit.Transform;
         sw.planecamera = FlightUi.ChaseCamera("planecamera", root.Transform, distance: 15f, height: 4.5f, yawOffset: 0f, fov: 60f).SceneObject;
         sw.planecamera.GetComponent<planecamera>()!.zoom = 0.35f;
         sw.planeenter = FlightUi.Prompt(prompts, "planeenter", PromptCaption, sw.onclick);
