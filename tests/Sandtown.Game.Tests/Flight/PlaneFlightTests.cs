@@ -121,4 +121,26 @@ public class PlaneFlightTests
         OnScreenControls.SetAxis("Mouse X", 0f);
         OnScreenControls.SetButton("S", false);
     }
+
+    [Fact]
+    public void The_Simple_Control_Always_Asks_For_Full_Throttle_Unless_The_Air_Brakes_Are_On()
+    {
+        using var rig = new PlaneRig(onGround: false, controllable: true, twoAxis: true);
+        OnScreenControls.SetAxis("Horizontal", 0.5f);
+        OnScreenControls.SetAxis("Vertical", -0.25f);
+        rig.Run(1f);
+        Assert.Equal(1f, rig.Plane.ThrottleInput);
+        Assert.InRange(rig.Plane.Throttle, 0.28f, 0.32f);
+        Assert.Equal(0.5f, rig.Plane.RollInput);
+        Assert.Equal(-0.25f, rig.Plane.PitchInput);
+        Assert.Equal(0f, rig.Plane.YawInput);
+        OnScreenControls.SetButton("Fire1", true);
+        rig.Run(0.5f);
+        Assert.True(rig.Plane.AirBrakes);
+        Assert.Equal(-1f, rig.Plane.ThrottleInput);
+        Assert.InRange(rig.Plane.Throttle, 0.13f, 0.17f);
+        OnScreenControls.SetButton("Fire1", false);
+        OnScreenControls.SetAxis("Horizontal", 0f);
+        OnScreenControls.SetAxis("Vertical", 0f);
+    }
 }

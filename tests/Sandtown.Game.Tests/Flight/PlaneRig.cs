@@ -13,9 +13,9 @@ public sealed class PlaneRig : IDisposable
     /// <summary>Physics steps are 0.02 s; frames of that length run exactly one each.</summary>
     public const float Step = 0.02f;
 
-    public PlaneRig(bool onGround, bool controllable, bool wall = false, Action<AeroplaneController>? tune = null)
+    public PlaneRig(bool onGround, bool controllable, bool wall = false, Action<AeroplaneController>? tune = null, bool twoAxis = false)
     {
-        World = new TestWorld(_ => Build(onGround, controllable, wall, tune));
+        World = new TestWorld(_ => Build(onGround, controllable, wall, tune, twoAxis));
         World.Step(1, Step);
     }
 
@@ -27,7 +27,7 @@ public sealed class PlaneRig : IDisposable
 
     public void Run(float seconds) => World.Step((int)MathF.Round(seconds / Step), Step);
 
-    private void Build(bool onGround, bool controllable, bool wall, Action<AeroplaneController>? tune)
+    private void Build(bool onGround, bool controllable, bool wall, Action<AeroplaneController>? tune, bool twoAxis)
     {
         if (onGround)
         {
@@ -64,9 +64,16 @@ public sealed class PlaneRig : IDisposable
         Plane.Controllable = controllable;
         tune?.Invoke(Plane);
 
-        Control = root.AddComponent<AeroplaneUserControl4Axis>();
-        Control.m_Aeroplane = Plane;
-        Control.SpeedK = 20f;
+        if (twoAxis)
+        {
+            root.AddComponent<AeroplaneUserControl2Axis>();
+        }
+        else
+        {
+            Control = root.AddComponent<AeroplaneUserControl4Axis>();
+            Control.m_Aeroplane = Plane;
+            Control.SpeedK = 20f;
+        }
         root.AddComponent<planeexplosio>();
     }
 
