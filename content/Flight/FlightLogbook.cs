@@ -30,9 +30,13 @@ public sealed class FlightLogbook : Component
             _crashed = true;
             Log.Debug("Plane crashed");
         }
-        if (!Plane.Controllable) return;
-
         var p = Transform.Position;
+        if (!Plane.Controllable)
+        {
+            _last = p;
+            return;
+        }
+
         bool anyGrounded = false;
         foreach (var w in Plane.m_Wheels) anyGrounded |= w.IsGrounded;
         _airTime = anyGrounded ? 0f : _airTime + Time.DeltaTime;
@@ -40,7 +44,8 @@ public sealed class FlightLogbook : Component
         if (!_airborne && _airTime >= LiftOffSeconds)
         {
             _airborne = true;
-            _landed = _stopped = false;
+            _landed = _stopped = _high = _cruised = false;
+            _cruiseDistance = 0f;
             Log.Debug("Plane airborne");
         }
         if (_airborne && !_high && Plane.Altitude >= CruiseAltitude)

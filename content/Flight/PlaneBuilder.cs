@@ -190,7 +190,12 @@ public static class PlaneBuilder
         var canvas = FlightUi.ControlCanvas("planecanvas",
             "W S  throttle up / down      A D  rudder\n↑ ↓  nose down / up      ← →  roll\nSpace  air brakes      F  get out\nOn the ground at rest: hold S to back up, S + ← → to turn");
         var t = canvas.Transform;
-        OnScreenKit.Joystick(t, "ThrottleStick", new Vector2(0, 1), new Vector2(60, -70), 170, caption: "W S throttle  A D rudder");
+        // Each stick answers only its own keys: WASD for throttle and rudder, the arrows for the control column.
+        var throttle = OnScreenKit.Joystick(t, "ThrottleStick", new Vector2(0, 1), new Vector2(60, -70), 170, caption: "W S throttle  A D rudder");
+        throttle.UpKeys = [Key.W];
+        throttle.DownKeys = [Key.S];
+        throttle.LeftKeys = [Key.A];
+        throttle.RightKeys = [Key.D];
         var stick = OnScreenKit.Joystick(t, "FlightStick", new Vector2(1, 1), new Vector2(-330, -70), 170, "Mouse X", "Mouse Y", "↑↓ pitch  ←→ roll");
         stick.UpKeys = [Key.UpArrow];
         stick.DownKeys = [Key.DownArrow];
@@ -198,11 +203,6 @@ public static class PlaneBuilder
         stick.RightKeys = [Key.RightArrow];
         stick.GamepadX = GamepadAxis.RightX;
         stick.GamepadY = GamepadAxis.RightY;
-        var throttle = t.Find("ThrottleStick")!.SceneObject.GetComponent<OnScreenJoystick>()!;
-        throttle.UpKeys = [Key.W];
-        throttle.DownKeys = [Key.S];
-        throttle.LeftKeys = [Key.A];
-        throttle.RightKeys = [Key.D];
         OnScreenKit.Button(t, "AirBrakeButton", "Jump", Key.Space, new Vector2(1, 1), new Vector2(-150, -200), 96, label: "Brake");
         FlightUi.LeaveButton(t, "PlaneLeave", leave);
         return canvas.SceneObject;
