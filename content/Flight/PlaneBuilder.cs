@@ -183,6 +183,25 @@ public static class PlaneBuilder
         sw.planecamera.GetComponent<planecamera>()!.zoom = 0.35f;
         sw.planeenter = FlightUi.Prompt(prompts, "planeenter", PromptCaption, sw.onclick);
         sw.planecanvas = Controls(sw.onclick1);
+        Instruments(sw.planecanvas.Transform, root.GetComponent<AeroplaneController>()!);
+    }
+
+    private static void Instruments(Transform canvas, AeroplaneController plane)
+    {
+        var panel = UiKit.Panel(canvas, "Instruments", new Vector2(0.5f, 0), new Vector2(0, 146), new Vector2(460, 46));
+        var hud = panel.SceneObject.AddComponent<PlaneHud>();
+        hud.Plane = plane;
+        hud.Altitude = Reading(panel.Transform, "Altitude", "ALT", -140f);
+        hud.Speed = Reading(panel.Transform, "Airspeed", "SPD", 0f);
+        hud.Throttle = Reading(panel.Transform, "ThrottleSetting", "THR", 140f);
+    }
+
+    private static Text Reading(Transform panel, string name, string caption, float x)
+    {
+        // The caption ends just left of x, the reading starts just right of it.
+        UiKit.Label(panel, name + "Caption", caption, new Vector2(0.5f, 0.5f), new Vector2(x - 40f, 0), new Vector2(40, 36), 16f,
+            TextAnchor.MiddleRight, new Color(170, 180, 196));
+        return UiKit.Label(panel, name, "0", new Vector2(0.5f, 0.5f), new Vector2(x + 30f, 0), new Vector2(90, 36), 22f, TextAnchor.MiddleLeft);
     }
 
     private static SceneObject Controls(Action leave)
