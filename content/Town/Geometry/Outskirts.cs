@@ -77,6 +77,7 @@ internal static class Outskirts
             if (TownPlan.YardApron.Contains(x, z)) continue;
             if (MathF.Abs(z - TownPlan.StraightZ) < TownPlan.StraightHalfWidth + 14f && MathF.Abs(x) < TownPlan.StraightHalfLength + 20f) continue;
             if (ctx.Roads.IsOnRoad(new Vector3(x, 0, z))) continue;
+            if (TownPlan.Airfield.Contains(x, z)) continue;
             float y = ctx.Terrain.MeshHeightAt(x, z);
             Props.Tree(ctx, new Vector3(x, y - 0.1f, z), kinds[ctx.Rng.Next(kinds.Length)], ctx.Range(1.0f, 1.6f));
             planted++;

@@ -67,6 +67,9 @@ public static class TownPlan
         GridMax - RoadHalfWidth(0) - SidewalkWidth,
         GridMin - RoadHalfWidth(0) - SidewalkWidth);
 
+    /// <summary>The airfield south of the long straight: runway, apron, hangar and helipad; no trees grow there.</summary>
+    public static readonly Area Airfield = new(-700f, -430f, 700f, -372f);
+
     /// <summary>Ground kept flat: the town with its surroundings, and the corridor of the long straight.</summary>
     public static readonly Area[] FlatZones =
     [
