@@ -1,4 +1,4 @@
-using Sandtown.Content.Scenes;
+using Sandtown.Content;
 using Sandtown.Platform;
 using Sandtown.Platform.Automation;
 
@@ -10,23 +10,28 @@ public sealed class GameSession : IDisposable
     public GameSession(HostOptions options)
     {
         Options = options;
-        Application.DataFolder = options.DataDir ?? DataPaths.DefaultDataFolder();
-        Application.DeveloperMode = options.Developer || Environment.GetEnvironmentVariable("SANDTOWN_DEV") == "1";
-        Application.IsHeadless = options.Headless;
-        Directory.CreateDirectory(Application.DataFolder);
-        Log.OpenFile(DataPaths.LogFolder(Application.DataFolder));
-        Prefs.Open(Application.DataFolder);
-
-        Engine = new Engine();
-        SceneCatalog.Register(Engine.Scenes.List);
-        if (options.Script != null)
+        Engine = new EngineBuilder()
+            .DataFolder(options.DataDir ?? DataPaths.DefaultDataFolder())
+            .LogFile()
+            .DeveloperMode(options.Developer || Environment.GetEnvironmentVariable("SANDTOWN_DEV") == "1")
+            .Headless(options.Headless)
+            .Install(GameContent.Install)
+            .Build();
+        try
         {
             // A broken script is reported before anything runs.
-            Script = ScriptRunner.FromFile(Engine, options.Script);
+            if (options.Script != null) Script = ScriptRunner.FromFile(Engine, options.Script);
+        }
+        catch
+        {
+            Engine.Dispose();
+            throw;
         }
         string first = options.Scene ?? Engine.Scenes.List.NameAt(0);
         if (!Engine.Scenes.LoadNow(first))
         {
+            Script?.Dispose();
+            Engine.Dispose();
             throw new UserFacingException($"there is no scene named '{first}'. Scenes: {string.Join(", ", Engine.Scenes.List.Names)}");
         }
     }
@@ -49,7 +54,6 @@ public sealed class GameSession : IDisposable
     {
         Script?.Dispose();
         Engine.Dispose();
-        Log.CloseFile();
     }
 }
 

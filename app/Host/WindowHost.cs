@@ -4,7 +4,6 @@ using Sandtown.App.Input;
 using Sandtown.App.Rendering;
 using Sandtown.App.UI;
 using Sandtown.Platform;
-using Sandtown.Platform.Automation;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Rendering;
 
@@ -42,18 +41,18 @@ public static class WindowHost
         var engine = session.Engine;
         engine.Renderer = renderer;
         engine.InputSource = new RaylibInputSource();
-        AutomationBindings.Screenshot = path =>
+        engine.ScriptCommands.Register("screenshot", 1, 1, "screenshot FILE", args =>
         {
-            renderer.Screenshots.Request(path);
+            renderer.Screenshots.Request(args[0]);
             return null;
-        };
+        });
         try
         {
             return Loop(session, renderer);
         }
         finally
         {
-            AutomationBindings.Screenshot = null;
+            engine.ScriptCommands.Remove("screenshot");
             engine.Renderer = null;
             engine.InputSource = null;
             renderer.Dispose();

@@ -62,8 +62,6 @@ public static class PhoneBuilder
         view.Keypad = keypad;
         view.Contacts = contacts;
         body.SetActive(false);
-
-        PhoneAutomation.Install();
         return view;
     }
 

@@ -180,7 +180,7 @@ public sealed class SoundEmitter : Component
 
     private AudioSystem Attach()
     {
-        var s = AudioSystem.For(SceneObject.Engine);
+        var s = SceneObject.Engine.Audio;
         if (!ReferenceEquals(s, _system))
         {
             ReleaseBackendVoices();

@@ -89,15 +89,14 @@ public sealed partial class CarController : Component, IPackageVehicle
     /// <summary>Drive with this input instead of the player's (a script, an AI driver); null hands control back.</summary>
     public void SetInputOverride(DriverInput? input) => _override = input;
 
+    /// <summary>Every vehicle of the package in the running engine, driven or parked (for maps and tools; no allocation).</summary>
+    public static IReadOnlyList<CarController> All => PackageRegistries.Current?.CarControllers ?? [];
+
+    protected internal override void Awake() => SceneObject.Engine.Packages.CarControllers.Add(this);
+
+    protected internal override void OnDestroy() => SceneObject.Engine.Packages.CarControllers.Remove(this);
+
     // Start, not Awake: a rig built in code assigns the handling and wheels after adding the component.
-    private static readonly List<CarController> Live = new();
-
-    /// <summary>Every vehicle of the package in the running scenes, driven or parked (for maps and tools; no allocation).</summary>
-    public static IReadOnlyList<CarController> All => Live;
-
-    protected internal override void Awake() => Live.Add(this);
-
-    protected internal override void OnDestroy() => Live.Remove(this);
 
     protected internal override void Start() => Rebuild();
 
