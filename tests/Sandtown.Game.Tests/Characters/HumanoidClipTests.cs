@@ -2,7 +2,9 @@ using System.Numerics;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Platform.Animation;
 
-namespace Sandtown.Platform.Tests.Animation;
+using Sandtown.Platform;
+
+namespace Sandtown.Game.Tests.Characters;
 
 public class HumanoidClipTests
 {

@@ -1,7 +1,9 @@
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Platform.Animation;
 
-namespace Sandtown.Platform.Tests.Animation;
+using Sandtown.Platform;
+
+namespace Sandtown.Game.Tests.Characters;
 
 public class HumanoidControllerTests
 {

@@ -2,7 +2,9 @@ using System.Numerics;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Platform.Animation;
 
-namespace Sandtown.Platform.Tests.Animation;
+using Sandtown.Platform;
+
+namespace Sandtown.Game.Tests.Characters;
 
 public class HumanoidPoseTests
 {
@@ -178,7 +180,7 @@ public class HumanoidPoseTests
     {
         public Vector3 Target;
 
-        protected internal override void OnAnimatorIK(int layerIndex)
+        protected override void OnAnimatorIK(int layerIndex)
         {
             var a = GetComponent<Animator>()!;
             a.SetIKPositionWeight(AvatarIKGoal.RightHand, 1f);

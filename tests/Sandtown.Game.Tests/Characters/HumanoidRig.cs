@@ -2,7 +2,9 @@ using System.Numerics;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Platform.Animation;
 
-namespace Sandtown.Platform.Tests.Animation;
+using Sandtown.Platform;
+
+namespace Sandtown.Game.Tests.Characters;
 
 /// <summary>Builds a humanoid in a test world and reads its pose in numbers: sole points, hands, head.</summary>
 internal sealed class HumanoidRig

@@ -3,7 +3,9 @@ using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Rendering;
 
-namespace Sandtown.Platform.Tests.ThirdPerson;
+using Sandtown.Platform;
+
+namespace Sandtown.Game.Tests.Walker;
 
 public class FollowCameraTests
 {

@@ -2,7 +2,9 @@ using System.Numerics;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.ThirdPerson;
 
-namespace Sandtown.Platform.Tests.ThirdPerson;
+using Sandtown.Platform;
+
+namespace Sandtown.Game.Tests.Walker;
 
 public class SwitchedOffTests
 {

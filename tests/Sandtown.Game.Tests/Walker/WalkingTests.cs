@@ -3,7 +3,9 @@ using Sandtown.Platform.Animation;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.ThirdPerson;
 
-namespace Sandtown.Platform.Tests.ThirdPerson;
+using Sandtown.Platform;
+
+namespace Sandtown.Game.Tests.Walker;
 
 public class WalkingTests
 {
