@@ -1,6 +1,6 @@
 using System.Numerics;
-using Sandtown.Game.Keypad;
 using Sandtown.Content.Sounds;
+using Sandtown.Game.Keypad;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Rendering;

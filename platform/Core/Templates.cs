@@ -128,27 +128,27 @@ public sealed class Templates
             case SceneObject or Transform or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Array array when IsReferenceCollection(array.GetType().GetElementType()!):
-            {
-                var copy = (Array)array.Clone();
-                for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
-                return copy;
-            }
+                {
+                    var copy = (Array)array.Clone();
+                    for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
+                    return copy;
+                }
             case Array valueArray:
                 return valueArray.Clone();
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(Remap(item, map));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list) copy.Add(Remap(item, map));
+                    return copy;
+                }
             case not null when IsFieldGroup(value.GetType()):
-            {
-                if (map.TryGetValue(value, out var done)) return done;
-                var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(value.GetType());
-                map[value] = copy;
-                foreach (var f in GroupFields(value.GetType())) f.SetValue(copy, Remap(f.GetValue(value), map));
-                return copy;
-            }
+                {
+                    if (map.TryGetValue(value, out var done)) return done;
+                    var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(value.GetType());
+                    map[value] = copy;
+                    foreach (var f in GroupFields(value.GetType())) f.SetValue(copy, Remap(f.GetValue(value), map));
+                    return copy;
+                }
             default:
                 return value;
         }

@@ -1,7 +1,6 @@
 using Sandtown.Content.Characters.Humanoid;
-using Sandtown.Platform.Animation;
-
 using Sandtown.Platform;
+using Sandtown.Platform.Animation;
 
 namespace Sandtown.Game.Tests.Characters;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Sandtown.Content.Characters.Humanoid;
-using Sandtown.Platform.Animation;
-
 using Sandtown.Platform;
+using Sandtown.Platform.Animation;
 
 namespace Sandtown.Game.Tests.Characters;
 

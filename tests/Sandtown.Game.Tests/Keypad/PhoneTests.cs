@@ -1,6 +1,6 @@
 using Sandtown.Content.Phone;
-using Sandtown.Platform.Automation;
 using Sandtown.Content.Vehicles;
+using Sandtown.Platform.Automation;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.UI;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
+using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Rendering;
-
-using Sandtown.Platform;
 
 namespace Sandtown.Game.Tests.Walker;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.ThirdPerson;
-
-using Sandtown.Platform;
 
 namespace Sandtown.Game.Tests.Walker;
 

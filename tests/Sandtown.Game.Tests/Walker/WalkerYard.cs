@@ -1,10 +1,9 @@
 using System.Numerics;
 using Sandtown.Content.Characters;
+using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.OnScreen;
 using Sandtown.Platform.Physics;
-
-using Sandtown.Platform;
 
 namespace Sandtown.Game.Tests.Walker;
 

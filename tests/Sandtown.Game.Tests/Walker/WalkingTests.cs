@@ -1,9 +1,8 @@
 using System.Numerics;
+using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.ThirdPerson;
-
-using Sandtown.Platform;
 
 namespace Sandtown.Game.Tests.Walker;
 
