@@ -26,9 +26,13 @@ public static class VehicleFactory
     public static SceneObject[] GetOrBuildTemplates(Templates templates)
     {
         var result = new SceneObject[VehicleCatalog.Count];
-        foreach (var e in VehicleCatalog.Entries) result[e.Index] = templates.Get(TemplateName(e)) ?? Build(templates, e);
+        foreach (var e in VehicleCatalog.Entries) result[e.Index] = GetOrBuildTemplate(templates, e);
         return result;
     }
+
+    /// <summary>One catalog vehicle's template, built on first use and kept in the engine's template store.</summary>
+    public static SceneObject GetOrBuildTemplate(Templates templates, VehicleCatalogEntry entry) =>
+        templates.Get(TemplateName(entry)) ?? Build(templates, entry);
 
     private static string TemplateName(VehicleCatalogEntry e) => $"Vehicle{e.Index:00}";
 

@@ -6,8 +6,8 @@ namespace Sandtown.Platform.Rendering;
 /// <remarks>Switch it off with <see cref="Component.Enabled"/>. The main texture's scale and offset ("_MainTex") apply along the line.</remarks>
 public sealed class LineRenderer : Component
 {
-    private Vector3[] _points = new Vector3[2];
-    private int _count = 2;
+    [Copied] private Vector3[] _points = new Vector3[2];
+    [Copied] private int _count = 2;
 
     public Material? Material;
     public float StartWidth = 0.1f;
