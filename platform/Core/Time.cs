@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sandtown.Platform;
 
 /// <summary>The running engine's clocks (see <see cref="GameClock"/>), for component code.</summary>
@@ -13,7 +15,11 @@ public static class Time
 
     [ThreadStatic] private static GameClock? _spare;
 
-    private static GameClock Clock => Engine.Current?.Clock ?? (_spare ??= new GameClock());
+    // Read many times a frame: the common path stays small enough to inline; the spare clock is made out of line.
+    private static GameClock Clock => Engine.Current?.Clock ?? Spare();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static GameClock Spare() => _spare ??= new GameClock();
 
     public static float FixedDeltaTime { get => Clock.FixedDeltaTime; set => Clock.FixedDeltaTime = value; }
 

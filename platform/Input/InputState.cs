@@ -26,10 +26,13 @@ public sealed partial class InputState
 
     [ThreadStatic] private static InputState? _spare;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static InputState Spare() => _spare ??= new InputState();
+
     /// <summary>The running engine's input; without one on this thread, a spare state of the thread.</summary>
     public static InputState Current
     {
-        get => Engine.Current?.Input ?? (_spare ??= new InputState());
+        get => Engine.Current?.Input ?? Spare();
         set
         {
             ArgumentNullException.ThrowIfNull(value);

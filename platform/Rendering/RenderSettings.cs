@@ -11,7 +11,10 @@ public static class RenderSettings
     [ThreadStatic] private static SceneLighting? _spare;
 
     /// <summary>The settings that reads and writes go to: the scene being built, else the active scene.</summary>
-    public static SceneLighting Current => Engine.Current?.Scenes.TargetSceneForNewObjects?.Lighting ?? (_spare ??= new SceneLighting());
+    public static SceneLighting Current => Engine.Current?.Scenes.TargetSceneForNewObjects?.Lighting ?? Spare();
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static SceneLighting Spare() => _spare ??= new SceneLighting();
 
     public static float AmbientIntensity { get => Current.AmbientIntensity; set => Current.AmbientIntensity = MathF.Max(0f, value); }
     public static Color AmbientColor { get => Current.AmbientColor; set => Current.AmbientColor = value; }
