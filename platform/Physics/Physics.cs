@@ -25,7 +25,11 @@ public static class Physics
     private static List<Collider> ColliderScratch => _colliderScratch ??= new List<Collider>();
 
     /// <summary>Whether queries report trigger colliders when the call says <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
-    public static bool QueriesHitTriggers { get; set; } = true;
+    public static bool QueriesHitTriggers
+    {
+        get => World?.QueriesHitTriggers ?? true;
+        set => PhysicsWorld.For(Engine.Current ?? throw new InvalidOperationException("No engine is running.")).QueriesHitTriggers = value;
+    }
 
     /// <summary>Gravity of the running engine's world, m/s² (default (0, −9.81, 0)).</summary>
     public static Vector3 Gravity

@@ -51,6 +51,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         InitQueries();
     }
 
+    /// <summary>Whether this world's queries report triggers when a call leaves it to the world (<see cref="Physics.QueriesHitTriggers"/>).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
     /// <summary>The Jitter world underneath.</summary>
     internal World J { get; }
 
