@@ -5,7 +5,7 @@ using CarRig = Sandtown.Platform.Tests.CarController.TestCar;
 
 namespace Sandtown.Platform.Tests.Physics;
 
-/// <summary>The same scene stepped with the same inputs gives bit for bit the same bodies, run after run.</summary>
+/// <summary>The same scene stepped with the same inputs gives bit for bit the same bodies, run after run in one process.</summary>
 public class ReproducibilityTests
 {
     /// <summary>A car steering into a stack of boxes and a ball: wheels, contacts, stacking and sleeping all take part.</summary>
