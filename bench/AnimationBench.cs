@@ -21,7 +21,7 @@ public sealed class AnimationBench : IBenchmark
         int frames = Measure.IntOption(args, "--frames", 600);
         const float dt = 1f / 60f;
 
-        using var engine = new Engine();
+        using var engine = new EngineBuilder().TemporaryDataFolder("sandtown-bench").QuietConsole().Build();
         var animators = new Animator[count];
         engine.Scenes.List.Add("AnimationBench", _ =>
         {

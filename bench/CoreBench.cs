@@ -44,7 +44,7 @@ public sealed class CoreBench : IBenchmark
 
     private static double FrameNs<T>(int count, out long bytesPerFrame) where T : Component, new()
     {
-        using var engine = new Engine();
+        using var engine = new EngineBuilder().TemporaryDataFolder("sandtown-bench").QuietConsole().Build();
         engine.Scenes.List.Add("Bench", (Action<Scene>)(_ =>
         {
             for (int i = 0; i < count; i++) new SceneObject("c" + i).AddComponent<T>();

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Sandtown.Content.Scenes;
+using Sandtown.Content;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
 
@@ -18,11 +18,7 @@ public sealed class MainLevelBench : IBenchmark
         int cars = Measure.IntOption(args, "--cars", 30);
         int frames = Measure.IntOption(args, "--frames", 600);
         const float dt = 1f / 60f;
-
-        Log.EchoToConsole = false;
-        Prefs.Open(Path.Combine(Path.GetTempPath(), "sandtown-bench-" + Environment.ProcessId));
-        using var engine = new Engine();
-        SceneCatalog.Register(engine.Scenes.List);
+        using var engine = new EngineBuilder().TemporaryDataFolder("sandtown-bench").QuietConsole().Install(GameContent.Install).Build();
         var build = Stopwatch.StartNew();
         engine.Scenes.LoadNow("MainLevel");
         double buildMs = build.Elapsed.TotalMilliseconds;

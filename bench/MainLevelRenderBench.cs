@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Sandtown.App.Host;
 using Sandtown.App.Rendering;
-using Sandtown.Content.Scenes;
+using Sandtown.Content;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Rendering;
@@ -28,11 +28,7 @@ public sealed class MainLevelRenderBench : IBenchmark
         Screen.SetSize(1280, 720);
         try
         {
-            Log.EchoToConsole = false;
-            Prefs.Open(Path.Combine(Path.GetTempPath(), "sandtown-bench-" + Environment.ProcessId));
-            InputState.Current = new InputState();
-            using var engine = new Engine();
-            SceneCatalog.Register(engine.Scenes.List);
+            using var engine = new EngineBuilder().TemporaryDataFolder("sandtown-bench").QuietConsole().Install(GameContent.Install).Build();
             engine.Scenes.LoadNow("MainLevel");
             using var renderer = new RaylibRenderer();
             engine.Renderer = renderer;

@@ -60,8 +60,7 @@ public sealed class PhysicsBench : IBenchmark
 
     private static (double Ms, long BytesPerStep, int Sleeping) RunOurs()
     {
-        Log.EchoToConsole = false;
-        using var engine = new Engine();
+        using var engine = new EngineBuilder().TemporaryDataFolder("sandtown-bench").QuietConsole().Build();
         Time.TimeScale = 1f;
         var bodies = new List<Rigidbody>();
         engine.Scenes.List.Add("PhysicsBench", _ =>

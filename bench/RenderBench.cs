@@ -68,7 +68,7 @@ public sealed partial class RenderBench : IBenchmark
 
     private static Timing RunOurs(int frames, int staticParts, int moving, out BareScene bare)
     {
-        using var engine = new Engine();
+        using var engine = new EngineBuilder().TemporaryDataFolder("sandtown-bench").QuietConsole().Build();
         var options = new ShowroomOptions(staticParts, moving, Orbit: false);
         engine.Scenes.List.Add("Showroom", s => ShowroomScene.Build(s, options));
         engine.Scenes.LoadNow("Showroom");

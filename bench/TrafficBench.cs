@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Sandtown.Content.Scenes;
+using Sandtown.Content;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.Traffic;
 
@@ -23,10 +23,7 @@ public sealed class TrafficBench : IBenchmark
 
     public IReadOnlyList<(string Key, string Value)> Run(string[] args)
     {
-        Log.EchoToConsole = false;
-        Prefs.Open(Path.Combine(Path.GetTempPath(), "sandtown-bench-" + Environment.ProcessId));
-        using var engine = new Engine();
-        SceneCatalog.Register(engine.Scenes.List);
+        using var engine = new EngineBuilder().TemporaryDataFolder("sandtown-bench").QuietConsole().Install(GameContent.Install).Build();
         engine.Scenes.LoadNow("MainLevel");
         engine.Run(2);
         // The spawner waits switched off until the player drives; find it anyway.

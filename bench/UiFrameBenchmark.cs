@@ -15,8 +15,7 @@ public sealed class UiFrameBenchmark : IBenchmark
     public IReadOnlyList<(string Key, string Value)> Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 5000;
-        using var engine = new Engine();
-        InputState.Current = new InputState();
+        using var engine = new EngineBuilder().TemporaryDataFolder("sandtown-bench").QuietConsole().Build();
         engine.Scenes.List.Add("UiBench", _ => Build());
         engine.Scenes.LoadNow("UiBench");
         var input = InputState.Current;

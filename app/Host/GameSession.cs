@@ -1,4 +1,4 @@
-using Sandtown.Content.Scenes;
+using Sandtown.Content;
 using Sandtown.Platform;
 using Sandtown.Platform.Automation;
 
@@ -13,22 +13,33 @@ public sealed class GameSession : IDisposable
     {
         Options = options;
         _dataFolder = DataFolderClaim.Take(options.DataDir);
-        Application.DataFolder = _dataFolder.Folder;
-        Application.DeveloperMode = options.Developer || Environment.GetEnvironmentVariable("SANDTOWN_DEV") == "1";
-        Application.IsHeadless = options.Headless;
-        Prefs.Open(Application.DataFolder);
-
-        Engine = new Engine();
+        // The claim has checked and locked the folder and opened the log; the builder opens the store there.
+        Engine = new EngineBuilder()
+            .DataFolder(_dataFolder.Folder)
+            .DeveloperMode(options.Developer || Environment.GetEnvironmentVariable("SANDTOWN_DEV") == "1")
+            .Headless(options.Headless)
+            .Install(GameContent.Install)
+            .Build();
         SaveProblemNotice.Attach(Engine);
-        SceneCatalog.Register(Engine.Scenes.List);
-        if (options.Script != null)
+        try
         {
             // A broken script is reported before anything runs.
-            Script = ScriptFile.Open(Engine, options.Script);
+            if (options.Script != null) Script = ScriptFile.Open(Engine, options.Script);
+        }
+        catch
+        {
+            Engine.Dispose();
+            Log.CloseFile();
+            _dataFolder.Dispose();
+            throw;
         }
         string first = options.Scene ?? Engine.Scenes.List.NameAt(0);
         if (!Engine.Scenes.LoadNow(first))
         {
+            Script?.Dispose();
+            Engine.Dispose();
+            Log.CloseFile();
+            _dataFolder.Dispose();
             throw new UserFacingException($"there is no scene named '{first}'. Scenes: {string.Join(", ", Engine.Scenes.List.Names)}");
         }
     }

@@ -74,17 +74,17 @@ public sealed class HostOptions
                 case "--no-vsync": o.VSync = false; break;
                 case "--fps": o.FpsCap = NonNegativeInt(a, Value()); break;
                 case "--screensize":
-                {
-                    string v = Value();
-                    var parts = v.Split('x', 'X');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 320 || h < 200 || w > 16384 || h > 16384)
                     {
-                        throw new ArgumentException($"--screensize wants WIDTHxHEIGHT such as 1280x720 (at least 320x200), not '{v}'");
+                        string v = Value();
+                        var parts = v.Split('x', 'X');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 320 || h < 200 || w > 16384 || h > 16384)
+                        {
+                            throw new ArgumentException($"--screensize wants WIDTHxHEIGHT such as 1280x720 (at least 320x200), not '{v}'");
+                        }
+                        o.Width = w;
+                        o.Height = h;
+                        break;
                     }
-                    o.Width = w;
-                    o.Height = h;
-                    break;
-                }
                 default:
                     throw new ArgumentException($"unknown option '{a}'");
             }

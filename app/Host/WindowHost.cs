@@ -4,7 +4,6 @@ using Sandtown.App.Input;
 using Sandtown.App.Rendering;
 using Sandtown.App.UI;
 using Sandtown.Platform;
-using Sandtown.Platform.Automation;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Rendering;
 
@@ -43,7 +42,7 @@ public static class WindowHost
         var engine = session.Engine;
         engine.Renderer = renderer;
         engine.InputSource = new RaylibInputSource();
-        AutomationBindings.Screenshot = renderer.Screenshots.Request;
+        engine.ScriptCommands.Register("screenshot", 1, 1, "screenshot FILE", args => renderer.Screenshots.Request(args[0]));
         try
         {
             return Loop(session, renderer, captures);
@@ -51,7 +50,7 @@ public static class WindowHost
         finally
         {
             captures.Close();
-            AutomationBindings.Screenshot = null;
+            engine.ScriptCommands.Remove("screenshot");
             engine.Renderer = null;
             engine.InputSource = null;
             renderer.Dispose();

@@ -30,6 +30,4 @@ internal static class RlConvert
     }
 
     public static Vector3 ToLinear(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
-
-    public static Vector4 ToVec4(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 }

@@ -38,6 +38,22 @@ public static class CarEntrySetup
         for (int i = 0; i < templates.Length; i++) AddTo(templates[i], i);
     }
 
+    /// <summary>Enterable copies of the plain vehicle templates, made once per engine and kept under keys of their own,
+    /// so the plain ones (the garage's, the showroom's) stay as they were built.</summary>
+    public static SceneObject[] GetOrBuildEnterableTemplates(Templates templates)
+    {
+        var result = new SceneObject[VehicleCatalog.Count];
+        for (int i = 0; i < result.Length; i++) result[i] = GetOrBuildEnterableTemplate(templates, i);
+        return result;
+    }
+
+    /// <summary>The enterable copy of one catalog vehicle's template (see <see cref="GetOrBuildEnterableTemplates"/>).</summary>
+    public static SceneObject GetOrBuildEnterableTemplate(Templates templates, int catalogIndex)
+    {
+        var plain = VehicleFactory.GetOrBuildTemplate(templates, VehicleCatalog.Get(catalogIndex));
+        return templates.Derive("Enterable " + plain.Name, plain, copy => AddTo(copy, catalogIndex));
+    }
+
     /// <summary>Adds <c>CarComponents</c> and its handle, door sounds and references to a car template or car.</summary>
     public static CarComponents AddTo(SceneObject car, int catalogIndex)
     {

@@ -119,8 +119,7 @@ public static class CarEntryYardScene
     /// <summary>A car from the catalog made enterable and parked at a spot, nobody in it; its engine idles, as a summoned car's does.</summary>
     public static SceneObject Enterable(Templates templates, int catalogIndex, Vector3 at)
     {
-        var template = VehicleFactory.Build(templates, VehicleCatalog.Get(catalogIndex));
-        CarEntrySetup.AddTo(template, catalogIndex);
+        var template = CarEntrySetup.GetOrBuildEnterableTemplate(templates, catalogIndex);
         return CarControllerPackage.SpawnVehicle(template, at, Quaternion.Identity,
             registerAsPlayerVehicle: false, controllable: true, engineRunning: true);
     }

@@ -62,29 +62,29 @@ public static class CharacterRagdoll
         switch (part.Bone)
         {
             case HumanBone.Head:
-            {
-                var s = bone.AddComponent<SphereCollider>();
-                s.Radius = part.Radius;
-                s.Center = new Vector3(0, 0.1f, 0.01f);
-                return s;
-            }
+                {
+                    var s = bone.AddComponent<SphereCollider>();
+                    s.Radius = part.Radius;
+                    s.Center = new Vector3(0, 0.1f, 0.01f);
+                    return s;
+                }
             case HumanBone.Hips or HumanBone.Spine or HumanBone.Chest:
-            {
-                var b = bone.AddComponent<BoxCollider>();
-                b.Size = new Vector3(part.Radius * 2.2f, part.Length, part.Radius * 1.3f);
-                b.Center = new Vector3(0, part.Bone == HumanBone.Hips ? 0f : part.Length * 0.5f, 0);
-                return b;
-            }
+                {
+                    var b = bone.AddComponent<BoxCollider>();
+                    b.Size = new Vector3(part.Radius * 2.2f, part.Length, part.Radius * 1.3f);
+                    b.Center = new Vector3(0, part.Bone == HumanBone.Hips ? 0f : part.Length * 0.5f, 0);
+                    return b;
+                }
             default:
-            {
-                // Limbs hang down from their joint, so the capsule lies below the bone's origin.
-                var c = bone.AddComponent<CapsuleCollider>();
-                c.Direction = 1;
-                c.Radius = part.Radius;
-                c.Height = part.Length;
-                c.Center = new Vector3(0, -part.Length * 0.5f, 0);
-                return c;
-            }
+                {
+                    // Limbs hang down from their joint, so the capsule lies below the bone's origin.
+                    var c = bone.AddComponent<CapsuleCollider>();
+                    c.Direction = 1;
+                    c.Radius = part.Radius;
+                    c.Height = part.Length;
+                    c.Center = new Vector3(0, -part.Length * 0.5f, 0);
+                    return c;
+                }
         }
     }
 

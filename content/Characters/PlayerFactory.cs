@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Platform;
-using Sandtown.Platform.Packages.ThirdPerson;
 using Sandtown.Platform.Audio;
+using Sandtown.Platform.Packages.ThirdPerson;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
 

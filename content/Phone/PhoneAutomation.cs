@@ -1,19 +1,23 @@
 using Sandtown.Platform;
-using Sandtown.Platform.Automation;
 
 namespace Sandtown.Content.Phone;
 
-/// <summary>The "keypad CODE" script command: opens the current phone, types the code on its keys and presses Enter.</summary>
+/// <summary>The "keypad CODE" script command: opens the scene's phone, types the code on its keys and presses Enter.</summary>
 public static class PhoneAutomation
 {
-    public static void Install() => AutomationBindings.Keypad = TypeCode;
+    /// <summary>Adds "keypad" to the engine's script commands.</summary>
+    public static void Register(Engine engine) =>
+        engine.ScriptCommands.Register("keypad", 1, 1, "keypad CODE", args => TypeCode(engine, args[0]));
 
     /// <summary>Returns null when the code was entered, else why it could not be.</summary>
-    public static string? TypeCode(string code)
+    public static string? TypeCode(Engine engine, string code)
     {
-        var phone = PhoneView.Current;
-        // A phone left over from an engine that has shut down does not count.
-        if (phone == null || phone.IsDestroyed || phone.SceneObject.Engine != Engine.Current) return "there is no phone in this scene";
+        PhoneView? phone = null;
+        foreach (var view in engine.Scenes.ActiveScene.FindComponents<PhoneView>(includeInactive: true))
+        {
+            if (!view.IsDestroyed) { phone = view; break; }
+        }
+        if (phone == null) return "there is no phone in this scene";
         // Check every character first so a bad code leaves the display untouched.
         foreach (char c in code)
         {

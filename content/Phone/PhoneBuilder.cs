@@ -1,6 +1,6 @@
 using System.Numerics;
-using Sandtown.Game.Keypad;
 using Sandtown.Content.Sounds;
+using Sandtown.Game.Keypad;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Rendering;
@@ -72,8 +72,6 @@ public static class PhoneBuilder
         view.Keypad = keypad;
         view.Contacts = contacts;
         body.SetActive(false);
-
-        PhoneAutomation.Install();
         return view;
     }
 

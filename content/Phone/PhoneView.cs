@@ -18,7 +18,10 @@ public class PhoneView : Component
     public string[] KeyNames = [];
     public Button[] KeyButtons = [];
 
-    public static PhoneView? Current { get; private set; }
+    // One per engine, and an engine runs on one thread: tests run engines side by side.
+    [ThreadStatic] private static PhoneView? _current;
+
+    public static PhoneView? Current { get => _current; private set => _current = value; }
 
     /// <summary>Raised for every code the keypad accepted, after the phone closed.</summary>
     public event Action<KeypadCode>? CodeAccepted;

@@ -38,8 +38,7 @@ public static class MainLevelScene
         new SceneObject("LevelLoader").AddComponent<LevelLoader>().Levels = layouts;
         yield return 0.55f;
 
-        var templates = VehicleFactory.GetOrBuildTemplates(Engine.Current!.Templates);
-        CarEntrySetup.AddToAll(templates);
+        var templates = CarEntrySetup.GetOrBuildEnterableTemplates(Engine.Current!.Templates);
         yield return 0.8f;
 
         var panels = SpecialPanels.Build();

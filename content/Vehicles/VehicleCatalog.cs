@@ -115,7 +115,7 @@ public static class VehicleCatalog
 
     /// <summary>
     /// Stand-in templates, one per spawn index: a coloured box sized like its family, carrying its index and name.
-    /// They do not drive; they stand where a summoned vehicle would until the real vehicle templates exist.
+    /// They do not drive; summoning tests use them where building the real vehicles would only cost time.
     /// </summary>
     public static SceneObject[] BuildStandInTemplates(Templates templates)
     {

@@ -9,10 +9,29 @@ internal static partial class VehicleDesigns
     /// <summary>Handling shared by big road vehicles: heavy, slow, torquey, low-geared, stiff anti-roll.</summary>
     private static VehicleHandling HeavyHandling(float mass, float torque, float top, float wheelbase, float track, float wheel, float com, bool machine = false) => new()
     {
-        Mass = mass, PeakTorque = torque, TopSpeedKmh = top, WheelRadius = wheel, Wheelbase = wheelbase, Track = track, CenterOfMassHeight = com,
-        Drive = DriveLayout.AllWheel, Gears = machine ? 3 : 6, GearSpread = machine ? 2.5f : 5f, LimitRpm = machine ? 2600 : 2800, IdleRpm = 600,
-        SteerLock = machine ? 26f : 32f, HighSpeedSteer = 6f, SteerNarrowSpeedKmh = 70f, SteerRate = 70f, AntiRoll = 1.2f, SuspensionHz = 1.35f,
-        Downforce = 0f, AirDrag = 1.2f, BrakeTorque = mass * 1.3f, HandbrakeTorque = mass * 1.8f, Heavy = machine,
+        Mass = mass,
+        PeakTorque = torque,
+        TopSpeedKmh = top,
+        WheelRadius = wheel,
+        Wheelbase = wheelbase,
+        Track = track,
+        CenterOfMassHeight = com,
+        Drive = DriveLayout.AllWheel,
+        Gears = machine ? 3 : 6,
+        GearSpread = machine ? 2.5f : 5f,
+        LimitRpm = machine ? 2600 : 2800,
+        IdleRpm = 600,
+        SteerLock = machine ? 26f : 32f,
+        HighSpeedSteer = 6f,
+        SteerNarrowSpeedKmh = 70f,
+        SteerRate = 70f,
+        AntiRoll = 1.2f,
+        SuspensionHz = 1.35f,
+        Downforce = 0f,
+        AirDrag = 1.2f,
+        BrakeTorque = mass * 1.3f,
+        HandbrakeTorque = mass * 1.8f,
+        Heavy = machine,
     };
 
     /// <summary>A box body on wheels with a window band: buses, lorries, the base of every special machine.</summary>
@@ -22,8 +41,17 @@ internal static partial class VehicleDesigns
         waist = waist > 0f ? waist : floor + (roof - floor) * 0.45f;
         return new VehicleBlueprint
         {
-            Entry = e, Handling = h, Paint = paint, Trim = Shade(paint, 0.6f), Length = length, Width = width, Floor = floor, Waist = waist, Roof = roof,
-            Axles = axles ?? [], WheelWidth = 0.36f,
+            Entry = e,
+            Handling = h,
+            Paint = paint,
+            Trim = Shade(paint, 0.6f),
+            Length = length,
+            Width = width,
+            Floor = floor,
+            Waist = waist,
+            Roof = roof,
+            Axles = axles ?? [],
+            WheelWidth = 0.36f,
             Seat = new Vector3(-width * 0.25f, waist - 0.3f, length / 2 - 1.1f),
             Chassis = [(new Vector3(0, (floor + roof) / 2, 0), new Vector3(width, roof - floor, length))],
             Body = extras,

@@ -29,14 +29,40 @@ internal static partial class VehicleDesigns
         bool cargo = e.Name.Contains("Cargo");
         var h = new VehicleHandling
         {
-            Mass = 420, PeakTorque = 30, LimitRpm = 5500, TopSpeedKmh = 55, WheelRadius = 0.25f, Wheelbase = 1.95f, Track = 1.15f, Gears = 4, GearSpread = 3.6f,
-            CenterOfMassHeight = 0.32f, SteerLock = 38f, HighSpeedSteer = 12f, SteerNarrowSpeedKmh = 45f, AntiRoll = 1.3f, Downforce = 0f, AirDrag = 0.5f,
-            BrakeTorque = 500, HandbrakeTorque = 800, SuspensionHz = 1.8f,
+            Mass = 420,
+            PeakTorque = 30,
+            LimitRpm = 5500,
+            TopSpeedKmh = 55,
+            WheelRadius = 0.25f,
+            Wheelbase = 1.95f,
+            Track = 1.15f,
+            Gears = 4,
+            GearSpread = 3.6f,
+            CenterOfMassHeight = 0.32f,
+            SteerLock = 38f,
+            HighSpeedSteer = 12f,
+            SteerNarrowSpeedKmh = 45f,
+            AntiRoll = 1.3f,
+            Downforce = 0f,
+            AirDrag = 0.5f,
+            BrakeTorque = 500,
+            HandbrakeTorque = 800,
+            SuspensionHz = 1.8f,
         };
         return new VehicleBlueprint
         {
-            Entry = e, Handling = h, Paint = paint, Trim = new Color(30, 30, 30), Length = 2.7f, Width = 1.35f, Floor = 0.3f, Waist = 0.85f, Roof = 1.85f,
-            SingleFrontWheel = true, WheelWidth = 0.14f, Seat = new Vector3(0, 0.7f, 0.45f),
+            Entry = e,
+            Handling = h,
+            Paint = paint,
+            Trim = new Color(30, 30, 30),
+            Length = 2.7f,
+            Width = 1.35f,
+            Floor = 0.3f,
+            Waist = 0.85f,
+            Roof = 1.85f,
+            SingleFrontWheel = true,
+            WheelWidth = 0.14f,
+            Seat = new Vector3(0, 0.7f, 0.45f),
             Chassis = [(new Vector3(0, 0.6f, 0), new Vector3(1.3f, 0.55f, 2.6f))],
             Body = (k, b) =>
             {
@@ -60,14 +86,38 @@ internal static partial class VehicleDesigns
     {
         var h = new VehicleHandling
         {
-            Mass = 4200, PeakTorque = 1500, LimitRpm = 6000, TopSpeedKmh = 130, WheelRadius = 0.85f, Wheelbase = 3.2f, Track = 2.5f, Drive = DriveLayout.AllWheel,
-            CenterOfMassHeight = 0.9f, SuspensionTravel = 0.5f, SuspensionHz = 1.2f, AntiRoll = 1.4f, Grip = 1.1f, GearSpread = 3.5f, BrakeTorque = 9000, HandbrakeTorque = 12000,
-            SteerLock = 32f, HighSpeedSteer = 6f,
+            Mass = 4200,
+            PeakTorque = 1500,
+            LimitRpm = 6000,
+            TopSpeedKmh = 130,
+            WheelRadius = 0.85f,
+            Wheelbase = 3.2f,
+            Track = 2.5f,
+            Drive = DriveLayout.AllWheel,
+            CenterOfMassHeight = 0.9f,
+            SuspensionTravel = 0.5f,
+            SuspensionHz = 1.2f,
+            AntiRoll = 1.4f,
+            Grip = 1.1f,
+            GearSpread = 3.5f,
+            BrakeTorque = 9000,
+            HandbrakeTorque = 12000,
+            SteerLock = 32f,
+            HighSpeedSteer = 6f,
         };
         return new VehicleBlueprint
         {
-            Entry = e, Handling = h, Paint = paint, Trim = new Color(30, 30, 30), Length = 4.6f, Width = 2.3f, Floor = 1.35f, Waist = 1.95f, Roof = 2.7f,
-            WheelWidth = 0.75f, Seat = new Vector3(-0.45f, 1.75f, 0.2f),
+            Entry = e,
+            Handling = h,
+            Paint = paint,
+            Trim = new Color(30, 30, 30),
+            Length = 4.6f,
+            Width = 2.3f,
+            Floor = 1.35f,
+            Waist = 1.95f,
+            Roof = 2.7f,
+            WheelWidth = 0.75f,
+            Seat = new Vector3(-0.45f, 1.75f, 0.2f),
             Chassis = [(new Vector3(0, 1.75f, 0), new Vector3(2.3f, 0.8f, 4.6f)), (new Vector3(0, 2.35f, -0.1f), new Vector3(1.9f, 0.7f, 1.9f))],
             Body = (k, b) =>
             {
@@ -90,14 +140,43 @@ internal static partial class VehicleDesigns
         bool racing = e.Name.Contains("Racing");
         var h = new VehicleHandling
         {
-            Mass = 180, PeakTorque = racing ? 28 : 20, LimitRpm = 9000, IdleRpm = 1500, TopSpeedKmh = racing ? 95 : 75, WheelRadius = 0.14f, Wheelbase = 1.05f,
-            Track = 1.0f, Gears = 3, GearSpread = 2.2f, Grip = 1.3f, CenterOfMassHeight = 0.16f, SuspensionTravel = 0.06f, SuspensionHz = 3f, SteerLock = 28f,
-            HighSpeedSteer = 10f, SteerNarrowSpeedKmh = 70f, Downforce = 0.2f, AirDrag = 0.12f, BrakeTorque = 160, HandbrakeTorque = 220, AntiRoll = 0.6f, SteerRate = 220f,
+            Mass = 180,
+            PeakTorque = racing ? 28 : 20,
+            LimitRpm = 9000,
+            IdleRpm = 1500,
+            TopSpeedKmh = racing ? 95 : 75,
+            WheelRadius = 0.14f,
+            Wheelbase = 1.05f,
+            Track = 1.0f,
+            Gears = 3,
+            GearSpread = 2.2f,
+            Grip = 1.3f,
+            CenterOfMassHeight = 0.16f,
+            SuspensionTravel = 0.06f,
+            SuspensionHz = 3f,
+            SteerLock = 28f,
+            HighSpeedSteer = 10f,
+            SteerNarrowSpeedKmh = 70f,
+            Downforce = 0.2f,
+            AirDrag = 0.12f,
+            BrakeTorque = 160,
+            HandbrakeTorque = 220,
+            AntiRoll = 0.6f,
+            SteerRate = 220f,
         };
         return new VehicleBlueprint
         {
-            Entry = e, Handling = h, Paint = paint, Trim = new Color(30, 30, 30), Length = 1.85f, Width = 1.2f, Floor = 0.08f, Waist = 0.3f, Roof = 0.7f,
-            WheelWidth = racing ? 0.2f : 0.16f, Seat = new Vector3(0, 0.15f, -0.2f),
+            Entry = e,
+            Handling = h,
+            Paint = paint,
+            Trim = new Color(30, 30, 30),
+            Length = 1.85f,
+            Width = 1.2f,
+            Floor = 0.08f,
+            Waist = 0.3f,
+            Roof = 0.7f,
+            WheelWidth = racing ? 0.2f : 0.16f,
+            Seat = new Vector3(0, 0.15f, -0.2f),
             Chassis = [(new Vector3(0, 0.22f, 0), new Vector3(1.0f, 0.2f, 1.75f))],
             Body = (k, b) =>
             {
@@ -132,8 +211,19 @@ internal static partial class VehicleDesigns
         var h = HeavyHandling(30000, 6000, 55, 4.4f, 2.6f, 0.45f, 0.8f, machine: true) with { Grip = 1.2f, SteerLock = 30f, HighSpeedSteer = 14f, SuspensionTravel = 0.2f };
         return new VehicleBlueprint
         {
-            Entry = e, Handling = h, Paint = paint, Trim = Shade(paint, 0.7f), Length = 6.8f, Width = 3.4f, Floor = 0.5f, Waist = 1.5f, Roof = 2.5f,
-            Axles = [2.2f, 0f, -2.2f], HiddenWheels = true, WheelWidth = 0.4f, Seat = new Vector3(-0.6f, 1.3f, 1.6f),
+            Entry = e,
+            Handling = h,
+            Paint = paint,
+            Trim = Shade(paint, 0.7f),
+            Length = 6.8f,
+            Width = 3.4f,
+            Floor = 0.5f,
+            Waist = 1.5f,
+            Roof = 2.5f,
+            Axles = [2.2f, 0f, -2.2f],
+            HiddenWheels = true,
+            WheelWidth = 0.4f,
+            Seat = new Vector3(-0.6f, 1.3f, 1.6f),
             Chassis = [(new Vector3(0, 1.05f, 0), new Vector3(3.4f, 1.0f, 6.8f)), (new Vector3(0, 1.9f, -0.3f), new Vector3(2.2f, 0.8f, 3f))],
             Body = (k, b) =>
             {
@@ -153,8 +243,19 @@ internal static partial class VehicleDesigns
         var h = HeavyHandling(18000, 3600, 25, 3.2f, 2.2f, 0.42f, 0.75f, machine: true) with { HighSpeedSteer = 16f, SteerLock = 32f };
         return new VehicleBlueprint
         {
-            Entry = e, Handling = h, Paint = paint, Trim = new Color(40, 40, 40), Length = 4.4f, Width = 2.9f, Floor = 0.45f, Waist = 1.6f, Roof = 3.0f,
-            Axles = [1.6f, -1.6f], HiddenWheels = true, WheelWidth = 0.4f, Seat = new Vector3(-0.65f, 1.55f, 0.4f),
+            Entry = e,
+            Handling = h,
+            Paint = paint,
+            Trim = new Color(40, 40, 40),
+            Length = 4.4f,
+            Width = 2.9f,
+            Floor = 0.45f,
+            Waist = 1.6f,
+            Roof = 3.0f,
+            Axles = [1.6f, -1.6f],
+            HiddenWheels = true,
+            WheelWidth = 0.4f,
+            Seat = new Vector3(-0.65f, 1.55f, 0.4f),
             Chassis = [(new Vector3(0, 0.8f, 0), new Vector3(2.9f, 0.7f, 4.4f)), (new Vector3(0, 1.9f, -0.3f), new Vector3(2.5f, 1.4f, 3.0f))],
             Body = (k, b) =>
             {
@@ -234,7 +335,20 @@ internal static partial class VehicleDesigns
     /// <summary>The same blueprint with a different layout: front wheel size, seat, chassis, tyre width, track.</summary>
     private static VehicleBlueprint Rebase(VehicleBlueprint b, float frontWheel, Vector3 seat, (Vector3, Vector3)[] chassis, float wheelWidth, float track) => new()
     {
-        Entry = b.Entry, Handling = b.Handling with { Track = track }, Paint = b.Paint, Trim = b.Trim, Length = b.Length, Width = b.Width, Floor = b.Floor,
-        Waist = b.Waist, Roof = b.Roof, Axles = b.Axles, Body = b.Body, FrontWheelRadius = frontWheel, Seat = seat, Chassis = chassis, WheelWidth = wheelWidth,
+        Entry = b.Entry,
+        Handling = b.Handling with { Track = track },
+        Paint = b.Paint,
+        Trim = b.Trim,
+        Length = b.Length,
+        Width = b.Width,
+        Floor = b.Floor,
+        Waist = b.Waist,
+        Roof = b.Roof,
+        Axles = b.Axles,
+        Body = b.Body,
+        FrontWheelRadius = frontWheel,
+        Seat = seat,
+        Chassis = chassis,
+        WheelWidth = wheelWidth,
     };
 }

@@ -73,14 +73,35 @@ internal static partial class VehicleDesigns
         float waist = clearance + (roof - clearance) * (sporty ? 0.5f : 0.52f);
         var h = new VehicleHandling
         {
-            Mass = mass, PeakTorque = torque, TopSpeedKmh = top, Drive = drive, WheelRadius = wheel, Wheelbase = wheelbase, Track = track,
-            Grip = sporty ? 1.2f : 1.0f, Gears = sporty ? 6 : 5, GearSpread = sporty ? 3.0f : 3.4f, LimitRpm = sporty ? 7800 : 6300,
-            CenterOfMassHeight = clearance + 0.2f, SuspensionHz = sporty ? 1.9f : 1.45f, Downforce = sporty ? 3f : 1.2f,
-            AirDrag = sporty ? 0.32f : 0.42f, BrakeTorque = mass * 1.6f, HandbrakeTorque = mass * 2.4f,
+            Mass = mass,
+            PeakTorque = torque,
+            TopSpeedKmh = top,
+            Drive = drive,
+            WheelRadius = wheel,
+            Wheelbase = wheelbase,
+            Track = track,
+            Grip = sporty ? 1.2f : 1.0f,
+            Gears = sporty ? 6 : 5,
+            GearSpread = sporty ? 3.0f : 3.4f,
+            LimitRpm = sporty ? 7800 : 6300,
+            CenterOfMassHeight = clearance + 0.2f,
+            SuspensionHz = sporty ? 1.9f : 1.45f,
+            Downforce = sporty ? 3f : 1.2f,
+            AirDrag = sporty ? 0.32f : 0.42f,
+            BrakeTorque = mass * 1.6f,
+            HandbrakeTorque = mass * 2.4f,
         };
         var bp = new VehicleBlueprint
         {
-            Entry = e, Handling = h, Paint = paint, Trim = Shade(paint, 0.6f), Length = length, Width = width, Floor = clearance, Waist = waist, Roof = roof,
+            Entry = e,
+            Handling = h,
+            Paint = paint,
+            Trim = Shade(paint, 0.6f),
+            Length = length,
+            Width = width,
+            Floor = clearance,
+            Waist = waist,
+            Roof = roof,
             Seat = new Vector3(-width * 0.22f, waist - 0.25f, cabin.Shift * length - 0.1f),
             Chassis = [(new Vector3(0, (clearance + waist) / 2 + 0.02f, 0), new Vector3(width, waist - clearance, length)),
                        (new Vector3(0, (waist + roof) / 2, cabin.Shift * length), new Vector3(width * 0.86f, roof - waist, length * cabin.Share))],
@@ -125,12 +146,30 @@ internal static partial class VehicleDesigns
         float length = 5.2f + v * 0.5f, width = 2.0f, clearance = 0.38f, waist = 1.15f, roof = 1.9f;
         var h = new VehicleHandling
         {
-            Mass = 2100 + v * 300, PeakTorque = 480, TopSpeedKmh = 170, Drive = DriveLayout.AllWheel, WheelRadius = 0.42f, Wheelbase = length * 0.62f,
-            Track = 1.75f, CenterOfMassHeight = 0.6f, GearSpread = 3.8f, LimitRpm = 5200, BrakeTorque = 3600, HandbrakeTorque = 5000,
+            Mass = 2100 + v * 300,
+            PeakTorque = 480,
+            TopSpeedKmh = 170,
+            Drive = DriveLayout.AllWheel,
+            WheelRadius = 0.42f,
+            Wheelbase = length * 0.62f,
+            Track = 1.75f,
+            CenterOfMassHeight = 0.6f,
+            GearSpread = 3.8f,
+            LimitRpm = 5200,
+            BrakeTorque = 3600,
+            HandbrakeTorque = 5000,
         };
         return new VehicleBlueprint
         {
-            Entry = e, Handling = h, Paint = paint, Trim = Shade(paint, 0.6f), Length = length, Width = width, Floor = clearance, Waist = waist, Roof = roof,
+            Entry = e,
+            Handling = h,
+            Paint = paint,
+            Trim = Shade(paint, 0.6f),
+            Length = length,
+            Width = width,
+            Floor = clearance,
+            Waist = waist,
+            Roof = roof,
             Seat = new Vector3(-0.45f, waist - 0.3f, length * 0.12f),
             Chassis = [(new Vector3(0, (clearance + waist) / 2, 0), new Vector3(width, waist - clearance, length)),
                        (new Vector3(0, (waist + roof) / 2, length * 0.12f), new Vector3(width * 0.9f, roof - waist, length * 0.3f))],
@@ -160,12 +199,31 @@ internal static partial class VehicleDesigns
         float length = 5.0f + v * 0.7f, width = 2.0f, clearance = 0.3f, roof = ambulance ? 2.6f : 2.3f + v * 0.2f, waist = 1.2f;
         var h = new VehicleHandling
         {
-            Mass = 2600 + v * 500, PeakTorque = 420, TopSpeedKmh = 150, Drive = DriveLayout.RearWheel, WheelRadius = 0.36f, Wheelbase = length * 0.6f,
-            Track = 1.75f, CenterOfMassHeight = 0.55f, GearSpread = 3.8f, LimitRpm = 5000, AntiRoll = 0.8f, BrakeTorque = 4200, HandbrakeTorque = 6000,
+            Mass = 2600 + v * 500,
+            PeakTorque = 420,
+            TopSpeedKmh = 150,
+            Drive = DriveLayout.RearWheel,
+            WheelRadius = 0.36f,
+            Wheelbase = length * 0.6f,
+            Track = 1.75f,
+            CenterOfMassHeight = 0.55f,
+            GearSpread = 3.8f,
+            LimitRpm = 5000,
+            AntiRoll = 0.8f,
+            BrakeTorque = 4200,
+            HandbrakeTorque = 6000,
         };
         return new VehicleBlueprint
         {
-            Entry = e, Handling = h, Paint = paint, Trim = Shade(paint, 0.6f), Length = length, Width = width, Floor = clearance, Waist = waist, Roof = roof,
+            Entry = e,
+            Handling = h,
+            Paint = paint,
+            Trim = Shade(paint, 0.6f),
+            Length = length,
+            Width = width,
+            Floor = clearance,
+            Waist = waist,
+            Roof = roof,
             Seat = new Vector3(-0.45f, waist - 0.3f, length * 0.25f),
             Chassis = [(new Vector3(0, (clearance + roof) / 2, 0), new Vector3(width, roof - clearance, length))],
             Body = (k, b) =>

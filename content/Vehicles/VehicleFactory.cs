@@ -26,16 +26,16 @@ public static class VehicleFactory
     public static SceneObject[] GetOrBuildTemplates(Templates templates)
     {
         var result = new SceneObject[VehicleCatalog.Count];
-        foreach (var e in VehicleCatalog.Entries) result[e.Index] = templates.Get(TemplateName(e)) ?? Build(templates, e);
+        foreach (var e in VehicleCatalog.Entries) result[e.Index] = GetOrBuildTemplate(templates, e);
         return result;
     }
 
     /// <summary>One template by spawn index, built on first use and kept like the others.</summary>
-    public static SceneObject GetOrBuild(Templates templates, int index)
-    {
-        var e = VehicleCatalog.Get(index);
-        return templates.Get(TemplateName(e)) ?? Build(templates, e);
-    }
+    public static SceneObject GetOrBuild(Templates templates, int index) => GetOrBuildTemplate(templates, VehicleCatalog.Get(index));
+
+    /// <summary>One catalog vehicle's template, built on first use and kept in the engine's template store.</summary>
+    public static SceneObject GetOrBuildTemplate(Templates templates, VehicleCatalogEntry entry) =>
+        templates.Get(TemplateName(entry)) ?? Build(templates, entry);
 
     private static string TemplateName(VehicleCatalogEntry e) => $"Vehicle{e.Index:00}";
 

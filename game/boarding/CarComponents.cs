@@ -28,6 +28,8 @@ public class CarComponents : Component
         public SoundEmitter openDoor;
     }
 
+    // One per engine, and an engine runs on one thread: tests run engines side by side.
+    [ThreadStatic]
     public static CarComponents manager;
 
     public VehicleStatus vehicleStatus = VehicleStatus.Player;

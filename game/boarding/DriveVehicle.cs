@@ -26,6 +26,8 @@ public partial class DriveVehicle : Component
     /// <summary>Root of the character's ragdoll bones.</summary>
     public Transform playerRoot;
 
+    // One per engine, and an engine runs on one thread: tests run engines side by side.
+    [ThreadStatic]
     public static DriveVehicle manager;
 
     public CharacterComponents characterComponents = new();

@@ -5,12 +5,17 @@ using Sandtown.Platform.Rendering;
 /// <summary>One per play scene: the car enter and exit request, the two cameras and the two control canvases.</summary>
 public class GameControl : Component
 {
+    // One per engine, and an engine runs on one thread: tests run engines side by side.
+    [ThreadStatic]
     public static GameControl manager;
 
     /// <summary>The touch-mode request: true asks to get in, false asks to get out.</summary>
+    [ThreadStatic]
     public static bool driving;
 
-    /// <summary>Set by the jump button; the walking character's input reads it.</summary>
+    /// <summary>Set by the jump button through <see cref="Jumping"/>. Our walking character reads the "Jump" button
+    /// itself, so nothing reads this flag; it stays for the button's wiring.</summary>
+    [ThreadStatic]
     public static bool jump;
 
     public ControlMode controlMode = ControlMode.simple;

@@ -6,6 +6,8 @@ using Sandtown.Platform.Physics;
 /// <summary>The motorbike's boarding switch, which also shows the bride's seat button when she stands in its trigger.</summary>
 public class bikeccc : Component
 {
+    // One per engine, and an engine runs on one thread: tests run engines side by side.
+    [ThreadStatic]
     public static bikeccc manager;
 
     public SceneObject vehicle11;

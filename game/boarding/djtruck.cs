@@ -4,6 +4,8 @@ using Sandtown.Platform;
 /// <summary>The DJ truck's effect switches, acting on the effects of the current enterable car.</summary>
 public class djtruck : Component
 {
+    // One per engine, and an engine runs on one thread: tests run engines side by side.
+    [ThreadStatic]
     public static djtruck manager;
 
     /// <summary>Whether the gun's effect is on; <see cref="gun"/> trusts only this, never what dj1 shows.</summary>

@@ -4,6 +4,8 @@ using Sandtown.Platform;
 /// <summary>The bride beside the motorbike: her button seats her pillion behind the rider.</summary>
 public class dulhan : Component
 {
+    // One per engine, and an engine runs on one thread: tests run engines side by side.
+    [ThreadStatic]
     public static dulhan manager;
 
     public SceneObject enter;

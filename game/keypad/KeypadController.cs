@@ -12,6 +12,8 @@ using Sandtown.Platform.UI;
 public partial class KeypadController : Component
 {
     /// <summary>The keypad recorded by <see cref="wake"/>.</summary>
+    // One per engine, and an engine runs on one thread: tests run engines side by side.
+    [ThreadStatic]
     public static KeypadController manager;
 
     public SceneObject door;

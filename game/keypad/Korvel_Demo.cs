@@ -11,6 +11,8 @@ public class Korvel_Demo : Component
     public SceneObject[] selectableVehicles = [];
 
     /// <summary>The summoner of the current scene, recorded before its first frame.</summary>
+    // One per engine, and an engine runs on one thread: tests run engines side by side.
+    [ThreadStatic]
     public static Korvel_Demo manager;
 
     // The panels shown for the special vehicles: excavator, crane, DJ truck and tank.

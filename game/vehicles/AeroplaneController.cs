@@ -10,6 +10,8 @@ using Sandtown.Platform.Physics;
 /// </remarks>
 public class AeroplaneController : Component
 {
+    // One per engine, and an engine runs on one thread: tests run engines side by side.
+    [ThreadStatic]
     public static AeroplaneController manager;
 
     public float m_MaxEnginePower = 40f;

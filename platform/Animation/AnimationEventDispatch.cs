@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Sandtown.Platform.Animation;
 
@@ -10,8 +12,10 @@ internal static class AnimationEventDispatch
 
     private sealed record Receiver(Kind Kind, Action<Component>? Plain, Action<Component, string?>? Text, Action<Component, float>? Number, Action<Component, int>? Whole);
 
-    private static readonly Dictionary<(Type, string), Receiver> Cache = new();
-    private static readonly HashSet<string> Unheard = new();
+    // Types are the process's, so the lookups are shared (engines on other threads read them too); the warnings once
+    // per engine, so every run hears about a missing receiver.
+    private static readonly ConcurrentDictionary<(Type, string), Receiver> Cache = new();
+    private static readonly ConditionalWeakTable<Engine, HashSet<string>> Unheard = new();
     private static readonly Receiver Nobody = new(Kind.None, null, null, null, null);
 
     public static void Send(SceneObject target, AnimationEvent e)
@@ -34,16 +38,14 @@ internal static class AnimationEventDispatch
             }
             heard = true;
         }
-        if (!heard && Unheard.Add(target.Name + "/" + e.FunctionName))
+        if (!heard && Unheard.GetOrCreateValue(engine).Add(target.Name + "/" + e.FunctionName))
             Log.Warning($"Animation event '{e.FunctionName}' on '{target.Name}' has no receiver.");
     }
 
     private static Receiver Find(Type type, string name)
     {
         if (Cache.TryGetValue((type, name), out var r)) return r;
-        r = Build(type, name);
-        Cache[(type, name)] = r;
-        return r;
+        return Cache.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2));
     }
 
     private static Receiver Build(Type type, string name)

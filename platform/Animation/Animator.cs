@@ -13,8 +13,8 @@ namespace Sandtown.Platform.Animation;
 /// </remarks>
 public sealed partial class Animator : Component, ITemplateCopyAware
 {
-    private AnimatorController? _controller;
-    private Avatar? _avatar;
+    [Copied] private AnimatorController? _controller;
+    [Copied] private Avatar? _avatar;
     private bool _bound;
     private PoseBuffer _pose = new();
     private RuntimeState[] _states = [];

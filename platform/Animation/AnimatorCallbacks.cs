@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Sandtown.Platform.Animation;
@@ -5,7 +6,7 @@ namespace Sandtown.Platform.Animation;
 /// <summary>Finds out once per component type whether it overrides the root-motion or IK callback.</summary>
 internal static class AnimatorCallbacks
 {
-    private static readonly Dictionary<Type, (bool Move, bool IK)> Cache = new();
+    private static readonly ConcurrentDictionary<Type, (bool Move, bool IK)> Cache = new();
 
     public static bool OverridesMove(Type type) => Get(type).Move;
     public static bool OverridesIK(Type type) => Get(type).IK;
@@ -13,9 +14,7 @@ internal static class AnimatorCallbacks
     private static (bool Move, bool IK) Get(Type type)
     {
         if (Cache.TryGetValue(type, out var v)) return v;
-        v = (Overrides(type, "OnAnimatorMove", Type.EmptyTypes), Overrides(type, "OnAnimatorIK", [typeof(int)]));
-        Cache[type] = v;
-        return v;
+        return Cache.GetOrAdd(type, static t => (Overrides(t, "OnAnimatorMove", Type.EmptyTypes), Overrides(t, "OnAnimatorIK", [typeof(int)])));
     }
 
     private static bool Overrides(Type type, string name, Type[] args)

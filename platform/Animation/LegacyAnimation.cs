@@ -8,7 +8,7 @@ namespace Sandtown.Platform.Animation;
 /// </remarks>
 public sealed class LegacyAnimation : Component, ITemplateCopyAware
 {
-    private List<(string Name, AnimationClip Clip)> _clips = new();
+    [Copied] private List<(string Name, AnimationClip Clip)> _clips = new();
     private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
     private PoseBuffer _pose = new();
     private bool _bound;
@@ -109,7 +109,8 @@ public sealed class LegacyAnimation : Component, ITemplateCopyAware
         _pose = new PoseBuffer();
         _bound = false;
         _system = null;
-        var playing = _playing ? _currentName : null;
+        var from = (LegacyAnimation)original;
+        var playing = from._playing ? from._currentName : null;
         _current = null;
         _playing = false;
         if (playing != null) Play(playing);

@@ -25,7 +25,7 @@ public sealed class AudioListener : Component
     /// <summary>The listener that hears, or null.</summary>
     public static AudioListener? Active => AudioSystem.Current.ActiveListener;
 
-    protected internal override void OnEnable() => AudioSystem.For(SceneObject.Engine).Add(this);
+    protected internal override void OnEnable() => SceneObject.Engine.Audio.Add(this);
 
-    protected internal override void OnDisable() => AudioSystem.For(SceneObject.Engine).Remove(this);
+    protected internal override void OnDisable() => SceneObject.Engine.Audio.Remove(this);
 }

@@ -4,14 +4,13 @@ namespace Sandtown.Platform.Audio;
 
 /// <summary>The mixer of one engine: the enabled emitters and listeners, the listener volume and pause, and the per-frame sync.</summary>
 /// <remarks>
-/// Made on first use for <see cref="Engine.Current"/> and hooked to <see cref="Engine.BeforeRender"/>, so it runs once
-/// a frame after the late-update pass, when cameras have moved. It lives as long as its engine, which is why the
-/// listener volume survives scene loads. Emitter time is real (unscaled) time.
+/// The engine makes one when it is built and syncs it once a frame after the late-update pass, when cameras have
+/// moved. It lives as long as its engine, which is why the listener volume survives scene loads. Emitter time is real
+/// (unscaled) time.
 /// </remarks>
 internal sealed class AudioSystem
 {
-    private static AudioSystem? _current;
-    private static AudioSystem? _detached;
+    [ThreadStatic] private static AudioSystem? _spare;
 
     private readonly List<SoundEmitter> _emitters = new();
     private readonly List<AudioListener> _listeners = new();
@@ -22,24 +21,20 @@ internal sealed class AudioSystem
     private bool _listenerSeen;
     private bool _warnedNoListener;
     private float _volume = 1f;
+    private IAudioBackend _backend = new SilentAudioBackend();
 
-    private AudioSystem(Engine? engine)
+    /// <summary>The mixer of the running engine (or, with none, a stand-alone one of this thread that is never synced).</summary>
+    public static AudioSystem Current => Engine.Current?.Audio ?? (_spare ??= new AudioSystem());
+
+    /// <summary>The back end that renders this engine's voices (see <see cref="AudioOutput.Backend"/>).</summary>
+    public IAudioBackend Backend
     {
-        Engine = engine;
-        if (engine != null) engine.BeforeRender += Sync;
+        get => _backend;
+        set => _backend = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>The mixer of the running engine (or, with none, a stand-alone one that is never synced).</summary>
-    public static AudioSystem Current => Engine.Current is { } engine ? For(engine) : _detached ??= new AudioSystem(null);
-
-    /// <summary>The mixer of <paramref name="engine"/>; a new engine (a new run or test) gets a fresh one.</summary>
-    public static AudioSystem For(Engine engine)
-    {
-        if (_current?.Engine != engine) _current = new AudioSystem(engine);
-        return _current;
-    }
-
-    public Engine? Engine { get; }
+    /// <summary>See <see cref="AudioOutput.Suspended"/>.</summary>
+    public bool Suspended { get; set; }
 
     public float Volume
     {
@@ -83,10 +78,10 @@ internal sealed class AudioSystem
     /// <summary>Once a frame: advance every voice by the frame's real time and tell the back end what to sound.</summary>
     public void Sync()
     {
-        var backend = AudioOutput.Backend;
+        var backend = _backend;
         if (!ReferenceEquals(backend, _bound)) Rebind(backend);
 
-        bool frozen = Paused || AudioOutput.Suspended;
+        bool frozen = Paused || Suspended;
         if (frozen != _backendPaused)
         {
             _backendPaused = frozen;

@@ -21,15 +21,15 @@ public sealed class SoundEmitter : Component
     private const float ReleaseGain = 5e-4f;
 
     private readonly List<Voice> _shots = new(4);
-    private AudioClip? _clip;
+    [Copied] private AudioClip? _clip;
     private Voice? _main;
     private AudioSystem? _system;
-    private float _volume = 1f;
-    private float _pitch = 1f;
-    private float _blend;
-    private float _minDistance = 1f;
-    private float _maxDistance = 500f;
-    private float _doppler = 1f;
+    [Copied] private float _volume = 1f;
+    [Copied] private float _pitch = 1f;
+    [Copied] private float _blend;
+    [Copied] private float _minDistance = 1f;
+    [Copied] private float _maxDistance = 500f;
+    [Copied] private float _doppler = 1f;
     private Vector3 _lastPosition;
     private bool _positionSeen;
 
@@ -180,7 +180,7 @@ public sealed class SoundEmitter : Component
 
     private AudioSystem Attach()
     {
-        var s = AudioSystem.For(SceneObject.Engine);
+        var s = SceneObject.Engine.Audio;
         if (!ReferenceEquals(s, _system))
         {
             ReleaseBackendVoices();

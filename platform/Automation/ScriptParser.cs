@@ -19,16 +19,17 @@ public static class ScriptParser
         ["teleport"] = (2, 4, "teleport NAME X Y Z | teleport NAME to OTHER"),
         ["expect"] = (2, -1, "expect scene|active|inactive|pref|near|far|speed|log|count|text ..."),
         ["screenshot"] = (1, 1, "screenshot FILE"),
-        ["keypad"] = (1, 1, "keypad CODE"),
         ["log"] = (1, -1, "log TEXT"),
         ["load"] = (1, -1, "load SCENE"),
         ["timescale"] = (1, 1, "timescale VALUE"),
     };
 
-    public static List<ScriptCommand> ParseFile(string path) => Parse(File.ReadAllLines(path));
+    public static List<ScriptCommand> ParseFile(string path, ScriptCommandRegistry? extra = null) => Parse(File.ReadAllLines(path), extra);
 
     /// <summary>Parses the lines; an unknown command or bad arguments throw <see cref="FormatException"/> naming the line.</summary>
-    public static List<ScriptCommand> Parse(IEnumerable<string> lines)
+    /// <param name="lines">The script.</param>
+    /// <param name="extra">Commands the run adds (<see cref="Engine.ScriptCommands"/>); they are known besides the built-in ones.</param>
+    public static List<ScriptCommand> Parse(IEnumerable<string> lines, ScriptCommandRegistry? extra = null)
     {
         var result = new List<ScriptCommand>();
         int n = 0;
@@ -40,7 +41,10 @@ public static class ScriptParser
             var (words, starts) = Words(line);
             string verb = words[0].ToLowerInvariant();
             var args = words[1..];
-            if (!Verbs.TryGetValue(verb, out var shape))
+            (int Min, int Max, string Usage) shape;
+            if (Verbs.TryGetValue(verb, out var builtIn)) shape = builtIn;
+            else if (extra != null && extra.TryGet(verb, out var added)) shape = (added.Min, added.Max, added.Usage);
+            else
             {
                 throw new FormatException($"line {n}: unknown command '{words[0]}' in \"{line}\"");
             }

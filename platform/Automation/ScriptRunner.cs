@@ -30,9 +30,10 @@ public sealed class ScriptRunner : IDisposable
         engine.FrameStarting += OnFrameStarting;
     }
 
-    public static ScriptRunner FromFile(Engine engine, string path) => new(engine, ScriptParser.ParseFile(path), Path.GetFileName(path));
+    public static ScriptRunner FromFile(Engine engine, string path) =>
+        new(engine, ScriptParser.ParseFile(path, engine.ScriptCommands), Path.GetFileName(path));
 
-    public static ScriptRunner FromText(Engine engine, string text) => new(engine, ScriptParser.Parse(text.Split('\n')));
+    public static ScriptRunner FromText(Engine engine, string text) => new(engine, ScriptParser.Parse(text.Split('\n'), engine.ScriptCommands));
 
     public string Name { get; }
     public bool IsFinished { get; private set; }
@@ -125,7 +126,7 @@ public sealed class ScriptRunner : IDisposable
     private void Execute(ScriptCommand c)
     {
         var a = c.Args;
-        var input = InputState.Current;
+        var input = _engine.Input;
         switch (c.Verb)
         {
             case "wait" when a[0] == "frames":
@@ -150,18 +151,15 @@ public sealed class ScriptRunner : IDisposable
                 }
                 break;
             case "button":
-                var setButton = Need(AutomationBindings.SetButton, c, "on-screen controls");
-                if (setButton == null) return;
-                Report(c, setButton(a[1], a[0] != "up"));
-                if (a[0] == "press") _nextFrame.Add(() => setButton(a[1], false));
+                var controls = _engine.OnScreen;
+                Report(c, controls.SetButton(a[1], a[0] != "up"));
+                if (a[0] == "press") _nextFrame.Add(() => controls.SetButton(a[1], false));
                 break;
             case "axis":
-                var setAxis = Need(AutomationBindings.SetAxis, c, "on-screen controls");
-                if (setAxis != null) Report(c, setAxis(a[0], Float(a[1])));
+                Report(c, _engine.OnScreen.SetAxis(a[0], Float(a[1])));
                 break;
             case "click":
-                var click = Need(AutomationBindings.Click, c, "UI");
-                if (click != null) Report(c, click(c.Rest(0)));
+                Report(c, _engine.UiClicker.Click(c.Rest(0)));
                 // A click is a press in one frame and a release in the next; the following line sees its effect.
                 _waitFrames = 2;
                 break;
@@ -178,14 +176,15 @@ public sealed class ScriptRunner : IDisposable
                 Expect(c);
                 break;
             case "screenshot":
-                var shot = Need(AutomationBindings.Screenshot, c, "a window (screenshots need the desktop host, not --headless)");
-                if (shot != null) Report(c, shot(a[0]));
+                // A window registers "screenshot"; a run without one cannot take pictures.
+                if (!_engine.ScriptCommands.TryGet("screenshot", out var shot))
+                {
+                    Fail(c, "this command needs a window (screenshots need the desktop host, not --headless), which this run does not have");
+                    break;
+                }
+                Report(c, shot.Run(a));
                 // The picture is taken when this frame is drawn; the next line must not change it first.
                 _waitFrames = 1;
-                break;
-            case "keypad":
-                var keypad = Need(AutomationBindings.Keypad, c, "the phone keypad");
-                if (keypad != null) Report(c, keypad(a[0]));
                 break;
             case "log":
                 Log.Debug("Automation: " + c.Rest(0));
@@ -196,13 +195,11 @@ public sealed class ScriptRunner : IDisposable
             case "timescale":
                 Time.TimeScale = Float(a[0]);
                 break;
+            default:
+                if (_engine.ScriptCommands.TryGet(c.Verb, out var added)) Report(c, added.Run(a));
+                else Fail(c, $"no command '{c.Verb}' is registered in this run");
+                break;
         }
-    }
-
-    private T? Need<T>(T? binding, ScriptCommand c, string what) where T : class
-    {
-        if (binding == null) Fail(c, $"this command needs {what}, which this run does not have");
-        return binding;
     }
 
     private void Report(ScriptCommand c, string? error)

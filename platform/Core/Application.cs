@@ -13,18 +13,28 @@ public enum RuntimePlatform
 }
 
 /// <summary>Application services: quit, open a URL, quality levels, vibration, platform.</summary>
+/// <remarks>Settings are the running engine's (<see cref="Engine.App"/>); set before an engine is built on this thread,
+/// they go to the thread's spare settings, which the next engine built here starts from.</remarks>
 public static class Application
 {
     /// <summary>The six quality levels, 0 (fastest) … 5 (best).</summary>
     public static readonly string[] QualityNames = ["Very Low", "Low", "Medium", "High", "Very High", "Ultra"];
 
-    private static int _quality = 3;
+    [ThreadStatic] private static ApplicationState? _spare;
+
+    internal static ApplicationState Spare => _spare ??= new ApplicationState();
+
+    private static ApplicationState State => Engine.Current?.App ?? Spare;
 
     /// <summary>Raised when the quality level changes: (level, applyExpensiveChanges).</summary>
-    public static event Action<int, bool>? QualityChanged;
+    public static event Action<int, bool>? QualityChanged
+    {
+        add => State.QualityChanged += value;
+        remove => State.QualityChanged -= value;
+    }
 
     /// <summary>Replaced in tests to see what would be opened; the default starts the system's handler.</summary>
-    public static Action<string> UrlOpener { get; set; } = OpenWithSystemHandler;
+    public static Action<string> UrlOpener { get => State.UrlOpener; set => State.UrlOpener = value ?? throw new ArgumentNullException(nameof(value)); }
 
     public static string Version => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
@@ -36,13 +46,13 @@ public static class Application
     public static bool IsMobilePlatform => false;
 
     /// <summary>True when the game runs without a window (tests, benchmarks, --headless).</summary>
-    public static bool IsHeadless { get; set; } = true;
+    public static bool IsHeadless { get => State.IsHeadless; set => State.IsHeadless = value; }
 
     /// <summary>Developer mode: enables the developer keys (--dev or SANDTOWN_DEV=1).</summary>
-    public static bool DeveloperMode { get; set; }
+    public static bool DeveloperMode { get => State.DeveloperMode; set => State.DeveloperMode = value; }
 
     /// <summary>Folder for the preference store, screenshots and crash reports.</summary>
-    public static string DataFolder { get; set; } = DataPaths.DefaultDataFolder();
+    public static string DataFolder { get => State.DataFolder; set => State.DataFolder = value ?? throw new ArgumentNullException(nameof(value)); }
 
     public static void Quit()
     {
@@ -61,7 +71,7 @@ public static class Application
         Log.Debug($"Opening URL {url}");
         try
         {
-            UrlOpener(url);
+            State.UrlOpener(url);
             return true;
         }
         catch (Exception e)
@@ -77,7 +87,7 @@ public static class Application
         return uri.Scheme is "http" or "https" or "mailto";
     }
 
-    private static void OpenWithSystemHandler(string url)
+    internal static void OpenWithSystemHandler(string url)
     {
         var psi = new ProcessStartInfo
         {
@@ -89,14 +99,15 @@ public static class Application
         Process.Start(psi)?.Dispose();
     }
 
-    public static int QualityLevel => _quality;
+    public static int QualityLevel => State.QualityLevel;
 
     public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
     {
         level = Math.Clamp(level, 0, QualityNames.Length - 1);
-        _quality = level;
+        var state = State;
+        state.QualityLevel = level;
         Log.Debug($"Quality level set to {level} ({QualityNames[level]}){(applyExpensiveChanges ? "" : " without expensive changes")}.");
-        QualityChanged?.Invoke(level, applyExpensiveChanges);
+        state.QualityChanged?.Invoke(level, applyExpensiveChanges);
     }
 
     /// <summary>Phones buzz; a desktop only notes it.</summary>

@@ -223,7 +223,7 @@ public sealed partial class Engine
 
     internal void ScheduleDestroy(object target, float delay)
     {
-        _destroyQueue.Add((target, delay > 0f ? Time.GameTime + delay : double.NegativeInfinity));
+        _destroyQueue.Add((target, delay > 0f ? Clock.GameTime + delay : double.NegativeInfinity));
     }
 
     private void ProcessDestroys()
@@ -235,7 +235,7 @@ public sealed partial class Engine
             for (int i = 0; i < n; i++)
             {
                 var (target, at) = _destroyQueue[i];
-                if (at > Time.GameTime) continue;
+                if (at > Clock.GameTime) continue;
                 _destroyQueue[i] = (target, double.NaN);
                 if (target is SceneObject o) DestroyNow(o);
                 else if (target is Component c) DestroyComponentNow(c);

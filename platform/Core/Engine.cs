@@ -29,27 +29,32 @@ public interface IInputSource
     void Poll();
 }
 
-/// <summary>The frame loop and the owner of scenes, routines, templates and component passes.</summary>
+/// <summary>The frame loop and the owner of scenes, routines, templates, component passes and the engine's services.</summary>
 /// <remarks>
-/// One engine runs at a time (<see cref="Current"/>); game code reaches it through static services such as
-/// <see cref="Time"/> and <see cref="SceneManager"/>. The order of <see cref="Tick"/> is fixed: changing it changes
-/// the game's numbers.
+/// The engine owns everything a run keeps between frames (input, UI, on-screen controls, audio, the render and
+/// package registries, preferences, the log's memory); see docs/architecture.md. Game code reaches the engine that
+/// runs on its thread (<see cref="Current"/>) through static façades such as <see cref="Time"/> and
+/// <see cref="SceneManager"/>, so two engines can run side by side on two threads. The order of <see cref="Tick"/>
+/// is fixed: changing it changes the game's numbers.
 /// </remarks>
 public sealed partial class Engine : IDisposable
 {
+    [ThreadStatic] private static Engine? _current;
     private float _physicsAccumulator;
 
+    /// <summary>Builds an engine with its services installed (see <see cref="EngineBuilder"/> for a whole run).</summary>
     public Engine()
     {
-        Current = this;
-        Time.Reset();
+        _current = this;
+        App = Application.Spare.Copy();
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler();
         Templates = new Templates(this);
+        InstallServices();
     }
 
-    /// <summary>The running engine.</summary>
-    public static Engine? Current { get; private set; }
+    /// <summary>The engine running on this thread: the one last built or ticked here, until it is disposed.</summary>
+    public static Engine? Current => _current;
 
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
@@ -69,26 +74,28 @@ public sealed partial class Engine : IDisposable
     /// <summary>Raised at the start of every frame, before input is polled (automation scripts act here).</summary>
     public event Action? FrameStarting;
 
-    /// <summary>Raised after the late-update pass, before rendering (audio and camera systems sync here).</summary>
+    /// <summary>Raised after the late-update pass and the audio sync, before rendering.</summary>
     public event Action? BeforeRender;
+
+    /// <summary>Makes this the engine that the static façades on this thread read (a test that drives two engines).</summary>
+    public void MakeCurrent() => _current = this;
 
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds.</summary>
     public void Tick(float unscaledDeltaTime)
     {
-        // The order below is the game's contract (see ARCHITECTURE.md, "The frame"); keep it.
-        unscaledDeltaTime = Math.Clamp(unscaledDeltaTime, 0f, 0.25f);
-        Time.UnscaledDeltaTime = unscaledDeltaTime;
-        Time.UnscaledTime += unscaledDeltaTime;
-        float scaled = unscaledDeltaTime * Time.TimeScale;
-        Time.FrameDeltaTime = scaled;
-        Time.GameTime += scaled;
-        Time.FrameCount++;
+        // The order below is the game's contract (docs/architecture.md, "The frame"); keep it.
+        _current = this;
+        float scaled = Clock.BeginFrame(Math.Clamp(unscaledDeltaTime, 0f, 0.25f));
 
-        // 1. Pending scene loads, then input.
+        // 1. Scripts, pending scene loads, input; then the UI sees the settled input before any component runs.
         FrameStarting?.Invoke();
         Scenes.ApplyPending();
         InputSource?.Poll();
-        Input.InputState.Current.BeginFrame();
+        Input.BeginFrame();
+        Overlay.BeginFrame();
+        Pointer.Route();
+        UiClicker.AfterRouting();
+        OnScreen.Frame(Clock.UnscaledDeltaTime);
 
         // 2. Components new since the last frame.
         RunStarts();
@@ -96,14 +103,15 @@ public sealed partial class Engine : IDisposable
         // 3. Physics steps due.
         _physicsAccumulator += scaled;
         int steps = 0;
-        float fixedDt = Time.FixedDeltaTime;
-        while (_physicsAccumulator >= fixedDt && steps < Time.MaxPhysicsStepsPerFrame)
+        float fixedDt = Clock.FixedDeltaTime;
+        int maxSteps = Clock.MaxPhysicsStepsPerFrame;
+        while (_physicsAccumulator >= fixedDt && steps < maxSteps)
         {
             _physicsAccumulator -= fixedDt;
             steps++;
             RunPhysicsStep(fixedDt);
         }
-        if (steps == Time.MaxPhysicsStepsPerFrame && _physicsAccumulator >= fixedDt)
+        if (steps == maxSteps && _physicsAccumulator >= fixedDt)
         {
             // A long frame: drop the backlog rather than spiral.
             _physicsAccumulator %= fixedDt;
@@ -117,8 +125,9 @@ public sealed partial class Engine : IDisposable
         // 5. Animation.
         Animation?.FrameUpdate(scaled);
 
-        // 6. After animation.
+        // 6. After animation; then sound follows the cameras that just moved.
         RunPass(_lateUpdaters, ComponentOps.LateUpdate);
+        Audio.Sync();
         BeforeRender?.Invoke();
 
         // 7. Overlay pass (collects immediate-mode draw commands), then the host draws world, UI and overlay.
@@ -138,8 +147,8 @@ public sealed partial class Engine : IDisposable
 
     private void RunPhysicsStep(float dt)
     {
-        Time.InPhysicsStep = true;
-        Time.FixedTime += dt;
+        Clock.InPhysicsStep = true;
+        Clock.FixedTime += dt;
         try
         {
             RunPass(_fixedUpdaters, ComponentOps.FixedUpdate);
@@ -148,7 +157,7 @@ public sealed partial class Engine : IDisposable
         }
         finally
         {
-            Time.InPhysicsStep = false;
+            Clock.InPhysicsStep = false;
         }
         Routines.Resume(frame: false, physics: true, endOfFrame: false);
     }
@@ -166,6 +175,11 @@ public sealed partial class Engine : IDisposable
         SceneUnloaded?.Invoke(scene);
     }
 
+    private List<Action>? _onDispose;
+
+    /// <summary>Runs <paramref name="action"/> when the engine is disposed, after its physics is freed (last added, first run).</summary>
+    internal void OnDispose(Action action) => (_onDispose ??= new List<Action>()).Add(action);
+
     public void Dispose()
     {
         // Quitting unloads the scene as a load would, so components that keep state until they go (the coin counter)
@@ -174,6 +188,11 @@ public sealed partial class Engine : IDisposable
         Routines.Clear();
         (Physics as IDisposable)?.Dispose();
         Physics = null;
-        if (Current == this) Current = null;
+        if (_onDispose != null)
+        {
+            for (int i = _onDispose.Count - 1; i >= 0; i--) _onDispose[i]();
+            _onDispose = null;
+        }
+        if (_current == this) _current = null;
     }
 }

@@ -13,11 +13,14 @@ public enum LogLevel
 public readonly record struct LogLine(LogLevel Level, string Text, double UnscaledTime);
 
 /// <summary>The game's log: console, a log file, and an in-memory record that tests and automation scripts read.</summary>
-/// <remarks>Single-threaded like the rest of the engine; writes from other threads are serialised by a lock.</remarks>
+/// <remarks>
+/// The console and the file are the process's; the in-memory record is the running engine's (<see cref="Engine.LogMemory"/>),
+/// or the thread's own while no engine runs on it. Writes from other threads are serialised by a lock.
+/// </remarks>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static readonly List<LogLine> Lines = new();
+    [ThreadStatic] private static LogMemory? _threadMemory;
     private static StreamWriter? _file;
 
     // After a failed write (full disk, folder gone) the file is closed and tried again now and then.
@@ -39,8 +42,10 @@ public static class Log
     /// <summary>Path of the open log file, if any.</summary>
     public static string? FilePath { get; private set; }
 
-    /// <summary>Count of lines ever written; lets readers ask for "lines since" cheaply.</summary>
-    public static long TotalWritten { get; private set; }
+    /// <summary>Count of lines ever written to the memory readers see; lets them ask for "lines since" cheaply.</summary>
+    public static long TotalWritten => Memory.TotalWritten;
+
+    private static LogMemory Memory => Engine.Current?.LogMemory ?? (_threadMemory ??= new LogMemory());
 
     /// <summary>Raised for every line (after it is recorded).</summary>
     public static event Action<LogLine>? LineWritten;
@@ -147,11 +152,9 @@ public static class Log
     public static void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text, Time.UnscaledTime);
+        Memory.Add(line);
         lock (Gate)
         {
-            if (Lines.Count >= MemoryLimit) Lines.RemoveRange(0, MemoryLimit / 4);
-            Lines.Add(line);
-            TotalWritten++;
             string prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
             if (EchoToConsole) ToConsole(level, prefix + text);
             ToFile($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{text}");
@@ -179,21 +182,10 @@ public static class Log
     }
 
     /// <summary>A copy of the lines in memory.</summary>
-    public static List<LogLine> Snapshot()
-    {
-        lock (Gate) return new List<LogLine>(Lines);
-    }
+    public static List<LogLine> Snapshot() => Memory.Snapshot();
 
     /// <summary>Lines written after the given <see cref="TotalWritten"/> mark.</summary>
-    public static List<LogLine> Since(long mark)
-    {
-        lock (Gate)
-        {
-            long first = TotalWritten - Lines.Count;
-            int start = (int)Math.Max(0, mark - first);
-            return Lines.GetRange(start, Lines.Count - start);
-        }
-    }
+    public static List<LogLine> Since(long mark) => Memory.Since(mark);
 
     public static bool Contains(string text, long sinceMark = 0)
     {
@@ -204,12 +196,5 @@ public static class Log
         return false;
     }
 
-    public static void ClearMemory()
-    {
-        lock (Gate)
-        {
-            Lines.Clear();
-            TotalWritten = 0;
-        }
-    }
+    public static void ClearMemory() => Memory.Clear();
 }

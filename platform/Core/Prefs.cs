@@ -1,18 +1,26 @@
 namespace Sandtown.Platform;
 
-/// <summary>The game's preference store (static access for components).</summary>
-/// <remarks>Opened by the host on start-up from <see cref="Application.DataFolder"/>; tests open one in a temporary folder.</remarks>
+/// <summary>The running engine's preference store (static access for components).</summary>
+/// <remarks>
+/// The engine's builder opens it from the data folder; an engine built without one opens it from
+/// <see cref="Application.DataFolder"/> on first use. Without a running engine a spare store of the thread is used.
+/// </remarks>
 public static class Prefs
 {
-    private static PreferenceStore? _store;
+    [ThreadStatic] private static PreferenceStore? _spare;
 
     public static PreferenceStore Store
     {
-        get => _store ??= new PreferenceStore(Application.DataFolder);
-        set => _store = value;
+        get => Engine.Current is { } engine ? engine.Prefs : _spare ??= new PreferenceStore(Application.DataFolder);
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (Engine.Current is { } engine) engine.Prefs = value;
+            else _spare = value;
+        }
     }
 
-    public static void Open(string folder) => _store = new PreferenceStore(folder);
+    public static void Open(string folder) => Store = new PreferenceStore(folder);
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);

@@ -23,6 +23,9 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>This scene's ambient light, fog and sky (<see cref="Rendering.RenderSettings"/> reads the active scene's).</summary>
+    public Rendering.SceneLighting Lighting { get; } = new();
+
     internal void AddRoot(SceneObject o)
     {
         if (!_roots.Contains(o)) _roots.Add(o);

@@ -181,7 +181,7 @@ public sealed class SceneManager
             next.AddRoot(k);
         }
         next.IsLive = true;
-        Time.SceneLoadTime = Time.GameTime;
+        _engine.Clock.SceneLoadTime = _engine.Clock.GameTime;
         _engine.BeginBatch();
         foreach (var r in next.Roots.ToArray()) _engine.RefreshActivation(r);
         _engine.EndBatch();

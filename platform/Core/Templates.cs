@@ -11,8 +11,10 @@ namespace Sandtown.Platform;
 /// objects, transforms or components inside the copied hierarchy are redirected into the copy. Groups of fields held
 /// in a class nested inside a component (a car's IK points, its door sounds) are copied too, with the same
 /// redirection, so no two copies share one. Other references (meshes, materials, clips, objects outside the
-/// hierarchy) are shared. Engine-owned state (lifecycle flags,
-/// routines) is never copied. The copy wakes after it is complete.
+/// hierarchy) are shared. Only what the scene sets is copied (see <see cref="IsCopied"/>); run-time state and
+/// engine-owned state (lifecycle flags, routines) start afresh. The copy wakes after it is complete.
+/// <para>Templates live as long as their engine: they survive scene loads and are never changed once stored. A
+/// scene that needs a template with more on it derives a new one (<see cref="Derive"/>) under a key of its own.</para>
 /// </remarks>
 public sealed class Templates
 {
@@ -32,18 +34,41 @@ public sealed class Templates
         return root;
     }
 
-    /// <summary>Moves a root object out of its scene into template storage.</summary>
-    public SceneObject Store(SceneObject root)
+    /// <summary>Moves a root object out of its scene into template storage, kept under its name.</summary>
+    public SceneObject Store(SceneObject root) => Store(root, root.Name);
+
+    /// <summary>Moves a root object out of its scene into template storage, kept under <paramref name="key"/>.</summary>
+    public SceneObject Store(SceneObject root, string key)
     {
         if (root.Transform.Parent != null) root.Transform.SetParent(null, true);
         root.Scene?.RemoveRoot(root);
         SetScene(root.Transform, null);
         _engine.RefreshActivation(root);
-        _stored[root.Name] = root;
+        _stored[key] = root;
         return root;
     }
 
-    public SceneObject? Get(string name) => _stored.TryGetValue(name, out var t) ? t : null;
+    public SceneObject? Get(string key) => _stored.TryGetValue(key, out var t) ? t : null;
+
+    /// <summary>The template kept under <paramref name="key"/>; made once, as a copy of <paramref name="original"/>
+    /// (same name) that <paramref name="change"/> adds to, so the original stays as it was.</summary>
+    public SceneObject Derive(string key, SceneObject original, Action<SceneObject> change)
+    {
+        if (Get(key) is { } done) return done;
+        // Stored before the batch ends, so the copy never wakes.
+        _engine.BeginBatch();
+        try
+        {
+            var copy = Spawn(original, null, null, null);
+            Store(copy, key);
+            change(copy);
+            return copy;
+        }
+        finally
+        {
+            _engine.EndBatch();
+        }
+    }
 
     private static void SetScene(Transform t, Scene? s)
     {
@@ -128,27 +153,27 @@ public sealed class Templates
             case SceneObject or Transform or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Array array when IsReferenceCollection(array.GetType().GetElementType()!):
-            {
-                var copy = (Array)array.Clone();
-                for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
-                return copy;
-            }
+                {
+                    var copy = (Array)array.Clone();
+                    for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
+                    return copy;
+                }
             case Array valueArray:
                 return valueArray.Clone();
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(Remap(item, map));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list) copy.Add(Remap(item, map));
+                    return copy;
+                }
             case not null when IsFieldGroup(value.GetType()):
-            {
-                if (map.TryGetValue(value, out var done)) return done;
-                var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(value.GetType());
-                map[value] = copy;
-                foreach (var f in GroupFields(value.GetType())) f.SetValue(copy, Remap(f.GetValue(value), map));
-                return copy;
-            }
+                {
+                    if (map.TryGetValue(value, out var done)) return done;
+                    var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(value.GetType());
+                    map[value] = copy;
+                    foreach (var f in GroupFields(value.GetType())) f.SetValue(copy, Remap(f.GetValue(value), map));
+                    return copy;
+                }
             default:
                 return value;
         }
@@ -173,17 +198,34 @@ public sealed class Templates
         {
             foreach (var f in ty.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly || f.IsDefined(typeof(NotCopiedAttribute))) continue;
-                list.Add(f);
+                if (IsCopied(ty, f)) list.Add(f);
             }
         }
         return list.ToArray();
     });
+
+    /// <summary>What the scene sets: public fields, the values of auto-properties with a public setter, and fields
+    /// marked <see cref="CopiedAttribute"/>. Everything else is the component's run-time state and starts afresh.</summary>
+    internal static bool IsCopied(Type declaring, FieldInfo f)
+    {
+        if (f.IsInitOnly || f.IsDefined(typeof(NotCopiedAttribute))) return false;
+        if (f.IsPublic || f.IsDefined(typeof(CopiedAttribute))) return true;
+        // An auto-property's value lives in a field the compiler names "<Name>k__BackingField".
+        if (!f.Name.StartsWith('<') || !f.Name.EndsWith(">k__BackingField", StringComparison.Ordinal)) return false;
+        var property = declaring.GetProperty(f.Name[1..f.Name.IndexOf('>')],
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+        return property?.SetMethod is { IsPublic: true };
+    }
 }
 
-/// <summary>Marks a component field that a template copy must not take from the original (run-time state).</summary>
+/// <summary>Marks a public component field that a template copy must not take from the original (run-time state).</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class NotCopiedAttribute : Attribute;
+
+/// <summary>Marks a non-public component field that holds what the scene set (behind a property with a custom
+/// setter, say), so a template copy takes it from the original.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class CopiedAttribute : Attribute;
 
 /// <summary>A component that needs to fix up its own state after being copied from a template.</summary>
 public interface ITemplateCopyAware

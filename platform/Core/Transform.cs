@@ -29,9 +29,6 @@ public sealed class Transform
     /// <summary>Incremented on every change to this transform or one above it, so caches (physics, renderer) can notice moves.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Counts every change to any transform; a cache of the whole scene (physics queries) is fresh while it holds.</summary>
-    public static long ChangeCount { get; private set; }
-
     public Transform? Parent
     {
         get => _parent;
@@ -305,7 +302,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
-        ChangeCount++;
+        SceneObject.Engine.TransformChanges++;
         // A clean node always has clean ancestors, so a dirty node's subtree is already dirty (and re-versioned).
         if (_worldDirty) return;
         _worldDirty = true;

@@ -29,7 +29,22 @@ public sealed partial class InputState
     private bool _pointerInjected;
     private Vector2 _lastDevicePointer;
 
-    public static InputState Current { get; set; } = new();
+    [ThreadStatic] private static InputState? _spare;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static InputState Spare() => _spare ??= new InputState();
+
+    /// <summary>The running engine's input; without one on this thread, a spare state of the thread.</summary>
+    public static InputState Current
+    {
+        get => Engine.Current?.Input ?? Spare();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (Engine.Current is { } engine) engine.Input = value;
+            else _spare = value;
+        }
+    }
 
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
@@ -146,13 +161,7 @@ public sealed partial class InputState
         BeginGamepadFrame();
         BeginTouchFrame();
         UpdateAxes(Time.UnscaledDeltaTime);
-        // Only the game's input state drives the UI; spare instances (tests, tools) stay quiet.
-        if (ReferenceEquals(this, Current)) FrameBegan?.Invoke();
     }
-
-    /// <summary>Raised at the end of <see cref="BeginFrame"/> of <see cref="Current"/>, once this frame's input is settled.</summary>
-    /// <remarks>Pointer routing and the on-screen controls run here, so they act before any component's Update.</remarks>
-    public static event Action? FrameBegan;
 
     /// <summary>Releases everything (focus lost, scene tests).</summary>
     public void ReleaseAll()

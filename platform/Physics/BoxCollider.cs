@@ -6,8 +6,8 @@ namespace Sandtown.Platform.Physics;
 /// <summary>A box of <see cref="Size"/> (full extents) around <see cref="Center"/>, in the object's local frame.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _size = Vector3.One;
-    private Vector3 _center;
+    [Copied] private Vector3 _size = Vector3.One;
+    [Copied] private Vector3 _center;
 
     public Vector3 Size
     {

@@ -7,10 +7,10 @@ namespace Sandtown.Platform.Physics;
 /// <see cref="Direction"/> (0 = X, 1 = Y, 2 = Z).</summary>
 public sealed class CapsuleCollider : Collider
 {
-    private float _height = 2f;
-    private float _radius = 0.5f;
-    private Vector3 _center;
-    private int _direction = 1;
+    [Copied] private float _height = 2f;
+    [Copied] private float _radius = 0.5f;
+    [Copied] private Vector3 _center;
+    [Copied] private int _direction = 1;
 
     public float Height
     {

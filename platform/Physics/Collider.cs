@@ -13,9 +13,9 @@ namespace Sandtown.Platform.Physics;
 public abstract class Collider : Component
 {
     private static int _nextId;
-    private bool _isTrigger;
-    private float _friction = 0.6f;
-    private float _bounciness;
+    [Copied] private bool _isTrigger;
+    [Copied] private float _friction = 0.6f;
+    [Copied] private float _bounciness;
 
     internal readonly int Id = Interlocked.Increment(ref _nextId);
     // Run-time state: a copy of a live object gets a body of its own when it is switched on.

@@ -14,8 +14,8 @@ namespace Sandtown.Platform.Physics;
 /// </remarks>
 public sealed class MeshCollider : Collider
 {
-    private Mesh? _mesh;
-    private bool _convex;
+    [Copied] private Mesh? _mesh;
+    [Copied] private bool _convex;
     internal int BuiltMeshVersion = -1;
 
     public Mesh? Mesh

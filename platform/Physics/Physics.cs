@@ -17,11 +17,19 @@ public static class Physics
     public const int AllLayers = ~0;
 
     private static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
-    private static readonly List<RaycastHit> HitScratch = new();
-    private static readonly List<Collider> ColliderScratch = new();
+    // Per thread: engines on two threads query at once.
+    [ThreadStatic] private static List<RaycastHit>? _hitScratch;
+    [ThreadStatic] private static List<Collider>? _colliderScratch;
+
+    private static List<RaycastHit> HitScratch => _hitScratch ??= new List<RaycastHit>();
+    private static List<Collider> ColliderScratch => _colliderScratch ??= new List<Collider>();
 
     /// <summary>Whether queries report trigger colliders when the call says <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
-    public static bool QueriesHitTriggers { get; set; } = true;
+    public static bool QueriesHitTriggers
+    {
+        get => World?.QueriesHitTriggers ?? true;
+        set => PhysicsWorld.For(Engine.Current ?? throw new InvalidOperationException("No engine is running.")).QueriesHitTriggers = value;
+    }
 
     /// <summary>Gravity of the running engine's world, m/s² (default (0, −9.81, 0)).</summary>
     public static Vector3 Gravity

@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
         {
             QueryTriggerInteraction.Ignore => false,
             QueryTriggerInteraction.Collide => true,
-            _ => Physics.QueriesHitTriggers,
+            _ => QueriesHitTriggers,
         };
         _qIgnore = ignore;
     }

@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
             if (_meshColliders[i].MeshChangedSinceBuild) _meshColliders[i].Body?.MarkShapesDirty();
         }
         // Walking thousands of static bodies per query is the cost of a town; skip it while no transform changed.
-        long changes = Transform.ChangeCount;
+        long changes = _engine.TransformChanges;
         if (changes != _syncedChangeCount)
         {
             for (int i = 0; i < Moving.Count; i++) FollowAnchor(Moving[i]);

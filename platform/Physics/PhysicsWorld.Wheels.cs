@@ -35,20 +35,46 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>What every phase of one body's wheel solve reads: the body's motion at the start of the step.</summary>
+    private readonly struct WheelBody(PhysicsBody body, float dt)
+    {
+        public readonly PhysicsBody B = body;
+        public readonly Rigidbody Rb = body.Owner!;
+        public readonly float Dt = dt;
+        public readonly float Mass = body.Owner!.Mass;
+        public readonly float InvMass = 1f / body.Owner!.Mass;
+        public readonly Vector3 Com = body.J.Position;
+        public readonly Vector3 V0 = body.J.Velocity;
+        public readonly Vector3 W0 = body.J.AngularVelocity;
+        public readonly Vector3 Gravity = body.Owner!.UseGravity ? (Vector3)body.World.J.Gravity : Vector3.Zero;
+    }
+
     private void SolveWheels(PhysicsBody b, float dt)
     {
         var wheels = b.Wheels;
         if (_wheelWork.Length < wheels.Count) _wheelWork = new WheelWork[wheels.Count * 2];
-        var j = b.J;
-        var rb = b.Owner!;
-        float mass = rb.Mass;
-        float invMass = 1f / mass;
-        Vector3 com = j.Position;
-        Vector3 v0 = j.Velocity, w0 = j.AngularVelocity;
-        Vector3 gravity = rb.UseGravity ? (Vector3)J.Gravity : Vector3.Zero;
-        bool awake = j.IsActive;
+        var body = new WheelBody(b, dt);
+        bool awake = b.J.IsActive;
 
-        // 1. Suspension, every wheel from the same snapshot of the body's motion.
+        int grounded = SolveSuspension(in body, wheels);
+        PrepareTyres(in body, wheels, out var dv, out var dwImpulse);
+        SolveTyreGrip(in body, wheels, grounded, ref dv, ref dwImpulse);
+        ReportWheels(in body, wheels);
+
+        if (grounded == 0) return;
+        var dw = body.Rb.Masked(b.InverseInertiaTimes(dwImpulse), linear: false);
+        dv = body.Rb.Masked(dv, linear: true);
+        // A parked car may sleep; only wake it when the wheels are asked to do something.
+        if (!awake && !WheelsBusy(wheels)) return;
+        b.J.Velocity = body.V0 + dv;
+        b.J.AngularVelocity = body.W0 + dw;
+    }
+
+    /// <summary>1. Suspension, every wheel from the same snapshot of the body's motion; returns the grounded count.</summary>
+    private int SolveSuspension(in WheelBody body, List<WheelCollider> wheels)
+    {
+        var b = body.B;
+        float dt = body.Dt;
         int grounded = 0;
         for (int i = 0; i < wheels.Count; i++)
         {
@@ -68,18 +94,18 @@ public sealed partial class PhysicsWorld
             float travel = wheel.SuspensionDistance;
             float length = MathF.Max(0f, hit.Distance - wheel.Radius);
             float compression = travel - length;
-            var r = hit.Point - com;
+            var r = hit.Point - body.Com;
             // Speeds are taken relative to the ground, which may itself be a moving body (a ferry, another car).
             var ground = GroundBody(hit);
             var groundVelocity = ground == null ? Vector3.Zero : ground.GetPointVelocity(hit.Point);
-            var pointVelocity = v0 + Vector3.Cross(w0, r) - groundVelocity;
-            float mEff = EffectiveMass(b, invMass, r, up);
+            var pointVelocity = body.V0 + Vector3.Cross(body.W0, r) - groundVelocity;
+            float mEff = EffectiveMass(b, body.InvMass, r, up);
 
             var spring = wheel.SuspensionSpring;
             float k = MathF.Max(0f, spring.Spring), c = MathF.Max(0f, spring.Damper);
             float x = compression - travel * Math.Clamp(spring.TargetPosition, 0f, 1f);
             // Velocity along the suspension at the end of this step's gravity, positive when extending.
-            float u = Vector3.Dot(pointVelocity + gravity * dt, up);
+            float u = Vector3.Dot(pointVelocity + body.Gravity * dt, up);
             float soft = c * dt + k * dt * dt;
             // Implicit spring-damper impulse: stable at any stiffness for the fixed step.
             float impulse = mEff * (dt * k * x - soft * u) / (mEff + soft);
@@ -97,11 +123,15 @@ public sealed partial class PhysicsWorld
             grounded++;
             wheel._suspensionLength = length;
         }
+        return grounded;
+    }
 
-        // 2. Tyres. Drive and brake first, then sideways grip from what the friction circle leaves, solved in a few
-        //    rounds: each round every wheel works from the same velocity (all wheels alike, no drift to one side)
-        //    and takes its share of what is left to cancel; the totals stay inside each tyre's limits.
-        Vector3 dv = Vector3.Zero, dwImpulse = Vector3.Zero;
+    /// <summary>2a. Each grounded tyre's frame, effective masses and grip limits; the suspension's push so far.</summary>
+    private void PrepareTyres(in WheelBody body, List<WheelCollider> wheels, out Vector3 dv, out Vector3 dwImpulse)
+    {
+        var com = body.Com;
+        dv = Vector3.Zero;
+        dwImpulse = Vector3.Zero;
         for (int i = 0; i < wheels.Count; i++)
         {
             ref var work = ref _wheelWork[i];
@@ -117,24 +147,33 @@ public sealed partial class PhysicsWorld
             // Tyre forces act half way between the contact and the centre of mass height.
             var tyrePoint = work.Point + work.Up * (0.5f * Vector3.Dot(com - work.Point, work.Up));
             work.R = tyrePoint - com;
-            work.MassLong = EffectiveMass(b, invMass, work.R, work.Forward);
-            work.MassLat = EffectiveMass(b, invMass, work.R, work.Side);
+            work.MassLong = EffectiveMass(body.B, body.InvMass, work.R, work.Forward);
+            work.MassLat = EffectiveMass(body.B, body.InvMass, work.R, work.Side);
             float load = work.SuspensionImpulse; // impulse over this step
             work.GripLong = wheel.ForwardFriction.Grip * load;
             work.GripLat = wheel.SidewaysFriction.Grip * load;
-            work.Drive = wheel.MotorTorque / wheel.Radius * dt;
-            work.BrakeMax = wheel.BrakeTorque / wheel.Radius * dt;
+            work.Drive = wheel.MotorTorque / wheel.Radius * body.Dt;
+            work.BrakeMax = wheel.BrakeTorque / wheel.Radius * body.Dt;
             work.Brake = work.Lat = work.Long = work.LatApplied = 0f;
             var suspension = work.Up * work.SuspensionImpulse;
-            dv += suspension * invMass;
+            dv += suspension * body.InvMass;
             dwImpulse += Vector3.Cross(work.Point - com, suspension);
         }
+    }
 
-        float massShare = wheels.Count > 0 ? mass / wheels.Count : mass;
+    /// <summary>2b. Drive and brake first, then sideways grip from what the friction circle leaves, solved in a few
+    /// rounds: each round every wheel works from the same velocity (all wheels alike, no drift to one side) and takes
+    /// its share of what is left to cancel; the totals stay inside each tyre's limits.</summary>
+    private void SolveTyreGrip(in WheelBody body, List<WheelCollider> wheels, int grounded, ref Vector3 dv, ref Vector3 dwImpulse)
+    {
+        var rb = body.Rb;
+        var com = body.Com;
+        float dt = body.Dt;
+        float massShare = wheels.Count > 0 ? body.Mass / wheels.Count : body.Mass;
         for (int round = 0; round < TyreRounds && grounded > 0; round++)
         {
-            var vNow = v0 + rb.Masked(dv, linear: true);
-            var wNow = w0 + rb.Masked(b.InverseInertiaTimes(dwImpulse), linear: false);
+            var vNow = body.V0 + rb.Masked(dv, linear: true);
+            var wNow = body.W0 + rb.Masked(body.B.InverseInertiaTimes(dwImpulse), linear: false);
             Vector3 ddv = Vector3.Zero, ddw = Vector3.Zero;
             for (int i = 0; i < wheels.Count; i++)
             {
@@ -142,7 +181,7 @@ public sealed partial class PhysicsWorld
                 if (!work.Grounded) continue;
                 // Including this step's gravity lets brakes and side grip hold a car parked on a slope instead of
                 // letting it creep by one step of gravity every step.
-                var cv = vNow + Vector3.Cross(wNow, work.Point - com) - work.GroundVelocity + gravity * dt;
+                var cv = vNow + Vector3.Cross(wNow, work.Point - com) - work.GroundVelocity + body.Gravity * dt;
                 float vLong = Vector3.Dot(cv, work.Forward);
                 float vLat = Vector3.Dot(cv, work.Side);
                 if (round == 0)
@@ -174,13 +213,18 @@ public sealed partial class PhysicsWorld
                 var delta = work.Forward * (jLong - work.Long) + work.Side * (jLat - work.LatApplied);
                 work.Long = jLong;
                 work.LatApplied = jLat;
-                ddv += delta * invMass;
+                ddv += delta * body.InvMass;
                 ddw += Vector3.Cross(work.R, delta);
             }
             dv += ddv;
             dwImpulse += ddw;
         }
+    }
 
+    /// <summary>3. The ground takes the opposite push, each wheel spins and reports its hit.</summary>
+    private void ReportWheels(in WheelBody body, List<WheelCollider> wheels)
+    {
+        float dt = body.Dt;
         for (int i = 0; i < wheels.Count; i++)
         {
             ref var work = ref _wheelWork[i];
@@ -213,14 +257,6 @@ public sealed partial class PhysicsWorld
                 SidewaysSlip = work.SlipSpeed / (MathF.Abs(work.RollSpeed) + 1f),
             };
         }
-
-        if (grounded == 0) return;
-        var dw = rb.Masked(b.InverseInertiaTimes(dwImpulse), linear: false);
-        dv = rb.Masked(dv, linear: true);
-        // A parked car may sleep; only wake it when the wheels are asked to do something.
-        if (!awake && !WheelsBusy(wheels)) return;
-        j.Velocity = v0 + dv;
-        j.AngularVelocity = w0 + dw;
     }
 
     private static Rigidbody? GroundBody(in RaycastHit hit) =>

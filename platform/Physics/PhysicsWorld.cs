@@ -10,7 +10,9 @@ namespace Sandtown.Platform.Physics;
 /// Installed on <see cref="Engine.Physics"/> the first time a rigid body or collider wakes (or when game code first
 /// touches <see cref="Physics"/>). Each fixed step: transforms moved by hand are taken over (teleports), pending
 /// forces become velocity changes, wheels act, Jitter steps, transforms are written back, then trigger and collision
-/// callbacks go out. Single-threaded, so a run is deterministic for the same inputs on one machine.
+/// callbacks go out. Single-threaded, so the same scene with the same inputs steps to the same numbers, bit for bit,
+/// every time within one process (ReproducibilityTests). Across processes a stack of bodies has been seen to end a
+/// few bits apart: the order in which Jitter meets contact pairs is not fixed from one process to the next.
 /// </remarks>
 public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
 {
@@ -50,6 +52,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         engine.SceneUnloaded += OnSceneUnloaded;
         InitQueries();
     }
+
+    /// <summary>Whether this world's queries report triggers when a call leaves it to the world (<see cref="Physics.QueriesHitTriggers"/>).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>The Jitter world underneath.</summary>
     internal World J { get; }

@@ -16,14 +16,14 @@ namespace Sandtown.Platform.Physics;
 /// </remarks>
 public sealed partial class Rigidbody : Component, ITeleportAware
 {
-    private float _mass = 1f;
-    private float _drag;
-    private float _angularDrag = 0.05f;
-    private bool _useGravity = true;
-    private bool _isKinematic;
-    private bool _continuous;
-    private RigidbodyConstraints _constraints;
-    private Vector3? _centerOfMass;
+    [Copied] private float _mass = 1f;
+    [Copied] private float _drag;
+    [Copied] private float _angularDrag = 0.05f;
+    [Copied] private bool _useGravity = true;
+    [Copied] private bool _isKinematic;
+    [Copied] private bool _continuous;
+    [Copied] private RigidbodyConstraints _constraints;
+    [Copied] private Vector3? _centerOfMass;
     private Vector3 _velocity, _angularVelocity;
 
     // Run-time state: a copy of a live object gets a body of its own when it is switched on.
@@ -82,7 +82,7 @@ public sealed partial class Rigidbody : Component, ITeleportAware
         set => _maxAngularVelocity = MathF.Max(0f, value);
     }
 
-    private float _maxAngularVelocity = 50f;
+    [Copied] private float _maxAngularVelocity = 50f;
 
     /// <summary>Continuous collision detection for fast bodies (cars, projectiles): no tunnelling through thin walls.</summary>
     public bool ContinuousCollision

@@ -6,8 +6,8 @@ namespace Sandtown.Platform.Physics;
 /// <summary>A sphere of <see cref="Radius"/> around <see cref="Center"/>; the largest scale axis scales the radius.</summary>
 public sealed class SphereCollider : Collider
 {
-    private float _radius = 0.5f;
-    private Vector3 _center;
+    [Copied] private float _radius = 0.5f;
+    [Copied] private Vector3 _center;
 
     public float Radius
     {

@@ -10,8 +10,6 @@ namespace Sandtown.Platform.Rendering;
 /// </remarks>
 public sealed class Camera : Component
 {
-    private static readonly RenderRegistry<Camera> Registry = new();
-    private static int _enableCounter;
     private int _enabledAt;
 
     /// <summary>Vertical field of view in degrees (clamped to 1 … 179 when used).</summary>
@@ -28,7 +26,7 @@ public sealed class Camera : Component
     public Color BackgroundColor = new(49, 77, 121);
 
     /// <summary>Every enabled camera on an active object, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> AllEnabled => Registry.Items;
+    public static IReadOnlyList<Camera> AllEnabled => RenderRegistries.Current?.Cameras.Items ?? [];
 
     /// <summary>The camera tagged "MainCamera" with the highest depth, else the camera that draws the world; null if none is enabled.</summary>
     public static Camera? Main
@@ -36,7 +34,7 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            var all = Registry.Items;
+            var all = AllEnabled;
             for (int i = 0; i < all.Count; i++)
             {
                 if (all[i].SceneObject.Tag == "MainCamera" && Beats(all[i], best)) best = all[i];
@@ -51,7 +49,7 @@ public sealed class Camera : Component
         get
         {
             Camera? best = null;
-            var all = Registry.Items;
+            var all = AllEnabled;
             for (int i = 0; i < all.Count; i++)
             {
                 if (Beats(all[i], best)) best = all[i];
@@ -65,11 +63,12 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable()
     {
-        _enabledAt = ++_enableCounter;
-        Registry.Add(this);
+        var registries = SceneObject.Engine.Renderables;
+        _enabledAt = ++registries.CameraEnableCount;
+        registries.Cameras.Add(this);
     }
 
-    protected internal override void OnDisable() => Registry.Remove(this);
+    protected internal override void OnDisable() => SceneObject.Engine.Renderables.Cameras.Remove(this);
 
     /// <summary>Width over height of the picture.</summary>
     public float Aspect => Screen.Aspect;

@@ -6,7 +6,6 @@ namespace Sandtown.Platform.Rendering;
 /// <remarks>The renderer lights the world with the enabled light enabled last; with none, only ambient light remains.</remarks>
 public sealed class Light : Component
 {
-    private static readonly RenderRegistry<Light> Registry = new();
 
     public Color Color = new(255, 244, 224);
     public float Intensity = 1f;
@@ -19,7 +18,7 @@ public sealed class Light : Component
     {
         get
         {
-            var all = Registry.Items;
+            var all = RenderRegistries.Current?.Lights.Items ?? [];
             return all.Count > 0 ? all[^1] : null;
         }
     }
@@ -27,7 +26,7 @@ public sealed class Light : Component
     /// <summary>Direction the light travels (unit vector, world space).</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected internal override void OnEnable() => Registry.Add(this);
+    protected internal override void OnEnable() => SceneObject.Engine.Renderables.Lights.Add(this);
 
-    protected internal override void OnDisable() => Registry.Remove(this);
+    protected internal override void OnDisable() => SceneObject.Engine.Renderables.Lights.Remove(this);
 }

@@ -6,9 +6,8 @@ namespace Sandtown.Platform.Rendering;
 /// <remarks>Switch it off with <see cref="Component.Enabled"/>. The main texture's scale and offset ("_MainTex") apply along the line.</remarks>
 public sealed class LineRenderer : Component
 {
-    private static readonly RenderRegistry<LineRenderer> Registry = new();
-    private Vector3[] _points = new Vector3[2];
-    private int _count = 2;
+    [Copied] private Vector3[] _points = new Vector3[2];
+    [Copied] private int _count = 2;
 
     public Material? Material;
     public float StartWidth = 0.1f;
@@ -24,7 +23,7 @@ public sealed class LineRenderer : Component
 
     public LineTextureMode TextureMode = LineTextureMode.Stretch;
 
-    public static IReadOnlyList<LineRenderer> AllEnabled => Registry.Items;
+    public static IReadOnlyList<LineRenderer> AllEnabled => RenderRegistries.Current?.LineRenderers.Items ?? [];
 
     public int PositionCount
     {
@@ -60,7 +59,7 @@ public sealed class LineRenderer : Component
     private int CheckIndex(int index) =>
         (uint)index < (uint)_count ? index : throw new ArgumentOutOfRangeException(nameof(index), index, $"The line has {_count} points.");
 
-    protected internal override void OnEnable() => Registry.Add(this);
+    protected internal override void OnEnable() => SceneObject.Engine.Renderables.LineRenderers.Add(this);
 
-    protected internal override void OnDisable() => Registry.Remove(this);
+    protected internal override void OnDisable() => SceneObject.Engine.Renderables.LineRenderers.Remove(this);
 }

@@ -9,7 +9,6 @@ namespace Sandtown.Platform.Rendering;
 /// </remarks>
 public class MeshRenderer : Component
 {
-    internal static readonly RenderRegistry<MeshRenderer> Registry = new();
 
     public Mesh? Mesh;
     public Material? Material;
@@ -21,10 +20,10 @@ public class MeshRenderer : Component
     public bool IsStatic;
 
     /// <summary>Every enabled renderer on an active object.</summary>
-    public static IReadOnlyList<MeshRenderer> AllEnabled => Registry.Items;
+    public static IReadOnlyList<MeshRenderer> AllEnabled => RenderRegistries.Current?.MeshRenderers.Items ?? [];
 
     /// <summary>Changes whenever a renderer is switched on or off.</summary>
-    public static int SetVersion => Registry.Version;
+    public static int SetVersion => RenderRegistries.Current?.MeshRenderers.Version ?? 0;
 
     /// <summary>The mesh's bounds moved into the world (an axis-aligned box around the transformed box).</summary>
     public Bounds WorldBounds => Mesh == null ? new Bounds(Transform.Position, Vector3.Zero) : TransformBounds(Mesh.Bounds, Transform.LocalToWorldMatrix);
@@ -40,7 +39,7 @@ public class MeshRenderer : Component
         return new Bounds(c, (x + y + z) * 2f);
     }
 
-    protected internal override void OnEnable() => Registry.Add(this);
+    protected internal override void OnEnable() => SceneObject.Engine.Renderables.MeshRenderers.Add(this);
 
-    protected internal override void OnDisable() => Registry.Remove(this);
+    protected internal override void OnDisable() => SceneObject.Engine.Renderables.MeshRenderers.Remove(this);
 }

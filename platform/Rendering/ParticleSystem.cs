@@ -12,8 +12,6 @@ namespace Sandtown.Platform.Rendering;
 /// </remarks>
 public sealed class ParticleSystem : Component
 {
-    private static readonly RenderRegistry<ParticleSystem> Registry = new();
-    private static int _seedCounter;
     private static readonly Vector3 Gravity = new(0, -9.81f, 0);
 
     private Particle[] _particles = new Particle[16];
@@ -24,7 +22,7 @@ public sealed class ParticleSystem : Component
     private bool _playing;
     private bool _emitting;
     private bool _started;
-    private Random _random = new(++_seedCounter);
+    private Random _random = new(RenderRegistries.Current is { } r ? ++r.ParticleSeedCount : 1);
     private readonly List<SceneObject> _hitThisFrame = new();
 
     public bool PlayOnAwake = true;
@@ -79,9 +77,13 @@ public sealed class ParticleSystem : Component
     public ParticleCollisionSettings Collision { get; } = new();
 
     /// <summary>The world test for particle collisions; installed by the physics layer.</summary>
-    public static ParticleCollisionProbe? CollisionProbe { get; set; }
+    public static ParticleCollisionProbe? CollisionProbe
+    {
+        get => RenderRegistries.Current?.ParticleProbe;
+        set => (RenderRegistries.Current ?? throw new InvalidOperationException("No engine is running.")).ParticleProbe = value;
+    }
 
-    public static IReadOnlyList<ParticleSystem> AllEnabled => Registry.Items;
+    public static IReadOnlyList<ParticleSystem> AllEnabled => RenderRegistries.Current?.ParticleSystems.Items ?? [];
 
     public bool IsPlaying => _playing;
 
@@ -139,13 +141,13 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
-        Registry.Add(this);
+        SceneObject.Engine.Renderables.ParticleSystems.Add(this);
         if (_started && PlayOnAwake) Play();
     }
 
     protected internal override void OnDisable()
     {
-        Registry.Remove(this);
+        SceneObject.Engine.Renderables.ParticleSystems.Remove(this);
         _playing = false;
         _emitting = false;
         _count = 0;
@@ -232,7 +234,7 @@ public sealed class ParticleSystem : Component
         bool local = SimulationSpace == ParticleSpace.Local;
         if (local && gravity != Vector3.Zero) gravity = Vector3.Transform(gravity, Quaternion.Inverse(Transform.Rotation));
         float keep = Damping > 0f ? MathF.Max(0f, 1f - Damping * dt) : 1f;
-        var probe = Collision.Enabled ? CollisionProbe : null;
+        var probe = Collision.Enabled ? SceneObject.Engine.Renderables.ParticleProbe : null;
         _hitThisFrame.Clear();
         for (int i = 0; i < _count; i++)
         {

@@ -1,26 +1,20 @@
-using System.Runtime.CompilerServices;
-
 namespace Sandtown.Platform.Rendering;
 
 /// <summary>Ambient light, fog and sky of the active scene, switchable at run time.</summary>
 /// <remarks>
-/// Every scene has its own settings, starting from the defaults: values set while a scene is being built belong to
-/// that scene, so loading another scene brings back its own sky and fog. Without a running engine one shared set is used.
+/// Every scene owns its settings (<see cref="Scene.Lighting"/>), starting from the defaults: values set while a scene
+/// is being built belong to that scene, so loading another scene brings back its own sky and fog. Without a running
+/// engine on this thread a spare set of the thread is used.
 /// </remarks>
 public static class RenderSettings
 {
-    private static readonly ConditionalWeakTable<Scene, SceneLighting> PerScene = new();
-    private static SceneLighting _loose = new();
+    [ThreadStatic] private static SceneLighting? _spare;
 
     /// <summary>The settings that reads and writes go to: the scene being built, else the active scene.</summary>
-    public static SceneLighting Current
-    {
-        get
-        {
-            var scene = Engine.Current?.Scenes.TargetSceneForNewObjects;
-            return scene == null ? _loose : PerScene.GetValue(scene, static _ => new SceneLighting());
-        }
-    }
+    public static SceneLighting Current => Engine.Current?.Scenes.TargetSceneForNewObjects?.Lighting ?? Spare();
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static SceneLighting Spare() => _spare ??= new SceneLighting();
 
     public static float AmbientIntensity { get => Current.AmbientIntensity; set => Current.AmbientIntensity = MathF.Max(0f, value); }
     public static Color AmbientColor { get => Current.AmbientColor; set => Current.AmbientColor = value; }
@@ -33,7 +27,4 @@ public static class RenderSettings
 
     /// <summary>The sky material; null draws the default procedural sky.</summary>
     public static Material? Skybox { get => Current.Skybox; set => Current.Skybox = value; }
-
-    /// <summary>Forgets the shared set used without an engine.</summary>
-    public static void ResetLoose() => _loose = new SceneLighting();
 }

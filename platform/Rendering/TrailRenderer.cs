@@ -9,7 +9,6 @@ namespace Sandtown.Platform.Rendering;
 /// </remarks>
 public sealed class TrailRenderer : Component
 {
-    private static readonly RenderRegistry<TrailRenderer> Registry = new();
     private Vector3[] _points = new Vector3[64];
     private double[] _born = new double[64];
     private int _start;
@@ -29,7 +28,7 @@ public sealed class TrailRenderer : Component
     /// <summary>New points are added only while this is set.</summary>
     public bool Emitting = true;
 
-    public static IReadOnlyList<TrailRenderer> AllEnabled => Registry.Items;
+    public static IReadOnlyList<TrailRenderer> AllEnabled => RenderRegistries.Current?.TrailRenderers.Items ?? [];
 
     /// <summary>Points currently alive, oldest first.</summary>
     public int PositionCount => _count;
@@ -54,11 +53,11 @@ public sealed class TrailRenderer : Component
         _count = 0;
     }
 
-    protected internal override void OnEnable() => Registry.Add(this);
+    protected internal override void OnEnable() => SceneObject.Engine.Renderables.TrailRenderers.Add(this);
 
     protected internal override void OnDisable()
     {
-        Registry.Remove(this);
+        SceneObject.Engine.Renderables.TrailRenderers.Remove(this);
         Clear();
     }
 

@@ -12,8 +12,6 @@ public class Canvas : Component
 {
     public static readonly Vector2 ReferenceSize = new(1280, 720);
 
-    internal static readonly List<Canvas> Live = new();
-    private static int _nextOrder;
     internal int EnableOrder;
 
     /// <summary>Higher orders draw on top and get the pointer first.</summary>
@@ -23,12 +21,7 @@ public class Canvas : Component
     public static float ScaleFor(Vector2 screenSize) =>
         MathF.Max(1e-4f, MathF.Min(screenSize.X / ReferenceSize.X, screenSize.Y / ReferenceSize.Y));
 
-    protected internal override void OnEnable()
-    {
-        // Among equal sort orders the canvas shown last is on top.
-        EnableOrder = ++_nextOrder;
-        if (!Live.Contains(this)) Live.Add(this);
-    }
+    protected internal override void OnEnable() => SceneObject.Engine.UiLayout.AddCanvas(this);
 
-    protected internal override void OnDisable() => Live.Remove(this);
+    protected internal override void OnDisable() => SceneObject.Engine.UiLayout.RemoveCanvas(this);
 }

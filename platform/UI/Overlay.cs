@@ -1,62 +1,30 @@
 using System.Numerics;
-using Sandtown.Platform.Input;
 using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Platform.UI;
 
-/// <summary>Immediate-mode drawing for components, called from their <c>OnOverlay</c>: labels, boxes and buttons in
-/// screen pixels (y down), drawn over the canvases in call order.</summary>
-/// <remarks>Commands live for one frame: they are cleared when the next frame's input settles.</remarks>
+/// <summary>Immediate-mode drawing for components, called from their <c>OnOverlay</c>; goes to the running engine's
+/// <see cref="OverlayBuffer"/>.</summary>
 public static class Overlay
 {
-    private static OverlayCommand[] _commands = new OverlayCommand[64];
+    private static OverlayBuffer Buffer => (Engine.Current ?? throw new InvalidOperationException("No engine is running.")).Overlay;
 
     /// <summary>The commands collected this frame, in draw order.</summary>
-    public static ReadOnlySpan<OverlayCommand> Commands => _commands.AsSpan(0, Count);
+    public static ReadOnlySpan<OverlayCommand> Commands => Buffer.Commands;
 
-    public static int Count { get; private set; }
+    public static int Count => Buffer.Count;
 
     /// <summary>Screen size in pixels, for laying out overlay rectangles.</summary>
-    public static Vector2 ScreenSize => InputState.Current.ScreenSize;
+    public static Vector2 ScreenSize => Buffer.ScreenSize;
 
     public static void Label(PixelRect rect, string text, float fontSize = 20f, TextAnchor alignment = TextAnchor.UpperLeft) =>
-        Label(rect, text, Color.White, fontSize, alignment);
+        Buffer.Label(rect, text, fontSize, alignment);
 
     public static void Label(PixelRect rect, string text, Color color, float fontSize = 20f, TextAnchor alignment = TextAnchor.UpperLeft) =>
-        Add(new OverlayCommand(OverlayCommandKind.Label, rect, color, text, fontSize, alignment, 0f));
+        Buffer.Label(rect, text, color, fontSize, alignment);
 
-    public static void Box(PixelRect rect, Color color, float cornerRadius = 0f) =>
-        Add(new OverlayCommand(OverlayCommandKind.Box, rect, color, null, 0f, TextAnchor.MiddleCenter, cornerRadius));
+    public static void Box(PixelRect rect, Color color, float cornerRadius = 0f) => Buffer.Box(rect, color, cornerRadius);
 
-    /// <summary>Draws a button and returns true in the frame the left button is released over it after going down
-    /// over it.</summary>
-    public static bool Button(PixelRect rect, string text, float fontSize = 20f)
-    {
-        var input = InputState.Current;
-        bool over = rect.Contains(input.MousePosition);
-        bool pressedHere = (input.MouseHeld || input.MouseWentUp) && rect.Contains(_pressPosition);
-        var fill = over && pressedHere && input.MouseHeld ? new Color(150, 150, 150, 230)
-            : over ? new Color(90, 96, 110, 230)
-            : new Color(50, 54, 64, 220);
-        Box(rect, fill, MathF.Min(8f, rect.Height * 0.3f));
-        Label(rect, text, Color.White, fontSize, TextAnchor.MiddleCenter);
-        return over && pressedHere && input.MouseWentUp;
-    }
-
-    private static Vector2 _pressPosition = new(float.NaN, float.NaN);
-
-    internal static void BeginFrame()
-    {
-        // Strings of the last frame are let go so they can be collected.
-        Array.Clear(_commands, 0, Count);
-        Count = 0;
-        var input = InputState.Current;
-        if (input.MouseWentDown) _pressPosition = input.MousePosition;
-    }
-
-    private static void Add(in OverlayCommand c)
-    {
-        if (Count == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
-        _commands[Count++] = c;
-    }
+    /// <inheritdoc cref="OverlayBuffer.Button"/>
+    public static bool Button(PixelRect rect, string text, float fontSize = 20f) => Buffer.Button(rect, text, fontSize);
 }

@@ -6,7 +6,7 @@ namespace Sandtown.Platform.UI;
 /// <remarks>Pressing on the track jumps the handle there; dragging follows the pointer. Listeners hear every change.</remarks>
 public class Slider : Component, IPointerHandler
 {
-    private float _value;
+    [Copied] private float _value;
     public float MinValue;
     public float MaxValue = 1f;
     public bool WholeNumbers;

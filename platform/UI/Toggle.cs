@@ -6,7 +6,7 @@ namespace Sandtown.Platform.UI;
 /// <remarks>A click flips it. Drawn as a check box at the left of its rectangle; a child label sits beside it.</remarks>
 public class Toggle : Component, IPointerHandler
 {
-    private bool _isOn;
+    [Copied] private bool _isOn;
     public bool Interactable = true;
     public readonly UiEvent<bool> OnValueChanged = new();
     public Color BoxColor = new(245, 245, 245, 255);

@@ -12,16 +12,19 @@ if (args[0] == "first-run")
     string dir = args[1];
     for (int round = 0; ; round++)
     {
-        Prefs.Open(dir);
-        using (var engine = new Engine())
+        int count;
+        using (var engine = new EngineBuilder()
+                   .DataFolder(dir)
+                   .Scene("FirstStart", _ => new SceneObject("Utility").AddComponent<MainUtility>())
+                   .Build())
         {
-            engine.Scenes.List.Add("FirstStart", _ => new SceneObject("Utility").AddComponent<MainUtility>());
             engine.Scenes.LoadNow("FirstStart");
             engine.Tick(1f / 60f);
+            count = engine.Prefs.Count;
+            stdout.WriteLine($"set up {round} {count}");
+            stdout.Flush();
+            engine.Prefs.DeleteAll();
         }
-        stdout.WriteLine($"set up {round} {Prefs.Store.Count}");
-        stdout.Flush();
-        Prefs.DeleteAll();
         stdout.WriteLine($"wiped {round}");
         stdout.Flush();
     }

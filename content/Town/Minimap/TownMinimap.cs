@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Content.Towns;
@@ -39,22 +38,4 @@ public sealed class TownMinimap
     }
 
     public Vector3 PixelToWorld(float px, float py) => MinimapToWorld(new Vector2(px / Texture.Width, py / Texture.Height));
-
-    /// <summary>Writes the picture as a binary PPM (for looking at it outside the game).</summary>
-    public void WritePpm(string path)
-    {
-        using var f = File.Create(path);
-        var header = Encoding.ASCII.GetBytes($"P6\n{Texture.Width} {Texture.Height}\n255\n");
-        f.Write(header);
-        var row = new byte[Texture.Width * 3];
-        for (int y = 0; y < Texture.Height; y++)
-        {
-            for (int x = 0; x < Texture.Width; x++)
-            {
-                var c = Texture[x, y];
-                row[x * 3] = c.R; row[x * 3 + 1] = c.G; row[x * 3 + 2] = c.B;
-            }
-            f.Write(row);
-        }
-    }
 }

@@ -70,20 +70,20 @@ public sealed class CarCamera : Component
         switch (ViewMode)
         {
             case FirstPersonView:
-            {
-                var seat = ct.Find("DriverSeat");
-                var eye = seat != null ? seat.Position + ct.Up * 0.72f : ct.TransformPoint(new Vector3(0, length * 0.3f, length * 0.1f));
-                Transform.Position = eye;
-                Transform.Rotation = Rotation.LookRotation(ct.Forward, ct.Up);
-                return;
-            }
+                {
+                    var seat = ct.Find("DriverSeat");
+                    var eye = seat != null ? seat.Position + ct.Up * 0.72f : ct.TransformPoint(new Vector3(0, length * 0.3f, length * 0.1f));
+                    Transform.Position = eye;
+                    Transform.Rotation = Rotation.LookRotation(ct.Forward, ct.Up);
+                    return;
+                }
             case TopView:
-            {
-                var above = ct.Position + new Vector3(0, 10f + length * 2.2f, -0.01f);
-                Transform.Position = snap ? above : Vec3.SmoothDamp(Transform.Position, above, ref _velocity, Smoothing, dt);
-                Transform.Rotation = Rotation.LookRotation(ct.Position - Transform.Position, Vector3.UnitZ);
-                return;
-            }
+                {
+                    var above = ct.Position + new Vector3(0, 10f + length * 2.2f, -0.01f);
+                    Transform.Position = snap ? above : Vec3.SmoothDamp(Transform.Position, above, ref _velocity, Smoothing, dt);
+                    Transform.Rotation = Rotation.LookRotation(ct.Position - Transform.Position, Vector3.UnitZ);
+                    return;
+                }
         }
 
         // Chase and orbit: a spot around the car, pulled in before any obstacle.

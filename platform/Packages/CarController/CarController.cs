@@ -92,15 +92,14 @@ public sealed partial class CarController : Component, IPackageVehicle
     /// <summary>True while a script or an AI driver drives instead of the player.</summary>
     public bool HasInputOverride => _override != null;
 
+    /// <summary>Every vehicle of the package in the running engine, driven or parked (for maps and tools; no allocation).</summary>
+    public static IReadOnlyList<CarController> All => PackageRegistries.Current?.CarControllers ?? [];
+
+    protected internal override void Awake() => SceneObject.Engine.Packages.CarControllers.Add(this);
+
+    protected internal override void OnDestroy() => SceneObject.Engine.Packages.CarControllers.Remove(this);
+
     // Start, not Awake: a rig built in code assigns the handling and wheels after adding the component.
-    private static readonly List<CarController> Live = new();
-
-    /// <summary>Every vehicle of the package in the running scenes, driven or parked (for maps and tools; no allocation).</summary>
-    public static IReadOnlyList<CarController> All => Live;
-
-    protected internal override void Awake() => Live.Add(this);
-
-    protected internal override void OnDestroy() => Live.Remove(this);
 
     protected internal override void Start() => Rebuild();
 

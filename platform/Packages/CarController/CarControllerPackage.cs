@@ -4,69 +4,59 @@ namespace Sandtown.Platform.Packages.CarController;
 
 /// <summary>The car-controller package's entry points: spawning vehicles and the three driving settings.</summary>
 /// <remarks>
-/// The settings are process-wide and outlive scene loads, like a settings asset would; setting a value equal to the
-/// current one neither logs nor raises the change event. <see cref="PlayerVehicle"/> forgets a vehicle once it is
-/// destroyed or belongs to an engine that is no longer running.
+/// The settings belong to the running engine and outlive scene loads, like a settings asset would; setting a value
+/// equal to the current one does not log. <see cref="PlayerVehicle"/> forgets a vehicle once it is destroyed.
 /// </remarks>
 public static class CarControllerPackage
 {
-    private static SceneObject? _playerVehicle;
-    private static int _drivingBehaviorIndex;
-    private static int _controllerTypeIndex;
-    private static MobileControlType _mobileControlType;
+    private static CarControllerState State =>
+        (PackageRegistries.Current ?? throw new InvalidOperationException("No engine is running.")).CarController;
 
     /// <summary>Raised after a vehicle was spawned and its flags were set.</summary>
-    public static event Action<SceneObject>? VehicleSpawned;
-
-    public static event Action<int>? DrivingBehaviorChanged;
-    public static event Action<int>? ControllerTypeChanged;
-    public static event Action<MobileControlType>? MobileControlTypeChanged;
+    public static event Action<SceneObject>? VehicleSpawned
+    {
+        add => State.VehicleSpawned += value;
+        remove => State.VehicleSpawned -= value;
+    }
 
     /// <summary>The last vehicle spawned with registration as the player's vehicle, while it still exists.</summary>
-    public static SceneObject? PlayerVehicle
-    {
-        get
-        {
-            var v = _playerVehicle;
-            return v is { IsDestroyed: false } && v.Engine == Engine.Current ? v : null;
-        }
-    }
+    public static SceneObject? PlayerVehicle => PackageRegistries.Current?.CarController.PlayerVehicle is { IsDestroyed: false } v ? v : null;
 
     /// <summary>Index of the driving-behaviour preset (grip, steering help); the controller decides what each means.</summary>
     public static int DrivingBehaviorIndex
     {
-        get => _drivingBehaviorIndex;
+        get => PackageRegistries.Current?.CarController.DrivingBehaviorIndex ?? default;
         set
         {
-            if (_drivingBehaviorIndex == value) return;
-            _drivingBehaviorIndex = value;
+            var state = State;
+            if (state.DrivingBehaviorIndex == value) return;
+            state.DrivingBehaviorIndex = value;
             Log.Debug($"Car controller: driving behaviour set to {value}");
-            DrivingBehaviorChanged?.Invoke(value);
         }
     }
 
     /// <summary>Index of the input device scheme (keyboard, mouse steering, gamepad, on-screen).</summary>
     public static int ControllerTypeIndex
     {
-        get => _controllerTypeIndex;
+        get => PackageRegistries.Current?.CarController.ControllerTypeIndex ?? default;
         set
         {
-            if (_controllerTypeIndex == value) return;
-            _controllerTypeIndex = value;
+            var state = State;
+            if (state.ControllerTypeIndex == value) return;
+            state.ControllerTypeIndex = value;
             Log.Debug($"Car controller: controller type set to {value}");
-            ControllerTypeChanged?.Invoke(value);
         }
     }
 
     public static MobileControlType MobileControlType
     {
-        get => _mobileControlType;
+        get => PackageRegistries.Current?.CarController.MobileControlType ?? default;
         set
         {
-            if (_mobileControlType == value) return;
-            _mobileControlType = value;
+            var state = State;
+            if (state.MobileControlType == value) return;
+            state.MobileControlType = value;
             Log.Debug($"Car controller: mobile control type set to {value}");
-            MobileControlTypeChanged?.Invoke(value);
         }
     }
 
@@ -86,18 +76,10 @@ public static class CarControllerPackage
             part.Controllable = controllable;
             part.EngineRunning = engineRunning;
         }
-        if (registerAsPlayerVehicle) _playerVehicle = vehicle;
+        var state = State;
+        if (registerAsPlayerVehicle) state.PlayerVehicle = vehicle;
         if (!quiet) Log.Debug($"Car controller: spawned {vehicle.Name} at ({position.X:0.##}, {position.Y:0.##}, {position.Z:0.##})");
-        VehicleSpawned?.Invoke(vehicle);
+        state.VehicleSpawned?.Invoke(vehicle);
         return vehicle;
-    }
-
-    /// <summary>Back to the start-up settings without raising events (a fresh run, a test).</summary>
-    public static void ResetSettings()
-    {
-        _playerVehicle = null;
-        _drivingBehaviorIndex = 0;
-        _controllerTypeIndex = 0;
-        _mobileControlType = MobileControlType.TouchButtons;
     }
 }

@@ -38,12 +38,12 @@ public static class CarInputReader
                 if (keysPedal == 0f && input.MouseHeld) pedal = 1f;
                 break;
             case ControllerType.Gamepad:
-            {
-                float triggers = input.GetGamepadAxis(GamepadAxis.RightTrigger) - input.GetGamepadAxis(GamepadAxis.LeftTrigger);
-                if (MathF.Abs(triggers) > MathF.Abs(pedal)) pedal = triggers;
-                handbrake |= input.GetGamepadButton(GamepadButton.South);
-                break;
-            }
+                {
+                    float triggers = input.GetGamepadAxis(GamepadAxis.RightTrigger) - input.GetGamepadAxis(GamepadAxis.LeftTrigger);
+                    if (MathF.Abs(triggers) > MathF.Abs(pedal)) pedal = triggers;
+                    handbrake |= input.GetGamepadButton(GamepadButton.South);
+                    break;
+                }
             case ControllerType.OnScreen:
                 (float p, float s) = ReadOnScreen(mobile, input);
                 if (MathF.Abs(p) > MathF.Abs(pedal)) pedal = p;

@@ -63,7 +63,11 @@ public sealed class SkidMarks : Component
         Array.Fill(normals, Vector3.UnitY);
         _mesh = new Mesh(SceneObject.Name + " skid marks")
         {
-            Vertices = _verts, Normals = normals, Colors = _colors, Indices = indices, Dynamic = true,
+            Vertices = _verts,
+            Normals = normals,
+            Colors = _colors,
+            Indices = indices,
+            Dynamic = true,
         };
         _mesh.MarkChanged();
         _holder = new SceneObject(SceneObject.Name + " SkidMarks", SceneObject.Engine);

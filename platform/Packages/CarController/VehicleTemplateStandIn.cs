@@ -3,8 +3,8 @@ using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Platform.Packages.CarController;
 
-/// <summary>A stand-in vehicle until a real controller exists: a coloured box that only records its spawn flags.</summary>
-/// <remarks>It has no wheels, no physics and does not drive; tests and early scenes use it to check summoning.</remarks>
+/// <summary>A light stand-in vehicle: a coloured box that only records its spawn flags.</summary>
+/// <remarks>It has no wheels, no physics and does not drive; tests use it to check summoning without building real cars.</remarks>
 public class VehicleTemplateStandIn : Component, IPackageVehicle
 {
     public bool Controllable { get; set; }

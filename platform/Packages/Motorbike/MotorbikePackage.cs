@@ -1,20 +1,12 @@
 namespace Sandtown.Platform.Packages.Motorbike;
 
-/// <summary>The motorbike package's entry point: the current motorbike controller.</summary>
-/// <remarks>The current controller is the one enabled last; it is forgotten once destroyed or when its engine is no
-/// longer the running one, so a test or a reloaded scene never reaches a stale bike.</remarks>
+/// <summary>The motorbike package's entry point: the running engine's current motorbike controller.</summary>
+/// <remarks>The current controller is the one enabled last; it is forgotten once destroyed, and each engine keeps its
+/// own, so a test or a reloaded scene never reaches a stale bike.</remarks>
 public static class MotorbikePackage
 {
-    private static MotorbikeController? _current;
+    public static MotorbikeController? Current =>
+        PackageRegistries.Current?.Motorbike is { IsDestroyed: false } c ? c : null;
 
-    public static MotorbikeController? Current
-    {
-        get
-        {
-            var c = _current;
-            return c is { IsDestroyed: false } && c.SceneObject.Engine == Engine.Current ? c : null;
-        }
-    }
-
-    internal static void MakeCurrent(MotorbikeController controller) => _current = controller;
+    internal static void MakeCurrent(MotorbikeController controller) => controller.SceneObject.Engine.Packages.Motorbike = controller;
 }

@@ -28,12 +28,12 @@ public class OnScreenButton : Component, IPointerHandler
     {
         _image = GetComponent<Image>();
         if (_image != null) _restColor = _image.Color;
-        OnScreenControls.Register(this);
+        SceneObject.Engine.OnScreen.Register(this);
     }
 
     protected internal override void OnDisable()
     {
-        OnScreenControls.Unregister(this);
+        SceneObject.Engine.OnScreen.Unregister(this);
         _pointerHeld = IsHeld = false;
         if (_image != null) _image.Color = _restColor;
     }
@@ -44,12 +44,12 @@ public class OnScreenButton : Component, IPointerHandler
     /// <summary>Once a frame: combine pointer, keys and gamepad.</summary>
     internal void Tick()
     {
-        var input = InputState.Current;
+        var input = SceneObject.Engine.Input;
         IsHeld = _pointerHeld
             || (Key != Key.None && input.GetKey(Key))
             || (AltKey != Key.None && input.GetKey(AltKey))
             || (Gamepad is { } g && input.GetGamepadButton(g))
-            || OnScreenControls.InjectedButton(ButtonName);
+            || SceneObject.Engine.OnScreen.InjectedButton(ButtonName);
         if (_image != null) _image.Color = IsHeld ? PressedColor : _restColor;
     }
 }

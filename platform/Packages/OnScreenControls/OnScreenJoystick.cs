@@ -37,11 +37,11 @@ public class OnScreenJoystick : Component, IPointerHandler
 
     public PointerHandling Handles => PointerHandling.Press | PointerHandling.Drag;
 
-    protected internal override void OnEnable() => OnScreenControls.Register(this);
+    protected internal override void OnEnable() => SceneObject.Engine.OnScreen.Register(this);
 
     protected internal override void OnDisable()
     {
-        OnScreenControls.Unregister(this);
+        SceneObject.Engine.OnScreen.Unregister(this);
         IsDragging = false;
         _keys = _pointer = Value = Vector2.Zero;
         MoveKnob();
@@ -81,7 +81,7 @@ public class OnScreenJoystick : Component, IPointerHandler
     /// <summary>Once a frame: ramp the key deflection, read the gamepad and settle the value.</summary>
     internal void Tick(float dt)
     {
-        var input = InputState.Current;
+        var input = SceneObject.Engine.Input;
         _keys.X = InputState.Ramp(_keys.X, Direction(input, RightKeys, LeftKeys), dt, OnScreenControls.KeyRampRate, OnScreenControls.KeyReturnRate);
         _keys.Y = InputState.Ramp(_keys.Y, Direction(input, UpKeys, DownKeys), dt, OnScreenControls.KeyRampRate, OnScreenControls.KeyReturnRate);
         Vector2 v;
@@ -91,7 +91,7 @@ public class OnScreenJoystick : Component, IPointerHandler
             var pad = UseGamepad ? new Vector2(input.GetGamepadAxis(GamepadX), input.GetGamepadAxis(GamepadY)) : Vector2.Zero;
             v = pad.LengthSquared() > _keys.LengthSquared() ? pad : _keys;
         }
-        float ix = OnScreenControls.InjectedAxis(HorizontalAxis), iy = OnScreenControls.InjectedAxis(VerticalAxis);
+        float ix = SceneObject.Engine.OnScreen.InjectedAxis(HorizontalAxis), iy = SceneObject.Engine.OnScreen.InjectedAxis(VerticalAxis);
         if (!float.IsNaN(ix)) v.X = ix;
         if (!float.IsNaN(iy)) v.Y = iy;
         Value = Vector2.Clamp(v, -Vector2.One, Vector2.One);

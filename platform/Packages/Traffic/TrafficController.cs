@@ -13,8 +13,6 @@ namespace Sandtown.Platform.Packages.Traffic;
 /// </remarks>
 public sealed class TrafficController : Component
 {
-    private static TrafficController? _current;
-
     [NotCopied] private readonly List<TrafficVehicle> _vehicles = new();
     [NotCopied] private readonly Dictionary<int, TrafficVehicle> _junctionHolders = new();
 
@@ -35,7 +33,7 @@ public sealed class TrafficController : Component
     public float JunctionHoldLimit = 12f;
 
     /// <summary>The controller of the active scene, while it exists.</summary>
-    public static TrafficController? Current => _current is { IsDestroyed: false } c && c.SceneObject.Engine == Engine.Current ? c : null;
+    public static TrafficController? Current => PackageRegistries.Current?.Traffic is { IsDestroyed: false } c ? c : null;
 
     /// <summary>Cars in traffic, as the spawner counts them (see remarks).</summary>
     public int LiveCount { get; private set; }
@@ -50,13 +48,14 @@ public sealed class TrafficController : Component
         LiveCount = Math.Max(0, LiveCount - by);
     }
 
-    protected internal override void Awake() => _current = this;
+    protected internal override void Awake() => SceneObject.Engine.Packages.Traffic = this;
 
-    protected internal override void OnEnable() => _current = this;
+    protected internal override void OnEnable() => SceneObject.Engine.Packages.Traffic = this;
 
     protected internal override void OnDestroy()
     {
-        if (_current == this) _current = null;
+        var packages = SceneObject.Engine.Packages;
+        if (packages.Traffic == this) packages.Traffic = null;
     }
 
     /// <summary>Puts a car in traffic at a distance along a lane, heading along it at a speed (m/s).</summary>

@@ -13,8 +13,8 @@ namespace Sandtown.Platform.Physics;
 /// </remarks>
 public sealed class CharacterJoint : Joint
 {
-    private Vector3 _swingAxis = Vector3.UnitY;
-    private SoftJointLimit _lowTwist = new(-20f), _highTwist = new(70f), _swing1 = new(40f), _swing2 = new(40f);
+    [Copied] private Vector3 _swingAxis = Vector3.UnitY;
+    [Copied] private SoftJointLimit _lowTwist = new(-20f), _highTwist = new(70f), _swing1 = new(40f), _swing2 = new(40f);
     private BallSocket? _socket;
     private TwistAngle? _twist;
     private ConeLimit? _cone;

@@ -9,10 +9,10 @@ namespace Sandtown.Platform.Physics;
 /// connected body (or the world), with optional limits and motor.</summary>
 public sealed class HingeJoint : Joint
 {
-    private bool _useLimits;
-    private JointLimits _limits = new(-90f, 90f);
-    private bool _useMotor;
-    private JointMotor _motor;
+    [Copied] private bool _useLimits;
+    [Copied] private JointLimits _limits = new(-90f, 90f);
+    [Copied] private bool _useMotor;
+    [Copied] private JointMotor _motor;
     private Jitter2.Dynamics.Constraints.HingeJoint? _hinge;
 
     public bool UseLimits

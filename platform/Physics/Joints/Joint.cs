@@ -12,11 +12,11 @@ namespace Sandtown.Platform.Physics;
 /// </remarks>
 public abstract class Joint : Component
 {
-    private Rigidbody? _connectedBody;
-    private Vector3 _anchor;
-    private Vector3 _axis = Vector3.UnitX;
-    private Vector3 _connectedAnchor;
-    private bool _autoConnectedAnchor = true;
+    [Copied] private Rigidbody? _connectedBody;
+    [Copied] private Vector3 _anchor;
+    [Copied] private Vector3 _axis = Vector3.UnitX;
+    [Copied] private Vector3 _connectedAnchor;
+    [Copied] private bool _autoConnectedAnchor = true;
     private PhysicsWorld? _world;
     private PhysicsBody? _builtOwn, _builtOther;
     private bool _dirty = true;
@@ -79,7 +79,7 @@ public abstract class Joint : Component
         set { if (_enableCollision != value) { _enableCollision = value; _dirty = true; } }
     }
 
-    private bool _enableCollision;
+    [Copied] private bool _enableCollision;
     private bool _joinedBodies;
 
     /// <summary>True once the joint acts in the simulation.</summary>

@@ -16,8 +16,8 @@ namespace Sandtown.Platform.Physics;
 /// </remarks>
 public sealed class WheelCollider : Collider
 {
-    private float _radius = 0.5f;
-    private float _suspensionDistance = 0.3f;
+    [Copied] private float _radius = 0.5f;
+    [Copied] private float _suspensionDistance = 0.3f;
 
     /// <summary>Wheel radius, metres.</summary>
     public float Radius
@@ -54,7 +54,7 @@ public sealed class WheelCollider : Collider
         set => _brakeTorque = MathF.Max(0f, value);
     }
 
-    private float _brakeTorque;
+    [Copied] private float _brakeTorque;
 
     /// <summary>Steering angle about the object's up axis, degrees (positive turns right).</summary>
     public float SteerAngle { get; set; }

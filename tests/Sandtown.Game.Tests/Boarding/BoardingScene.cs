@@ -7,7 +7,6 @@ using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.ThirdPerson;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Boarding;
 

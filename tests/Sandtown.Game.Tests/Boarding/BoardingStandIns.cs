@@ -3,7 +3,7 @@ using Sandtown.Platform.Packages.CarController;
 
 namespace Sandtown.Game.Tests.Boarding;
 
-/// <summary>Stands in for the traffic spawner, which is not built yet: only its enabled flag matters here.</summary>
+/// <summary>Stands in for the traffic spawner: only its enabled flag matters here.</summary>
 public sealed class SwitchedStandIn : Component;
 
 /// <summary>A car controller that only records the spawn flags.</summary>

@@ -1,5 +1,4 @@
 using Sandtown.Platform;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Boarding;
 

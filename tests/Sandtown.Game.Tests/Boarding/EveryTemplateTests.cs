@@ -4,7 +4,6 @@ using Sandtown.Content.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Physics;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Boarding;
 

@@ -1,4 +1,3 @@
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Boarding;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.ThirdPerson;
 using Sandtown.Platform.Physics;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Boarding;
 

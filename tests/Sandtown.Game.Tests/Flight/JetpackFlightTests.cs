@@ -3,7 +3,6 @@ using Sandtown.Content.Flight;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.OnScreen;
 using Sandtown.Platform.Physics;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Flight;
 

@@ -3,7 +3,6 @@ using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Flight;
 

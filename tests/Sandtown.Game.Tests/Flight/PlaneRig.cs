@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sandtown.Platform;
 using Sandtown.Platform.Physics;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Flight;
 

@@ -7,35 +7,28 @@ namespace Sandtown.Game.Tests.Flow;
 
 /// <summary>A fresh engine with the game's scenes registered, a preference store in a temporary folder, a quiet log,
 /// and a stand-in click binding that presses buttons by object name or label text.</summary>
-/// <remarks>Engine state is process-wide (one engine at a time); the assembly runs its tests one after another.</remarks>
+/// <remarks>Each world has its own engine, so the tests run in parallel.</remarks>
 public sealed class FlowWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
-    private readonly Action<string> _previousUrlOpener;
 
     public FlowWorld(bool developerMode = false)
     {
-        Log.EchoToConsole = false;
-        Log.ClearMemory();
-        DataFolder = Path.Combine(Path.GetTempPath(), "sandtown-flow-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
-        Application.DataFolder = DataFolder;
-        Application.DeveloperMode = developerMode;
-        Prefs.Open(DataFolder);
-        InputState.Current = new InputState();
-        // The car controller's settings are process-wide: a script that switched the controls must not steer the next one.
-        Platform.Packages.CarController.CarControllerPackage.ResetSettings();
-        _previousUrlOpener = Application.UrlOpener;
-        Application.UrlOpener = url => OpenedUrls.Add(url);
-        Engine = new Engine();
-        GameScenes.Register(Engine.Scenes.List);
+        Engine = new EngineBuilder()
+            .TemporaryDataFolder("sandtown-flow")
+            .QuietConsole()
+            .DeveloperMode(developerMode)
+            .UrlOpener(OpenedUrls.Add)
+            .Install(engine => GameScenes.Register(engine.Scenes.List))
+            .Install(Sandtown.Content.Phone.PhoneAutomation.Register)
+            .Build();
     }
 
     public Engine Engine { get; }
-    public string DataFolder { get; }
+    public string DataFolder => Engine.App.DataFolder;
     public List<string> OpenedUrls { get; } = new();
     public Scene Scene => Engine.Scenes.ActiveScene;
-    public List<LogLine> Errors => Log.Snapshot().Where(l => l.Level == LogLevel.Error).ToList();
+    public List<LogLine> Errors => Engine.LogMemory.Snapshot().Where(l => l.Level == LogLevel.Error).ToList();
 
     /// <summary>Registers a scene of the test's own after the game's scenes.</summary>
     public void AddScene(string name, Action<Scene> build) => Engine.Scenes.List.Add(name, build);
@@ -110,12 +103,5 @@ public sealed class FlowWorld : IDisposable
         return null;
     }
 
-    public void Dispose()
-    {
-        Application.DeveloperMode = false;
-        Platform.Packages.CarController.CarControllerPackage.ResetSettings();
-        Application.UrlOpener = _previousUrlOpener;
-        Engine.Dispose();
-        try { Directory.Delete(DataFolder, true); } catch (IOException) { }
-    }
+    public void Dispose() => Engine.Dispose();
 }

@@ -1,6 +1,5 @@
 using Sandtown.App.Host;
 using Sandtown.Platform;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Host;
 

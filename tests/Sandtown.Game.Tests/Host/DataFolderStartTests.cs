@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Sandtown.Platform;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Host;
 

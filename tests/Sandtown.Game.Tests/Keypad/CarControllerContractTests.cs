@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Keypad;
 
@@ -20,7 +19,6 @@ public class CarControllerContractTests
     [InlineData(false, false, false)]
     public void SpawnVehicle_SetsTheFlagsOnEveryVehiclePart_AndRegistersWhenAsked(bool register, bool controllable, bool engineRunning)
     {
-        CarControllerPackage.ResetSettings();
         using var world = new TestWorld();
         var template = world.Engine.Templates.Create("Truck", root =>
         {
@@ -49,7 +47,6 @@ public class CarControllerContractTests
     [Fact]
     public void PlayerVehicle_IsForgotten_OnceDestroyed()
     {
-        CarControllerPackage.ResetSettings();
         using var world = new TestWorld();
         var template = world.Engine.Templates.Create("Kart", root => root.AddComponent<FlagRecorder>());
         var kart = CarControllerPackage.SpawnVehicle(template, Vector3.Zero, Quaternion.Identity, true, true, true);
@@ -62,22 +59,13 @@ public class CarControllerContractTests
     [Fact]
     public void Settings_LogAndNotifyOnlyRealChanges()
     {
-        CarControllerPackage.ResetSettings();
         using var world = new TestWorld();
-        var seen = new List<int>();
-        CarControllerPackage.ControllerTypeChanged += seen.Add;
-        try
-        {
-            CarControllerPackage.ControllerTypeIndex = 0;
-            CarControllerPackage.ControllerTypeIndex = 2;
-            CarControllerPackage.ControllerTypeIndex = 2;
-            CarControllerPackage.ControllerTypeIndex = 1;
-        }
-        finally
-        {
-            CarControllerPackage.ControllerTypeChanged -= seen.Add;
-        }
-        Assert.Equal([2, 1], seen);
-        Assert.Equal(1, Log.Snapshot().Count(l => l.Text == "Car controller: controller type set to 2"));
+        CarControllerPackage.ControllerTypeIndex = 0;
+        CarControllerPackage.ControllerTypeIndex = 2;
+        CarControllerPackage.ControllerTypeIndex = 2;
+        CarControllerPackage.ControllerTypeIndex = 1;
+        var changes = Log.Snapshot().Where(l => l.Text.StartsWith("Car controller: controller type set to ", StringComparison.Ordinal));
+        Assert.Equal(["Car controller: controller type set to 2", "Car controller: controller type set to 1"], changes.Select(l => l.Text));
+        Assert.Equal(1, CarControllerPackage.ControllerTypeIndex);
     }
 }

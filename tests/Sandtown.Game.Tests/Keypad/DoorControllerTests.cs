@@ -1,7 +1,6 @@
 using Sandtown.Content.Levels;
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Keypad;
 

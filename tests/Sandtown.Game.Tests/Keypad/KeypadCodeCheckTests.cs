@@ -127,16 +127,10 @@ public class KeypadCodeCheckTests
         using var s = new KeypadScene();
         bool? craneShownAtSpawn = null;
         void Watch(SceneObject _) => craneShownAtSpawn = s.Object("crane").ActiveSelf;
+        // The subscription belongs to this scene's engine and goes with it.
         Platform.Packages.CarController.CarControllerPackage.VehicleSpawned += Watch;
-        try
-        {
-            s.Type("143");
-            s.Enter();
-        }
-        finally
-        {
-            Platform.Packages.CarController.CarControllerPackage.VehicleSpawned -= Watch;
-        }
+        s.Type("143");
+        s.Enter();
         Assert.False(craneShownAtSpawn);
     }
 

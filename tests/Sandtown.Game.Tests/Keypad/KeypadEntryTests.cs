@@ -51,7 +51,7 @@ public class KeypadEntryTests
     [Fact]
     public void Display_IsEmptied_BeforeTheFirstFrame()
     {
-        using var world = new Platform.Tests.TestWorld(_ =>
+        using var world = new TestWorld(_ =>
         {
             var o = new Platform.SceneObject("Keypad");
             var keypad = o.AddComponent<KeypadController>();

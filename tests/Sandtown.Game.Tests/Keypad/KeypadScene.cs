@@ -5,7 +5,6 @@ using Sandtown.Game.Keypad;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Packages.CarController;
-using Sandtown.Platform.Tests;
 using Sandtown.Platform.UI;
 
 namespace Sandtown.Game.Tests.Keypad;
@@ -31,9 +30,10 @@ public sealed class KeypadScene : IDisposable
     /// <param name="withPhone">Build the on-screen phone around the keypad instead of a bare keypad object.</param>
     public KeypadScene(bool withCodes = true, bool withSound = true, int passwordLimit = KeypadCodes.PasswordLimit, bool withPhone = false)
     {
-        CarControllerPackage.ResetSettings();
-        CarControllerPackage.VehicleSpawned += OnSpawned;
         World = new TestWorld(_ => Build(withCodes, withSound, passwordLimit, withPhone));
+        // As the game's start-up does: the phone's "keypad" script command.
+        PhoneAutomation.Register(World.Engine);
+        CarControllerPackage.VehicleSpawned += OnSpawned;
         World.Step();
     }
 
@@ -73,7 +73,6 @@ public sealed class KeypadScene : IDisposable
 
     public void Dispose()
     {
-        CarControllerPackage.VehicleSpawned -= OnSpawned;
         World.Dispose();
     }
 

@@ -32,8 +32,8 @@ public class PhoneLayoutTests
         }
         Assert.NotEmpty(buttons);
         for (int i = 0; i < buttons.Count; i++)
-        for (int j = i + 1; j < buttons.Count; j++)
-            Assert.False(buttons[i].Box.Overlaps(buttons[j].Box), $"{buttons[i].Name} overlaps {buttons[j].Name}");
+            for (int j = i + 1; j < buttons.Count; j++)
+                Assert.False(buttons[i].Box.Overlaps(buttons[j].Box), $"{buttons[i].Name} overlaps {buttons[j].Name}");
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public class PhoneTests
     public void TheKeypadBinding_RefusesCharactersThePhoneHasNoKeyFor(string code, string error)
     {
         using var s = new KeypadScene(withPhone: true);
-        Assert.Equal(error, AutomationBindings.Keypad!(code));
+        Assert.Equal(error, s.World.Engine.ScriptCommands.Run("keypad", code));
         Assert.Equal("", s.Display.Value);
         Assert.Empty(s.Spawned);
         Assert.Empty(s.Played);
@@ -117,7 +117,7 @@ public class PhoneTests
     {
         using (new KeypadScene(withPhone: true)) { }
         using var bare = new KeypadScene();
-        Assert.Equal("there is no phone in this scene", AutomationBindings.Keypad!("101"));
+        Assert.Equal("there is no phone in this scene", bare.World.Engine.ScriptCommands.Run("keypad", "101"));
         Assert.Empty(bare.Spawned);
     }
 

@@ -73,41 +73,25 @@ public class SummonerTests
     {
         using var s = new KeypadScene();
         CarControllerPackage.MobileControlType = MobileControlType.SteeringWheel;
-        int changes = 0;
-        void Count(MobileControlType _) => changes++;
-        CarControllerPackage.MobileControlTypeChanged += Count;
-        try
-        {
-            s.Summoner.SetMobileController(index);
-        }
-        finally
-        {
-            CarControllerPackage.MobileControlTypeChanged -= Count;
-        }
+        long mark = Log.TotalWritten;
+        s.Summoner.SetMobileController(index);
         Assert.Equal(MobileControlType.SteeringWheel, CarControllerPackage.MobileControlType);
-        Assert.Equal(0, changes);
+        Assert.False(Log.Contains("Car controller: mobile control type set to", mark));
     }
 
     [Fact]
     public void Behaviour_IsPassedOnlyByInitBehavior()
     {
         using var s = new KeypadScene();
-        var seen = new List<int>();
-        CarControllerPackage.DrivingBehaviorChanged += seen.Add;
-        try
-        {
-            s.Summoner.SetBehavior(2);
-            Assert.Equal(0, CarControllerPackage.DrivingBehaviorIndex);
-            s.Summoner.InitBehavior();
-            s.Summoner.InitBehavior();
-        }
-        finally
-        {
-            CarControllerPackage.DrivingBehaviorChanged -= seen.Add;
-        }
+        long mark = Log.TotalWritten;
+        s.Summoner.SetBehavior(2);
+        Assert.Equal(0, CarControllerPackage.DrivingBehaviorIndex);
+        s.Summoner.InitBehavior();
+        s.Summoner.InitBehavior();
         Assert.Equal(2, s.Summoner.selectedBehaviorIndex);
         Assert.Equal(2, CarControllerPackage.DrivingBehaviorIndex);
-        Assert.Equal([2], seen);
+        Assert.Equal(["Car controller: driving behaviour set to 2"],
+            Log.Since(mark).Select(l => l.Text).Where(t => t.StartsWith("Car controller: driving behaviour", StringComparison.Ordinal)));
         Assert.True(Log.Contains("Car controller: driving behaviour set to 2"));
     }
 

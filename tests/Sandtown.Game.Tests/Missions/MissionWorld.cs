@@ -2,7 +2,6 @@ using System.Numerics;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Physics;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Missions;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sandtown.Content.Characters.Quadruped;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Rides;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sandtown.Content.Rides.Train;
 using Sandtown.Content.Towns;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Rides;
 

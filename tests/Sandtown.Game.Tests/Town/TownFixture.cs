@@ -10,10 +10,11 @@ public sealed class TownFixture : IDisposable
 
     public TownFixture()
     {
-        Log.EchoToConsole = false;
-        Log.ClearMemory();
-        Engine = new Engine();
-        Engine.Scenes.List.Add("TownTest", scene => Town = TownBuilder.Build(scene, 1));
+        Engine = new EngineBuilder()
+            .TemporaryDataFolder("sandtown-town")
+            .QuietConsole()
+            .Scene("TownTest", scene => Town = TownBuilder.Build(scene, 1))
+            .Build();
         Engine.Scenes.LoadNow("TownTest");
         for (int i = 0; i < 3; i++) Engine.Tick(Frame);
     }
@@ -26,8 +27,11 @@ public sealed class TownFixture : IDisposable
     public static Sandtown.Content.Towns.Town BuildAlone(int seed)
     {
         Sandtown.Content.Towns.Town? town = null;
-        using var engine = new Engine();
-        engine.Scenes.List.Add("Alone", scene => town = TownBuilder.Build(scene, seed));
+        using var engine = new EngineBuilder()
+            .TemporaryDataFolder("sandtown-town")
+            .QuietConsole()
+            .Scene("Alone", scene => town = TownBuilder.Build(scene, seed))
+            .Build();
         engine.Scenes.LoadNow("Alone");
         return town!;
     }

@@ -73,7 +73,7 @@ public class TownTrafficTests : IClassFixture<TownFixture>
     [Fact]
     public void Forty_cars_drive_the_town_for_three_minutes_without_overlapping_or_getting_stuck()
     {
-        using var engine = new Engine();
+        using var engine = new EngineBuilder().TemporaryDataFolder("sandtown-traffic").QuietConsole().Build();
         TrafficSpawner? spawner = null;
         SceneObject? player = null;
         engine.Scenes.List.Add("TownTraffic", scene =>

@@ -17,18 +17,13 @@ public class EveryVehicleDrivesTests
     [MemberData(nameof(Indices))]
     public void Settles_On_Its_Wheels_And_Drives_50m_Straight_Under_Full_Throttle(int index)
     {
-        CarControllerPackage.ResetSettings();
-        Log.EchoToConsole = false;
-        Log.ClearMemory();
-        InputState.Current = new InputState();
-        using var engine = new Engine();
-        engine.Scenes.List.Add("Flat", _ =>
+        using var world = new TestWorld(_ =>
         {
             var ground = new SceneObject("Ground");
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vector3(600, 1, 600);
-        });
-        engine.Scenes.LoadNow("Flat");
+        }, "Flat");
+        var engine = world.Engine;
         var template = VehicleFactory.Build(engine.Templates, VehicleCatalog.Get(index));
         var car = CarControllerPackage.SpawnVehicle(template, new Vector3(0, 0.05f, 0), Quaternion.Identity, true, true, true);
         var controller = car.GetComponent<CarController>()!;

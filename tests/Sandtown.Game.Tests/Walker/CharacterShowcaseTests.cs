@@ -4,7 +4,6 @@ using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.ThirdPerson;
 using Sandtown.Platform.Rendering;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Walker;
 

@@ -12,7 +12,6 @@ public sealed class AudioWorld : IDisposable
         World = new TestWorld();
         Backend = new SilentAudioBackend(voiceCount: 8);
         AudioOutput.Backend = Backend;
-        AudioOutput.Suspended = false;
         ListenerObject = World.Create("Main Camera");
         Listener = ListenerObject.AddComponent<AudioListener>();
     }
@@ -40,10 +39,5 @@ public sealed class AudioWorld : IDisposable
 
     public void StepSeconds(float seconds) => World.StepSeconds(seconds);
 
-    public void Dispose()
-    {
-        AudioOutput.Backend = new SilentAudioBackend();
-        AudioOutput.Suspended = false;
-        World.Dispose();
-    }
+    public void Dispose() => World.Dispose();
 }

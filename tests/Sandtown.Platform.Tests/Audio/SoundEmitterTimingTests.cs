@@ -162,7 +162,8 @@ public class SoundEmitterTimingTests
         {
             "listener pause" => on => AudioListener.Pause = on,
             "host suspended" => on => AudioOutput.Suspended = on,
-            "emitter paused" => on => { if (on) e.Pause(); else e.UnPause(); },
+            "emitter paused" => on => { if (on) e.Pause(); else e.UnPause(); }
+            ,
             _ => on => e.Pitch = on ? 0f : 1f,
         };
         set(true);

@@ -12,7 +12,6 @@ internal sealed class TestCar : IDisposable
 
     public TestCar(VehicleHandling? handling = null, Vector3? start = null)
     {
-        CarControllerPackage.ResetSettings();
         World = new TestWorld();
         var ground = World.Create("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -46,7 +45,6 @@ internal sealed class TestCar : IDisposable
     public void Dispose()
     {
         InputState.Current.ReleaseAll();
-        CarControllerPackage.ResetSettings();
         World.Dispose();
     }
 }

@@ -15,18 +15,10 @@ public class ApplicationTests
     {
         using var w = new TestWorld();
         var seen = new List<string>();
-        var previous = Application.UrlOpener;
         Application.UrlOpener = seen.Add;
-        try
-        {
-            Assert.Equal(opened, Application.OpenUrl(url));
-            Assert.Equal(opened ? new[] { url } : [], seen);
-            if (!opened) Assert.Contains(Log.Snapshot(), l => l.Text.StartsWith("Refused to open URL", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Application.UrlOpener = previous;
-        }
+        Assert.Equal(opened, Application.OpenUrl(url));
+        Assert.Equal(opened ? new[] { url } : [], seen);
+        if (!opened) Assert.Contains(Log.Snapshot(), l => l.Text.StartsWith("Refused to open URL", StringComparison.Ordinal));
     }
 
     [Fact]

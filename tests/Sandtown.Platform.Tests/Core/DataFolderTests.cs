@@ -2,6 +2,7 @@ namespace Sandtown.Platform.Tests.Core;
 
 /// <summary>The start-up check of the data folder, its lock, and a log whose disk fails.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[Collection(ProcessLogFileCollection.Name)]
 public class DataFolderTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "sandtown-datafolder-" + Guid.NewGuid().ToString("N"));

@@ -224,22 +224,23 @@ public class OnScreenControlsTests
     }
 
     [Fact]
-    public void Scripts_SetAxesAndButtons_ThroughTheAutomationBindings()
+    public void Scripts_SetAxesAndButtons_ThroughTheEnginesControls()
     {
         using var f = new Controls();
-        Assert.Null(AutomationBindings.SetAxis!("Vertical", 0.8f));
-        Assert.Null(AutomationBindings.SetButton!("Jump", true));
+        var controls = f.World.Engine.OnScreen;
+        Assert.Null(controls.SetAxis("Vertical", 0.8f));
+        Assert.Null(controls.SetButton("Jump", true));
         f.World.Step();
         Assert.Equal(0.8f, OnScreenControls.GetAxis("Vertical"), 4);
         Assert.True(OnScreenControls.GetButtonDown("Jump"));
         Assert.Equal(new Vector2(0, -0.8f * 58f), f.Stick.Knob!.Position, new Vector2Comparer(0.01f));
 
-        Assert.Null(AutomationBindings.SetAxis("Vertical", 0f));
-        AutomationBindings.SetButton("Jump", false);
+        Assert.Null(controls.SetAxis("Vertical", 0f));
+        controls.SetButton("Jump", false);
         f.World.Step();
         Assert.Equal(0f, OnScreenControls.GetAxis("Vertical"));
         Assert.True(OnScreenControls.GetButtonUp("Jump"));
-        Assert.NotNull(AutomationBindings.SetAxis("Vertical", float.NaN));
+        Assert.NotNull(controls.SetAxis("Vertical", float.NaN));
     }
 
     [Fact]

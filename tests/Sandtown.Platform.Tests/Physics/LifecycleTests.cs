@@ -112,12 +112,12 @@ public sealed class LifecycleTests
         var verts = new List<Vector3>();
         // A dense cube surface: more points than a hull keeps, so the extreme ones must be picked.
         for (int x = 0; x <= 8; x++)
-        for (int y = 0; y <= 8; y++)
-        for (int z = 0; z <= 8; z++)
-        {
-            if (x is > 0 and < 8 && y is > 0 and < 8 && z is > 0 and < 8) continue;
-            verts.Add(new Vector3(x / 8f - 0.5f, y / 8f - 0.5f, z / 8f - 0.5f));
-        }
+            for (int y = 0; y <= 8; y++)
+                for (int z = 0; z <= 8; z++)
+                {
+                    if (x is > 0 and < 8 && y is > 0 and < 8 && z is > 0 and < 8) continue;
+                    verts.Add(new Vector3(x / 8f - 0.5f, y / 8f - 0.5f, z / 8f - 0.5f));
+                }
         mesh.Vertices = verts.ToArray();
         mesh.Indices = [0, 1, 2];
         mesh.MarkChanged();

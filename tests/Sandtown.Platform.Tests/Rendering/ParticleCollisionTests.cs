@@ -7,15 +7,9 @@ namespace Sandtown.Platform.Tests.Rendering;
 public sealed class ParticleCollisionTests : IDisposable
 {
     private readonly TestWorld _world = new();
-    private readonly ParticleCollisionProbe? _physicsProbe = ParticleSystem.CollisionProbe;
     private SceneObject _floor = null!;
 
-    public void Dispose()
-    {
-        // Put back the physics layer's probe for the tests that follow.
-        ParticleSystem.CollisionProbe = _physicsProbe;
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     private sealed class HitRecorder : Component
     {

@@ -15,7 +15,6 @@ internal sealed class TrafficWorld : IDisposable
 
     public TrafficWorld(ITrafficNetwork roads)
     {
-        CarControllerPackage.ResetSettings();
         World = new TestWorld();
         var ground = World.Create("Ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -86,7 +85,6 @@ internal sealed class TrafficWorld : IDisposable
 
     public void Dispose()
     {
-        CarControllerPackage.ResetSettings();
         World.Dispose();
     }
 }

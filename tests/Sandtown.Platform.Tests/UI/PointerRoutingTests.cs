@@ -166,32 +166,24 @@ public class PointerRoutingTests
             UiKit.Panel(canvas.Transform, "Panel", TopLeft, Vector2.Zero, new Vector2(200, 200));
             target = new SceneObject("Crate").AddComponent<WorldTarget>();
         });
-        var previous = PointerRouting.WorldPicker;
         PointerRouting.WorldPicker = p => { asked.Add(p); return target.SceneObject; };
-        try
-        {
-            var p = new Pointer(w);
-            p.MoveTo(50, 50, frames: 2);
-            p.Down();
-            p.Up();
-            Assert.Empty(asked);
-            Assert.Equal(0, target.Overs + target.Downs);
+        var p = new Pointer(w);
+        p.MoveTo(50, 50, frames: 2);
+        p.Down();
+        p.Up();
+        Assert.Empty(asked);
+        Assert.Equal(0, target.Overs + target.Downs);
 
-            p.MoveTo(600, 300, frames: 3);
-            Assert.Equal(3, target.Overs);
-            p.Down();
-            Assert.Equal(1, target.Downs);
-            Assert.All(asked, a => Assert.Equal(new Vector2(600, 300), a));
+        p.MoveTo(600, 300, frames: 3);
+        Assert.Equal(3, target.Overs);
+        p.Down();
+        Assert.Equal(1, target.Downs);
+        Assert.All(asked, a => Assert.Equal(new Vector2(600, 300), a));
 
-            target.Throw = true;
-            p.Up();
-            p.Down();
-            Assert.Contains(w.Errors, l => l.Text.Contains("Crate") && l.Text.Contains("OnPointerDown"));
-        }
-        finally
-        {
-            PointerRouting.WorldPicker = previous;
-        }
+        target.Throw = true;
+        p.Up();
+        p.Down();
+        Assert.Contains(w.Errors, l => l.Text.Contains("Crate") && l.Text.Contains("OnPointerDown"));
     }
 
     private sealed class WorldTarget : Component

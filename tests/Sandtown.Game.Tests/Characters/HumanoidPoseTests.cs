@@ -1,8 +1,9 @@
 using System.Numerics;
 using Sandtown.Content.Characters.Humanoid;
+using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 
-namespace Sandtown.Platform.Tests.Animation;
+namespace Sandtown.Game.Tests.Characters;
 
 public class HumanoidPoseTests
 {
@@ -178,7 +179,7 @@ public class HumanoidPoseTests
     {
         public Vector3 Target;
 
-        protected internal override void OnAnimatorIK(int layerIndex)
+        protected override void OnAnimatorIK(int layerIndex)
         {
             var a = GetComponent<Animator>()!;
             a.SetIKPositionWeight(AvatarIKGoal.RightHand, 1f);

@@ -1,7 +1,8 @@
 using Sandtown.Content.Characters.Humanoid;
+using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 
-namespace Sandtown.Platform.Tests.Animation;
+namespace Sandtown.Game.Tests.Characters;
 
 public class HumanoidControllerTests
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Rendering;
 
-namespace Sandtown.Platform.Tests.ThirdPerson;
+namespace Sandtown.Game.Tests.Walker;
 
 public class FollowCameraTests
 {

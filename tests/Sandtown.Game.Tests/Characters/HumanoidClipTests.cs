@@ -1,8 +1,9 @@
 using System.Numerics;
 using Sandtown.Content.Characters.Humanoid;
+using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 
-namespace Sandtown.Platform.Tests.Animation;
+namespace Sandtown.Game.Tests.Characters;
 
 public class HumanoidClipTests
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.ThirdPerson;
 
-namespace Sandtown.Platform.Tests.ThirdPerson;
+namespace Sandtown.Game.Tests.Walker;
 
 public class SwitchedOffTests
 {

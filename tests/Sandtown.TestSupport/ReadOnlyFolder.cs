@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Sandtown.Platform.Tests;
+namespace Sandtown.TestSupport;
 
 /// <summary>Makes a folder refuse new files for the length of a test, also when the tests run as root.</summary>
 /// <remarks>Root ignores permission bits, so there the folder is marked immutable instead (ext4, xfs, btrfs).</remarks>

@@ -5,9 +5,3 @@ public interface ITeleportAware
 {
     void OnTeleported();
 }
-
-/// <summary>A component that shows text (labels, on-screen displays); automation reads it with "expect text".</summary>
-public interface ITextSource
-{
-    string Text { get; }
-}

@@ -1,29 +1,26 @@
 using Sandtown.Platform;
 
-namespace Sandtown.Platform.Tests;
+namespace Sandtown.TestSupport;
 
 /// <summary>A fresh engine with one empty live scene, a preference store in a temporary folder, and a quiet log.</summary>
-/// <remarks>Engine state is process-wide (one engine at a time), so test classes run one after another.</remarks>
+/// <remarks>Each world has its own engine, so test classes run in parallel; the world's engine is the one the static
+/// façades of the test's thread read.</remarks>
 public sealed class TestWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
     public TestWorld(Action<Scene>? build = null, string sceneName = "Test")
     {
-        Log.EchoToConsole = false;
-        Log.ClearMemory();
-        DataFolder = Path.Combine(Path.GetTempPath(), "sandtown-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
-        Application.DataFolder = DataFolder;
-        Prefs.Open(DataFolder);
-        Input.InputState.Current = new Input.InputState();
-        Engine = new Engine();
-        Engine.Scenes.List.Add(sceneName, scene => build?.Invoke(scene));
+        Engine = new EngineBuilder()
+            .TemporaryDataFolder("sandtown-test")
+            .QuietConsole()
+            .Scene(sceneName, scene => build?.Invoke(scene))
+            .Build();
         Engine.Scenes.LoadNow(sceneName);
     }
 
     public Engine Engine { get; }
-    public string DataFolder { get; }
+    public string DataFolder => Engine.App.DataFolder;
     public Scene Scene => Engine.Scenes.ActiveScene;
 
     /// <summary>Runs frames of 1/60 s.</summary>
@@ -46,11 +43,7 @@ public sealed class TestWorld : IDisposable
         return o;
     }
 
-    public List<LogLine> Errors => Log.Snapshot().Where(l => l.Level == LogLevel.Error).ToList();
+    public List<LogLine> Errors => Engine.LogMemory.Snapshot().Where(l => l.Level == LogLevel.Error).ToList();
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        try { Directory.Delete(DataFolder, true); } catch (IOException) { }
-    }
+    public void Dispose() => Engine.Dispose();
 }

@@ -2,20 +2,23 @@ using Sandtown.Platform.Input;
 
 namespace Sandtown.Platform.UI;
 
-/// <summary>The automation "click" command: presses a shown button or toggle through the real pointer path.</summary>
-internal static class UiAutomation
+/// <summary>One engine's automation "click" command: presses a shown button or toggle through the real pointer path.</summary>
+internal sealed class UiClicker
 {
-    private static bool _releasePending;
+    private readonly Engine _engine;
+    private bool _releasePending;
+
+    internal UiClicker(Engine engine) => _engine = engine;
 
     /// <summary>Finds the button or toggle named or labelled <paramref name="target"/>, moves the script pointer to
     /// its centre and holds the button for one frame. Returns null when started, else why not.</summary>
-    public static string? Click(string target)
+    public string? Click(string target)
     {
-        var input = InputState.Current;
-        UiLayout.Build(input.ScreenSize);
+        var input = _engine.Input;
+        _engine.UiLayout.Build(input.ScreenSize);
         int found = -1;
         int notInteractable = -1;
-        var nodes = UiLayout.Nodes;
+        var nodes = _engine.UiLayout.Nodes;
         for (int i = 0; i < nodes.Length && found < 0; i++)
         {
             int widget = WidgetFor(i, target);
@@ -26,19 +29,19 @@ internal static class UiAutomation
         if (found < 0)
         {
             if (notInteractable >= 0) return $"'{target}' is shown but not interactable";
-            var scene = Engine.Current?.Scenes.ActiveScene;
+            var scene = _engine.Scenes.ActiveScene;
             var hidden = scene?.FindObject(target, includeInactive: true);
             return hidden != null && (hidden.GetComponent<Button>() != null || hidden.GetComponent<Toggle>() != null)
                 ? $"the button or toggle '{target}' is not shown"
                 : $"no shown button or toggle is named '{target}' or shows that text";
         }
-        ref var node = ref UiLayout.Node(found);
+        ref var node = ref _engine.UiLayout.Node(found);
         var centre = node.Rect.Center;
         var handler = (IPointerHandler?)node.Button ?? node.Toggle;
-        int top = UiLayout.HitTest(centre);
-        if (!ReferenceEquals(PointerRouting.FindHandler(top, PointerHandling.Press), handler))
+        int top = _engine.UiLayout.HitTest(centre);
+        if (!ReferenceEquals(_engine.Pointer.FindHandler(top, PointerHandling.Press), handler))
         {
-            string over = top >= 0 ? UiLayout.Node(top).Object.Name : "nothing";
+            string over = top >= 0 ? _engine.UiLayout.Node(top).Object.Name : "nothing";
             return $"'{target}' is covered by '{over}' at its centre";
         }
         input.SetInjectedPointer(centre);
@@ -48,30 +51,30 @@ internal static class UiAutomation
     }
 
     /// <summary>Lets go one frame after the press, so the release is a separate frame like a real click.</summary>
-    public static void AfterRouting()
+    public void AfterRouting()
     {
         if (!_releasePending) return;
         _releasePending = false;
-        InputState.Current.SetInjectedMouseButton(false);
+        _engine.Input.SetInjectedMouseButton(false);
     }
 
-    private static int WidgetFor(int index, string target)
+    private int WidgetFor(int index, string target)
     {
-        ref var n = ref UiLayout.Node(index);
+        ref var n = ref _engine.UiLayout.Node(index);
         if ((n.Button != null || n.Toggle != null) && n.Object.Name == target) return index;
         if (n.Text == null || n.Text.Value != target) return -1;
         if (n.Button != null || n.Toggle != null) return index;
-        for (int p = n.Parent; p >= 0; p = UiLayout.Node(p).Parent)
+        for (int p = n.Parent; p >= 0; p = _engine.UiLayout.Node(p).Parent)
         {
-            ref var up = ref UiLayout.Node(p);
+            ref var up = ref _engine.UiLayout.Node(p);
             if (up.Button != null || up.Toggle != null) return p;
         }
         return -1;
     }
 
-    private static bool IsInteractable(int index)
+    private bool IsInteractable(int index)
     {
-        ref var n = ref UiLayout.Node(index);
+        ref var n = ref _engine.UiLayout.Node(index);
         return n.Button != null ? n.Button.Interactable : n.Toggle!.Interactable;
     }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Sandtown.Content.Characters;
+using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.OnScreen;
 using Sandtown.Platform.Physics;
 
-namespace Sandtown.Platform.Tests.ThirdPerson;
+namespace Sandtown.Game.Tests.Walker;
 
 /// <summary>A flat floor, the player made by the factory at the origin facing +Z, and blocks placed per test;
 /// stepped one physics step per frame.</summary>

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
 
-namespace Sandtown.Platform.Tests.ThirdPerson;
+namespace Sandtown.Game.Tests.Walker;
 
 /// <summary>A wall right behind the character pulls the follow camera into its head: the character fades instead.</summary>
 public class CloseCameraFadeTests

@@ -1,27 +1,17 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Sandtown.Platform.Rendering;
 using Sandtown.Platform.UI;
 
 namespace Sandtown.Platform.Physics;
 
 /// <summary>Connects layers that meet only through physics queries: pointer picking of 3D objects and particle collision.</summary>
-/// <remarks>Installed when the platform assembly loads, so every host and test gets the same behaviour.</remarks>
-internal static class WorldQueryHooks
+/// <remarks>The engine installs both when it is built, so every host and test gets the same behaviour.</remarks>
+internal static class WorldQueries
 {
     /// <summary>Pointer picks reach this far from the camera.</summary>
     private const float PickDistance = 1000f;
 
-    [ModuleInitializer]
-    [SuppressMessage("Usage", "CA2255", Justification = "The engine layer owns its cross-layer hooks.")]
-    internal static void Install()
-    {
-        PointerRouting.WorldPicker ??= Pick;
-        ParticleSystem.CollisionProbe ??= ProbeParticle;
-    }
-
-    private static SceneObject? Pick(Vector2 screen)
+    internal static SceneObject? PickUnderPointer(Vector2 screen)
     {
         var camera = Camera.Current;
         if (camera == null) return null;
@@ -29,7 +19,7 @@ internal static class WorldQueryHooks
         return Physics.Raycast(ray.Origin, ray.Direction, out var hit, PickDistance) ? hit.Collider?.SceneObject : null;
     }
 
-    private static bool ProbeParticle(Vector3 from, Vector3 to, float radius, out ParticleHit hit)
+    internal static bool ProbeParticle(Vector3 from, Vector3 to, float radius, out ParticleHit hit)
     {
         var path = to - from;
         float length = path.Length();

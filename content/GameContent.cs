@@ -1,0 +1,15 @@
+using Sandtown.Content.Phone;
+using Sandtown.Content.Scenes;
+using Sandtown.Platform;
+
+namespace Sandtown.Content;
+
+/// <summary>What the game's content adds to an engine at start-up: its scene list and its automation commands.</summary>
+public static class GameContent
+{
+    public static void Install(Engine engine)
+    {
+        SceneCatalog.Register(engine.Scenes.List);
+        PhoneAutomation.Register(engine);
+    }
+}

@@ -1,0 +1,54 @@
+namespace Sandtown.Platform;
+
+/// <summary>The lines of the log kept in memory for tests and automation scripts to read.</summary>
+/// <remarks>Each engine keeps its own, so two engines side by side each read only their own lines; lines written while
+/// no engine runs on the thread go to one of that thread. Writes from other threads are serialised by a lock.</remarks>
+public sealed class LogMemory
+{
+    private readonly object _gate = new();
+    private readonly List<LogLine> _lines = new();
+
+    /// <summary>Count of lines ever written; lets readers ask for "lines since" cheaply.</summary>
+    public long TotalWritten
+    {
+        get { lock (_gate) return _total; }
+    }
+
+    private long _total;
+
+    internal void Add(in LogLine line)
+    {
+        lock (_gate)
+        {
+            if (_lines.Count >= Log.MemoryLimit) _lines.RemoveRange(0, Log.MemoryLimit / 4);
+            _lines.Add(line);
+            _total++;
+        }
+    }
+
+    /// <summary>A copy of the lines in memory.</summary>
+    public List<LogLine> Snapshot()
+    {
+        lock (_gate) return new List<LogLine>(_lines);
+    }
+
+    /// <summary>Lines written after the given <see cref="TotalWritten"/> mark.</summary>
+    public List<LogLine> Since(long mark)
+    {
+        lock (_gate)
+        {
+            long first = _total - _lines.Count;
+            int start = (int)Math.Clamp(mark - first, 0, _lines.Count);
+            return _lines.GetRange(start, _lines.Count - start);
+        }
+    }
+
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _lines.Clear();
+            _total = 0;
+        }
+    }
+}
