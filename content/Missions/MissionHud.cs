@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sandtown.Content.Play;
-using Sandtown.Content.Ui;
 using Sandtown.Content.Scenes;
+using Sandtown.Content.Ui;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.CarController;

@@ -20,10 +20,30 @@ public static class MissionMotorbike
 
     private static readonly VehicleHandling Handling = new()
     {
-        Mass = 220, PeakTorque = 34, IdleRpm = 1400, LimitRpm = 9500, TopSpeedKmh = 110, Gears = 4, GearSpread = 2.4f,
-        WheelRadius = 0.33f, Wheelbase = 1.4f, Track = 0.44f, Grip = 1.25f, CenterOfMassHeight = 0.05f, SuspensionTravel = 0.1f,
-        SuspensionHz = 2.4f, SteerLock = 26f, HighSpeedSteer = 8f, SteerNarrowSpeedKmh = 80f, Downforce = 0.6f, AirDrag = 0.18f,
-        BrakeTorque = 260, HandbrakeTorque = 320, AntiRoll = 1.2f, SteerRate = 200f, Drive = DriveLayout.RearWheel,
+        Mass = 220,
+        PeakTorque = 34,
+        IdleRpm = 1400,
+        LimitRpm = 9500,
+        TopSpeedKmh = 110,
+        Gears = 4,
+        GearSpread = 2.4f,
+        WheelRadius = 0.33f,
+        Wheelbase = 1.4f,
+        Track = 0.44f,
+        Grip = 1.25f,
+        CenterOfMassHeight = 0.05f,
+        SuspensionTravel = 0.1f,
+        SuspensionHz = 2.4f,
+        SteerLock = 26f,
+        HighSpeedSteer = 8f,
+        SteerNarrowSpeedKmh = 80f,
+        Downforce = 0.6f,
+        AirDrag = 0.18f,
+        BrakeTorque = 260,
+        HandbrakeTorque = 320,
+        AntiRoll = 1.2f,
+        SteerRate = 200f,
+        Drive = DriveLayout.RearWheel,
     };
 
     public static SceneObject Template(Templates templates) => templates.Get(TemplateName) ?? templates.Create(TemplateName, Assemble);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Sandtown.Content.Ui;
 using Sandtown.Content.Scenes;
+using Sandtown.Content.Ui;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.UI;

@@ -236,78 +236,78 @@ public sealed class ScriptRunner : IDisposable
         switch (a[0])
         {
             case "scene":
-            {
-                string want = c.Rest(1);
-                if (scene.Name != want) Fail(c, $"the active scene is '{scene.Name}'");
-                break;
-            }
+                {
+                    string want = c.Rest(1);
+                    if (scene.Name != want) Fail(c, $"the active scene is '{scene.Name}'");
+                    break;
+                }
             case "active" or "inactive":
-            {
-                string name = c.Rest(1);
-                var o = FindAny(name);
-                if (o == null) Fail(c, $"no object named '{name}' in '{scene.Name}'");
-                else if (o.ActiveInHierarchy != (a[0] == "active")) Fail(c, $"'{name}' is {(o.ActiveInHierarchy ? "active" : "inactive")}");
-                break;
-            }
+                {
+                    string name = c.Rest(1);
+                    var o = FindAny(name);
+                    if (o == null) Fail(c, $"no object named '{name}' in '{scene.Name}'");
+                    else if (o.ActiveInHierarchy != (a[0] == "active")) Fail(c, $"'{name}' is {(o.ActiveInHierarchy ? "active" : "inactive")}");
+                    break;
+                }
             case "pref":
-            {
-                string? have = Prefs.Store.GetAsText(a[1]);
-                if (a[2] == "absent")
                 {
-                    if (have != null) Fail(c, $"'{a[1]}' holds {have}");
+                    string? have = Prefs.Store.GetAsText(a[1]);
+                    if (a[2] == "absent")
+                    {
+                        if (have != null) Fail(c, $"'{a[1]}' holds {have}");
+                    }
+                    else if (have == null) Fail(c, $"'{a[1]}' is absent");
+                    else if (!SameValue(have, a[2])) Fail(c, $"'{a[1]}' holds {have}");
+                    break;
                 }
-                else if (have == null) Fail(c, $"'{a[1]}' is absent");
-                else if (!SameValue(have, a[2])) Fail(c, $"'{a[1]}' holds {have}");
-                break;
-            }
             case "near" or "far":
-            {
-                var o1 = FindAny(a[1]);
-                var o2 = FindAny(a[2]);
-                if (o1 == null || o2 == null) { Fail(c, $"no object named '{(o1 == null ? a[1] : a[2])}'"); break; }
-                float d = Vector3.Distance(o1.Transform.Position, o2.Transform.Position);
-                bool near = a[0] == "near";
-                if (near ? d > Float(a[3]) : d < Float(a[3])) Fail(c, $"they are {d.ToString("0.###", CultureInfo.InvariantCulture)} m apart");
-                break;
-            }
-            case "speed":
-            {
-                var o = FindAny(a[1]);
-                var body = o?.GetComponent<Physics.Rigidbody>();
-                if (body == null) { Fail(c, o == null ? $"no object named '{a[1]}'" : $"'{a[1]}' has no rigid body"); break; }
-                float kmh = body.Velocity.Length() * 3.6f;
-                bool ok = a[2] == ">=" ? kmh >= Float(a[3]) : kmh <= Float(a[3]);
-                if (!ok) Fail(c, $"it moves at {kmh.ToString("0.##", CultureInfo.InvariantCulture)} km/h");
-                break;
-            }
-            case "log":
-            {
-                string text = c.Rest(1);
-                if (!Log.Contains(text, _logMark)) Fail(c, "no such line has been written since the script started");
-                break;
-            }
-            case "count":
-            {
-                int n = scene.FindAllWithTag(a[2]).Length;
-                int want = int.Parse(a[4], CultureInfo.InvariantCulture);
-                bool ok = a[3] switch { "==" => n == want, ">=" => n >= want, _ => n <= want };
-                if (!ok) Fail(c, $"{n} active objects are tagged '{a[2]}'");
-                break;
-            }
-            case "text":
-            {
-                var o = FindAny(a[1]);
-                string want = c.Rest(2);
-                if (o == null) { Fail(c, $"no object named '{a[1]}'"); break; }
-                ITextSource? label = null;
-                foreach (var comp in o.ComponentList)
                 {
-                    if (comp is ITextSource t && !comp.IsDestroyed) { label = t; break; }
+                    var o1 = FindAny(a[1]);
+                    var o2 = FindAny(a[2]);
+                    if (o1 == null || o2 == null) { Fail(c, $"no object named '{(o1 == null ? a[1] : a[2])}'"); break; }
+                    float d = Vector3.Distance(o1.Transform.Position, o2.Transform.Position);
+                    bool near = a[0] == "near";
+                    if (near ? d > Float(a[3]) : d < Float(a[3])) Fail(c, $"they are {d.ToString("0.###", CultureInfo.InvariantCulture)} m apart");
+                    break;
                 }
-                if (label == null) Fail(c, $"'{a[1]}' has no text label");
-                else if (label.Text != want) Fail(c, $"the text is \"{label.Text}\"");
-                break;
-            }
+            case "speed":
+                {
+                    var o = FindAny(a[1]);
+                    var body = o?.GetComponent<Physics.Rigidbody>();
+                    if (body == null) { Fail(c, o == null ? $"no object named '{a[1]}'" : $"'{a[1]}' has no rigid body"); break; }
+                    float kmh = body.Velocity.Length() * 3.6f;
+                    bool ok = a[2] == ">=" ? kmh >= Float(a[3]) : kmh <= Float(a[3]);
+                    if (!ok) Fail(c, $"it moves at {kmh.ToString("0.##", CultureInfo.InvariantCulture)} km/h");
+                    break;
+                }
+            case "log":
+                {
+                    string text = c.Rest(1);
+                    if (!Log.Contains(text, _logMark)) Fail(c, "no such line has been written since the script started");
+                    break;
+                }
+            case "count":
+                {
+                    int n = scene.FindAllWithTag(a[2]).Length;
+                    int want = int.Parse(a[4], CultureInfo.InvariantCulture);
+                    bool ok = a[3] switch { "==" => n == want, ">=" => n >= want, _ => n <= want };
+                    if (!ok) Fail(c, $"{n} active objects are tagged '{a[2]}'");
+                    break;
+                }
+            case "text":
+                {
+                    var o = FindAny(a[1]);
+                    string want = c.Rest(2);
+                    if (o == null) { Fail(c, $"no object named '{a[1]}'"); break; }
+                    ITextSource? label = null;
+                    foreach (var comp in o.ComponentList)
+                    {
+                        if (comp is ITextSource t && !comp.IsDestroyed) { label = t; break; }
+                    }
+                    if (label == null) Fail(c, $"'{a[1]}' has no text label");
+                    else if (label.Text != want) Fail(c, $"the text is \"{label.Text}\"");
+                    break;
+                }
         }
     }
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Game.Tests.Flow;
-using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 using Sandtown.Platform.Input;
+using Sandtown.Platform.Packages.CarController;
 
 namespace Sandtown.Game.Tests.Boarding;
 

@@ -30,7 +30,12 @@ public sealed class DjTruckTests : IDisposable
 
     private Action Op(int i) => i switch
     {
-        0 => _dj.onclick, 1 => _dj.onclick1, 2 => _dj.onclick2, 3 => _dj.onclick3, 4 => _dj.onclick4, _ => _dj.onclick5,
+        0 => _dj.onclick,
+        1 => _dj.onclick1,
+        2 => _dj.onclick2,
+        3 => _dj.onclick3,
+        4 => _dj.onclick4,
+        _ => _dj.onclick5,
     };
 
     [Theory]

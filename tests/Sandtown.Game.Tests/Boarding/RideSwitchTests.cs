@@ -20,45 +20,45 @@ public class RideSwitchTests
         switch (member)
         {
             case "horsetrigger":
-            {
-                var s = f.Trigger.AddComponent<horsetrigger>();
-                s.player = On("player"); s.horseplayer = Off("horseplayer"); s.playercamra = On("playercamra");
-                s.playercontrol = On("playercontrol"); s.horsecontrol = Off("horsecontrol"); s.horseenter = On("horseenter");
-                s.horsecamera = Off("horsecamera");
-                s.player1 = f.Point("player1", ExitAt, s.horseplayer);
-                return new Wired(s.onclick1, s.onclick2, s.horseenter, s.player1, s.horseplayer);
-            }
+                {
+                    var s = f.Trigger.AddComponent<horsetrigger>();
+                    s.player = On("player"); s.horseplayer = Off("horseplayer"); s.playercamra = On("playercamra");
+                    s.playercontrol = On("playercontrol"); s.horsecontrol = Off("horsecontrol"); s.horseenter = On("horseenter");
+                    s.horsecamera = Off("horsecamera");
+                    s.player1 = f.Point("player1", ExitAt, s.horseplayer);
+                    return new Wired(s.onclick1, s.onclick2, s.horseenter, s.player1, s.horseplayer);
+                }
             case "trainenter":
-            {
-                var s = f.Trigger.AddComponent<trainenter>();
-                s.enter = On("enter"); s.player = On("player"); s.playercanvas = On("playercanvas"); s.playercamera = On("playercamera");
-                s.traincanv = Off("traincanv"); s.traincamera = Off("traincamera");
-                s.train = f.Point("train", ExitAt, f.Trigger);
-                return new Wired(s.onclick, s.onclick1, s.enter, s.train, f.Trigger);
-            }
+                {
+                    var s = f.Trigger.AddComponent<trainenter>();
+                    s.enter = On("enter"); s.player = On("player"); s.playercanvas = On("playercanvas"); s.playercamera = On("playercamera");
+                    s.traincanv = Off("traincanv"); s.traincamera = Off("traincamera");
+                    s.train = f.Point("train", ExitAt, f.Trigger);
+                    return new Wired(s.onclick, s.onclick1, s.enter, s.train, f.Trigger);
+                }
             case "elephantenter":
-            {
-                var s = f.Trigger.AddComponent<elephantenter>();
-                s.player = On("player"); s.player1 = Off("player1"); s.playerc = On("playerc"); s.playercan = On("playercan");
-                s.elecan = Off("elecan"); s.elecam = Off("elecam"); s.enter = On("enter");
-                s.p = f.Point("p", ExitAt, s.player1);
-                return new Wired(s.onclick, s.onclick1, s.enter, s.p, s.player1);
-            }
+                {
+                    var s = f.Trigger.AddComponent<elephantenter>();
+                    s.player = On("player"); s.player1 = Off("player1"); s.playerc = On("playerc"); s.playercan = On("playercan");
+                    s.elecan = Off("elecan"); s.elecam = Off("elecam"); s.enter = On("enter");
+                    s.p = f.Point("p", ExitAt, s.player1);
+                    return new Wired(s.onclick, s.onclick1, s.enter, s.p, s.player1);
+                }
             case "bikeccc":
-            {
-                var s = f.Trigger.AddComponent<bikeccc>();
-                s.player = On("player"); s.playerCam = On("playerCam"); s.playercanv = On("playercanv");
-                s.player1 = Off("player1"); s.player1Cam = Off("player1Cam"); s.player1canv = Off("player1canv");
-                s.buttn1 = Off("buttn1"); s.buttn = On("buttn"); s.bikedulhan = Off("bikedulhan");
-                s.player1.AddComponent<MotorbikeController>();
-                s.ironman = f.Point("ironman", new Vector3(1, 0, 1));
-                s.player2 = f.Point("player2", ExitAt, s.player1);
-                s.dul = f.Point("dul", ExitAt + new Vector3(0, 0, 1.5f), s.player1);
-                var bride = f.World.Create("Dulhan").AddComponent<dulhan>();
-                bride.enter = Off("dulhanenter");
-                bride.dulh = On("dulh");
-                return new Wired(s.OnClick, s.OnClick1, s.buttn, s.player2, s.player1);
-            }
+                {
+                    var s = f.Trigger.AddComponent<bikeccc>();
+                    s.player = On("player"); s.playerCam = On("playerCam"); s.playercanv = On("playercanv");
+                    s.player1 = Off("player1"); s.player1Cam = Off("player1Cam"); s.player1canv = Off("player1canv");
+                    s.buttn1 = Off("buttn1"); s.buttn = On("buttn"); s.bikedulhan = Off("bikedulhan");
+                    s.player1.AddComponent<MotorbikeController>();
+                    s.ironman = f.Point("ironman", new Vector3(1, 0, 1));
+                    s.player2 = f.Point("player2", ExitAt, s.player1);
+                    s.dul = f.Point("dul", ExitAt + new Vector3(0, 0, 1.5f), s.player1);
+                    var bride = f.World.Create("Dulhan").AddComponent<dulhan>();
+                    bride.enter = Off("dulhanenter");
+                    bride.dulh = On("dulh");
+                    return new Wired(s.OnClick, s.OnClick1, s.buttn, s.player2, s.player1);
+                }
             default: throw new ArgumentException(member);
         }
     }

@@ -91,59 +91,59 @@ public sealed class SwitchRig : IDisposable
         switch (kind)
         {
             case Kind.Plane:
-            {
-                var planeObject = new SceneObject("PlaneBody");
-                planeObject.Transform.Position = new Vector3(0f, 20f, 30f);
-                PlaneBody = planeObject.AddComponent<Rigidbody>();
-                PlaneBody.IsKinematic = true;
-                planeObject.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
-                Plane = planeObject.AddComponent<AeroplaneController>();
-                Plane.m_Rigidbody = PlaneBody;
-                Plane.centerOfMass = planeObject.Transform;
-                var s = triggerObject.AddComponent<planecont>();
-                s.player = Role("player", true, boarded);
-                s.playercanvas = Role("playercanvas", true, boarded);
-                s.playercamera = Role("playercamera", true, boarded);
-                s.planecamera = Role("planecamera", false, boarded);
-                s.planeenter = Role("planeenter", false, false);
-                s.planecanvas = Role("planecanvas", false, boarded);
-                s.g = PlaneBody;
-                s.player1 = ExitPoint;
-                Switch = s;
-                EnterButton = s.planeenter;
-                break;
-            }
+                {
+                    var planeObject = new SceneObject("PlaneBody");
+                    planeObject.Transform.Position = new Vector3(0f, 20f, 30f);
+                    PlaneBody = planeObject.AddComponent<Rigidbody>();
+                    PlaneBody.IsKinematic = true;
+                    planeObject.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
+                    Plane = planeObject.AddComponent<AeroplaneController>();
+                    Plane.m_Rigidbody = PlaneBody;
+                    Plane.centerOfMass = planeObject.Transform;
+                    var s = triggerObject.AddComponent<planecont>();
+                    s.player = Role("player", true, boarded);
+                    s.playercanvas = Role("playercanvas", true, boarded);
+                    s.playercamera = Role("playercamera", true, boarded);
+                    s.planecamera = Role("planecamera", false, boarded);
+                    s.planeenter = Role("planeenter", false, false);
+                    s.planecanvas = Role("planecanvas", false, boarded);
+                    s.g = PlaneBody;
+                    s.player1 = ExitPoint;
+                    Switch = s;
+                    EnterButton = s.planeenter;
+                    break;
+                }
             case Kind.Helicopter:
-            {
-                var s = triggerObject.AddComponent<HelicopterController>();
-                s.button = Role("button", false, false);
-                s.player = Role("player", true, boarded);
-                s.helcamera = Role("helcamera", false, boarded);
-                s.playercam = Role("playercam", true, boarded);
-                s.playcon = Role("playcon", true, boarded);
-                s.helicon = Role("helicon", false, boarded);
-                s.dummy = Role("dummy", false, boarded);
-                s.ply = ExitPoint;
-                Switch = s;
-                EnterButton = s.button;
-                break;
-            }
+                {
+                    var s = triggerObject.AddComponent<HelicopterController>();
+                    s.button = Role("button", false, false);
+                    s.player = Role("player", true, boarded);
+                    s.helcamera = Role("helcamera", false, boarded);
+                    s.playercam = Role("playercam", true, boarded);
+                    s.playcon = Role("playcon", true, boarded);
+                    s.helicon = Role("helicon", false, boarded);
+                    s.dummy = Role("dummy", false, boarded);
+                    s.ply = ExitPoint;
+                    Switch = s;
+                    EnterButton = s.button;
+                    break;
+                }
             default:
-            {
-                var s = triggerObject.AddComponent<jetpacktrigger>();
-                s.playerjet = Role("playerjet", false, boarded);
-                s.playercontrol = Role("playercontrol", true, boarded);
-                s.jetcamera = Role("jetcamera", false, boarded);
-                s.plycamera = Role("plycamera", true, boarded);
-                s.enter = Role("enter", false, false);
-                s.exit = Role("exit", false, boarded);
-                s.player = Role("player", true, boarded);
-                s.player2 = ExitPoint;
-                s.jetcontrol = Role("jetcontrol", false, boarded);
-                Switch = s;
-                EnterButton = s.enter;
-                break;
-            }
+                {
+                    var s = triggerObject.AddComponent<jetpacktrigger>();
+                    s.playerjet = Role("playerjet", false, boarded);
+                    s.playercontrol = Role("playercontrol", true, boarded);
+                    s.jetcamera = Role("jetcamera", false, boarded);
+                    s.plycamera = Role("plycamera", true, boarded);
+                    s.enter = Role("enter", false, false);
+                    s.exit = Role("exit", false, boarded);
+                    s.player = Role("player", true, boarded);
+                    s.player2 = ExitPoint;
+                    s.jetcontrol = Role("jetcontrol", false, boarded);
+                    Switch = s;
+                    EnterButton = s.enter;
+                    break;
+                }
         }
         Visitor.Tag = "Untagged";
         var rec = Player.GetComponent<ActivationRecorder>()!;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Sandtown.Game.Keypad;
 using Sandtown.Content.Phone;
+using Sandtown.Game.Keypad;
 using Sandtown.Platform.Packages.CarController;
 
 namespace Sandtown.Game.Tests.Keypad;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sandtown.Content.Phone;
 using Sandtown.Content.Vehicles;
-using Sandtown.Platform;
 using Sandtown.Game.Keypad;
+using Sandtown.Platform;
 using Sandtown.Platform.UI;
 
 namespace Sandtown.Game.Tests.Keypad;

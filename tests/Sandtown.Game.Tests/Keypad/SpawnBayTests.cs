@@ -54,8 +54,8 @@ public class SpawnBayTests
         Assert.Equal(3, at.Length);
         Assert.Equal(KeypadScene.SpawnAt, at[0]);
         for (int i = 0; i < at.Length; i++)
-        for (int j = i + 1; j < at.Length; j++)
-            Assert.True(Vector3.Distance(at[i], at[j]) >= SpawnSlots.Clearance, $"cars {i} and {j} stand {Vector3.Distance(at[i], at[j])} m apart");
+            for (int j = i + 1; j < at.Length; j++)
+                Assert.True(Vector3.Distance(at[i], at[j]) >= SpawnSlots.Clearance, $"cars {i} and {j} stand {Vector3.Distance(at[i], at[j])} m apart");
         Assert.All(at, p => Assert.Equal(KeypadScene.SpawnAt.Z, p.Z));
         Assert.All(at, p => Assert.InRange(MathF.Abs(p.X - KeypadScene.SpawnAt.X), 0f, SpawnSlots.BaysEachSide * S));
     }

@@ -191,16 +191,16 @@ public class CoinTests
         ItemManager counter = null!;
         AwardTrigger pickup = null!;
         SceneObject player = null!;
-                using var w = new MissionWorld(m =>
-        {
-            Prefs.SetInt(PrefKeys.Coins, 7);
-            counter = m.Object("Counter").AddComponent<ItemManager>();
-            pickup = m.Zone<AwardTrigger>(Spot, "Pickup");
-            pickup.itemType = kind;
-            pickup.playAudio = audio;
-            pickup.awardAudioSource = m.Sound("PickupSound");
-            player = m.Mover("Player");
-        });
+        using var w = new MissionWorld(m =>
+{
+    Prefs.SetInt(PrefKeys.Coins, 7);
+    counter = m.Object("Counter").AddComponent<ItemManager>();
+    pickup = m.Zone<AwardTrigger>(Spot, "Pickup");
+    pickup.itemType = kind;
+    pickup.playAudio = audio;
+    pickup.awardAudioSource = m.Sound("PickupSound");
+    player = m.Mover("Player");
+});
         Assert.Same(counter, pickup.manager);
         player.Transform.Position = Spot;
         for (int i = 0; i < 4 && !pickup.IsDestroyed; i++) w.Frames(1);

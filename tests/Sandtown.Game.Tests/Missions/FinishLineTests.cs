@@ -19,13 +19,13 @@ public class FinishLineTests
         FinishTrigger finish = null!;
         ItemManager counter = null!;
         SceneObject mover = null!;
-                using var w = new MissionWorld(m =>
-        {
-            Prefs.SetInt(PrefKeys.Coins, 500);
-            counter = m.Object("Counter").AddComponent<ItemManager>();
-            finish = m.Zone<FinishTrigger>(Line);
-            mover = m.Mover(tag);
-        });
+        using var w = new MissionWorld(m =>
+{
+    Prefs.SetInt(PrefKeys.Coins, 500);
+    counter = m.Object("Counter").AddComponent<ItemManager>();
+    finish = m.Zone<FinishTrigger>(Line);
+    mover = m.Mover(tag);
+});
         Assert.Same(counter, finish.manager);
         w.Place(mover, Line);
         int expected = pays ? 500 + 4300 : 500;
