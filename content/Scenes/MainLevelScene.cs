@@ -63,6 +63,7 @@ public static class MainLevelScene
         var traffic = TrafficSetup.Add(scene, town, templates, rig.Player.Transform, count: 30, enabled: false);
         BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject, trafficSpawner: traffic, playerCanvas: onFoot);
         ParkedCars.Add(templates, town.ParkedCarSpots);
+        Garage.GarageVehicleSetup.Add(town, templates);
         MinimapBuilder.Build(town, rig.Player.Transform);
         PauseMenu.Add();
         yield return 1f;
