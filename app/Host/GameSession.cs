@@ -16,6 +16,8 @@ public sealed class GameSession : IDisposable
         Application.DataFolder = _dataFolder.Folder;
         Application.DeveloperMode = options.Developer || Environment.GetEnvironmentVariable("SANDTOWN_DEV") == "1";
         Application.IsHeadless = options.Headless;
+        // Headless runs (automation, benchmarks) are not frozen by ads unless asked for.
+        Sandtown.Platform.Packages.Ads.Advertisement.DefaultMode = options.Ads ?? (options.Headless ? Sandtown.Platform.Packages.Ads.AdsMode.Off : Sandtown.Platform.Packages.Ads.AdsMode.Normal);
         Prefs.Open(Application.DataFolder);
 
         Engine = new Engine();
