@@ -42,6 +42,7 @@ public static class WindowHost
         var engine = session.Engine;
         engine.Renderer = renderer;
         engine.InputSource = new RaylibInputSource();
+        Input.GamepadRumble.Install();
         AutomationBindings.Screenshot = path =>
         {
             renderer.Screenshots.Request(path);

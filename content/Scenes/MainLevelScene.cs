@@ -66,7 +66,7 @@ public static class MainLevelScene
         Garage.GarageVehicleSetup.Add(town, templates);
         MinimapBuilder.Build(town, rig.Player.Transform);
         PauseMenu.Add();
-        AdsSetup.Add();
+        PlayExtras.Add();
         yield return 1f;
     }
 
