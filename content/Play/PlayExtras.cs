@@ -1,4 +1,7 @@
+using Sandtown.Content.Sounds;
+using Sandtown.Game.Flow;
 using Sandtown.Platform;
+using Sandtown.Platform.Audio;
 
 namespace Sandtown.Content.Play;
 
@@ -10,5 +13,12 @@ public static class PlayExtras
     {
         AdsSetup.Add();
         new SceneObject("FPSDisplay").AddComponent<FPSDisplay>();
+        var settings = new SceneObject("StoredSettings");
+        var ambience = settings.AddComponent<SoundEmitter>();
+        ambience.Clip = SoundLibrary.Wind;
+        ambience.Loop = true;
+        ambience.SpatialBlend = 0f;
+        ambience.Volume = 0.25f;
+        settings.AddComponent<StoredSettingsEffects>().Ambience = ambience;
     }
 }
