@@ -19,6 +19,7 @@ public sealed class GameSession : IDisposable
         // Headless runs (automation, benchmarks) are not frozen by ads unless asked for.
         Sandtown.Platform.Packages.Ads.Advertisement.DefaultMode = options.Ads ?? (options.Headless ? Sandtown.Platform.Packages.Ads.AdsMode.Off : Sandtown.Platform.Packages.Ads.AdsMode.Normal);
         Prefs.Open(Application.DataFolder);
+        DesktopSettingsSetup.Apply(options);
 
         Engine = new Engine();
         SaveProblemNotice.Attach(Engine);

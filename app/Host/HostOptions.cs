@@ -21,6 +21,15 @@ public sealed class HostOptions
     public bool VSync { get; private set; } = true;
     public int FpsCap { get; private set; } = 60;
     public Sandtown.Platform.Packages.Ads.AdsMode? Ads { get; private set; }
+    private bool _vsyncGiven, _fpsGiven;
+
+    /// <summary>Fills what the command line left open from the player's settings file; the command line wins.</summary>
+    public void TakeDesktopSettings(Sandtown.Platform.DesktopSettings s)
+    {
+        Fullscreen ??= s.Fullscreen;
+        if (!_vsyncGiven) VSync = s.VSync;
+        if (!_fpsGiven) FpsCap = s.FpsCap;
+    }
 
     public const string Usage = """
         Usage: Sandtown [options]
@@ -73,8 +82,8 @@ public sealed class HostOptions
                 case "--dev": o.Developer = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--windowed": o.Fullscreen = false; break;
-                case "--no-vsync": o.VSync = false; break;
-                case "--fps": o.FpsCap = NonNegativeInt(a, Value()); break;
+                case "--no-vsync": o.VSync = false; o._vsyncGiven = true; break;
+                case "--fps": o.FpsCap = NonNegativeInt(a, Value()); o._fpsGiven = true; break;
                 case "--ads": o.Ads = AdsMode(Value()); break;
                 case "--screensize":
                 {

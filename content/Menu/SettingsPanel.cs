@@ -46,8 +46,9 @@ public static class SettingsPanel
             value.Value = v.ToString("0", CultureInfo.InvariantCulture) + " m";
         });
         settings.viewDistance = slider;
-        UiBuild.Label("SettingsNote", page, "Changes are kept at once; the frame-rate display shows from the next scene.",
-            new Vector2(74, 560), new Vector2(1100, 30), 20, Palette.TextSoft);
+        DesktopSettingsPanel.Build(page);
+        UiBuild.Label("SettingsNote", page, "Kept at once. The frame-rate display shows from the next scene; fullscreen, vsync and the frame cap from the next start.",
+            new Vector2(74, 580), new Vector2(1150, 30), 19, Palette.TextSoft);
         return settings;
     }
 

@@ -1,0 +1,17 @@
+using Sandtown.Platform;
+using Sandtown.Platform.Audio;
+
+namespace Sandtown.App.Host;
+
+/// <summary>Reads the player's settings file at start-up: window options the command line left open, and the volume.</summary>
+public static class DesktopSettingsSetup
+{
+    public static DesktopSettings Apply(HostOptions options)
+    {
+        DesktopSettingsFile.ActiveFolder = DesktopSettingsFile.Folder(options.DataDir);
+        var s = DesktopSettingsFile.Load(DesktopSettingsFile.ActiveFolder);
+        options.TakeDesktopSettings(s);
+        AudioListener.Volume = s.MasterVolume;
+        return s;
+    }
+}
