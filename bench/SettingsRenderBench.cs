@@ -11,7 +11,8 @@ using Sandtown.Platform.Rendering;
 namespace Sandtown.Bench;
 
 /// <summary>Frames per second of "MainLevel" in a 1280×720 window under each stored setting that changes the picture:
-/// the first-run settings, then one change at a time (fog, quality 0 and 5, view distance 150 and 1000 m).</summary>
+/// the first-run settings (colour grading on), then one change at a time (grading off, bloom on, fog, quality 0 and 5,
+/// view distance 150 and 1000 m).</summary>
 /// <remarks>Needs a display (run under Xvfb). No vsync, no frame cap; median of the timed frames, the player walking
 /// up the street. Options: --frames N (per case).</remarks>
 public sealed class SettingsRenderBench : IBenchmark
@@ -21,6 +22,8 @@ public sealed class SettingsRenderBench : IBenchmark
     private static readonly (string Key, Action<PreferenceBatch> Set)[] Cases =
     [
         ("defaults", _ => { }),
+        ("grading_off", b => b.SetInt(PrefKeys.AmplifyColor, 0)),
+        ("bloom_on", b => b.SetInt(PrefKeys.Bloom, PrefKeys.On)),
         ("fog_on", b => b.SetInt(PrefKeys.Fog, PrefKeys.On)),
         ("quality0", b => b.SetInt(PrefKeys.Quality, 0)),
         ("quality5", b => b.SetInt(PrefKeys.Quality, 5)),

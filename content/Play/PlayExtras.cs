@@ -19,6 +19,8 @@ public static class PlayExtras
         ambience.Loop = true;
         ambience.SpatialBlend = 0f;
         ambience.Volume = 0.25f;
-        settings.AddComponent<StoredSettingsEffects>().Ambience = ambience;
+        var effects = settings.AddComponent<StoredSettingsEffects>();
+        effects.Ambience = ambience;
+        effects.Post = settings.AddComponent<Sandtown.Platform.Rendering.PostEffects>();
     }
 }

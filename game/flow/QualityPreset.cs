@@ -6,6 +6,9 @@ public static class QualityPreset
     private static readonly float[] Draw = [0.6f, 0.75f, 0.9f, 1f, 1.15f, 1.3f];
     private static readonly float[] Shadows = [0f, 0.5f, 0.8f, 1f, 1f, 1.1f];
 
+    /// <summary>Whether the full-screen passes (bloom, colour grading) run: not at the two fastest levels.</summary>
+    public static bool PostPasses(int level) => level >= 2;
+
     /// <summary>Share of the view distance the camera draws.</summary>
     public static float DrawDistance(int level) => Draw[Math.Clamp(level, 0, 5)];
 

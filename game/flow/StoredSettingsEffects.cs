@@ -5,7 +5,7 @@ using Sandtown.Platform.Rendering;
 namespace Sandtown.Game.Flow;
 
 /// <summary>Puts the settings panel's stored choices into effect in a play scene: view distance as every camera's far
-/// plane, fog on as a foggy day, the ambient sound bed, and the quality level as a renderer preset.</summary>
+/// plane, fog on as a foggy day, the ambient sound bed, bloom and colour grading as post passes, and the quality level as a renderer preset.</summary>
 /// <remarks>
 /// With fog off the scene keeps its own light distance haze (it hides the edge of the world); fog on thickens it.
 /// The quality comes from the stored choice when there is one, so it lasts over a restart, and follows live changes.
@@ -13,6 +13,7 @@ namespace Sandtown.Game.Flow;
 public sealed class StoredSettingsEffects : Component
 {
     public SoundEmitter? Ambience;
+    public PostEffects? Post;
 
     /// <summary>How much thicker the fog is with the fog setting on.</summary>
     public const float FogFactor = 3f;
@@ -20,7 +21,7 @@ public sealed class StoredSettingsEffects : Component
     private float _baseDensity;
     private float _baseShadow = 0.6f;
     private Light? _sun;
-    private bool _fog;
+    private bool _fog, _bloom, _grading;
 
     public float ViewDistance { get; private set; }
     public int Quality { get; private set; }
@@ -35,6 +36,8 @@ public sealed class StoredSettingsEffects : Component
         if (_sun != null) _baseShadow = _sun.ShadowStrength;
         ViewDistance = Math.Clamp(Prefs.HasKey(PrefKeys.ViewDistance) ? Prefs.GetFloat(PrefKeys.ViewDistance) : 430f, 100f, 2000f);
         _fog = PrefKeys.IsFlagOn(PrefKeys.Fog);
+        _bloom = PrefKeys.IsFlagOn(PrefKeys.Bloom);
+        _grading = PrefKeys.IsFlagOn(PrefKeys.AmplifyColor);
         Quality = Prefs.HasKey(PrefKeys.Quality) ? Math.Clamp(Prefs.GetInt(PrefKeys.Quality), 0, 5) : Application.QualityLevel;
         Application.QualityChanged += OnQualityChanged;
         if (Ambience != null)
@@ -43,7 +46,7 @@ public sealed class StoredSettingsEffects : Component
             else Ambience.Stop();
         }
         Apply();
-        Log.Debug($"Settings in effect: view distance {ViewDistance:0} m, fog {(_fog ? "on" : "off")}, quality {Quality}, ambient sound {(Ambience?.IsPlaying == true ? "on" : "off")}.");
+        Log.Debug($"Settings in effect: view distance {ViewDistance:0} m, fog {(_fog ? "on" : "off")}, bloom {(Post?.Bloom == true ? "on" : "off")}, colour grading {(Post?.ColourGrading == true ? "on" : "off")}, quality {Quality}, ambient sound {(Ambience?.IsPlaying == true ? "on" : "off")}.");
     }
 
     protected override void OnDestroy() => Application.QualityChanged -= OnQualityChanged;
@@ -70,5 +73,11 @@ public sealed class StoredSettingsEffects : Component
         RenderSettings.FogDensity = _fog ? density * FogFactor : density;
         if (_sun != null) _sun.ShadowStrength = _baseShadow * QualityPreset.ShadowScale(Quality);
         foreach (var c in Camera.AllEnabled) c.FarClip = far;
+        if (Post != null)
+        {
+            bool passes = QualityPreset.PostPasses(Quality);
+            Post.Bloom = passes && _bloom;
+            Post.ColourGrading = passes && _grading;
+        }
     }
 }

@@ -43,6 +43,21 @@ public class SettingsEffectTests
         Assert.True(on.Ambience!.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(3, 0, 3, true, false)]
+    [InlineData(0, 3, 3, false, true)]
+    [InlineData(3, 3, 5, true, true)]
+    [InlineData(3, 3, 1, false, false)]
+    [InlineData(3, 3, 0, false, false)]
+    public void BloomAndColourGrading_ArePostPasses_ThatTheFastestLevelsLeaveOut(int bloom, int grading, int quality, bool bloomOn, bool gradingOn)
+    {
+        using var w = new FlowWorld();
+        Town(w, () => Prefs.Write(new PreferenceBatch().SetInt(PrefKeys.Bloom, bloom).SetInt(PrefKeys.AmplifyColor, grading).SetInt(PrefKeys.Quality, quality)));
+        var post = PostEffects.Current;
+        Assert.NotNull(post);
+        Assert.Equal((bloomOn, gradingOn), (post!.Bloom, post.ColourGrading));
+    }
+
     [Fact]
     public void AQualityChosenWhilePlaying_TakesEffectAtOnce()
     {
