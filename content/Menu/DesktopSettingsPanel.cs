@@ -14,6 +14,8 @@ public sealed class DesktopSettingsPanel : Component
     public Toggle VSync = null!;
     public Text CapLabel = null!;
     public Slider Volume = null!;
+    public Toggle InvertMouse = null!;
+    public Slider Sensitivity = null!;
 
     public DesktopSettings Current { get; private set; } = new();
 
@@ -26,6 +28,10 @@ public sealed class DesktopSettingsPanel : Component
         VSync.SetIsOnWithoutNotify(Current.VSync);
         Volume.SetValueWithoutNotify(Current.MasterVolume);
         CapLabel.Value = Caption(Current.FpsCap);
+        InvertMouse.SetIsOnWithoutNotify(Current.InvertMouse);
+        Sensitivity.SetValueWithoutNotify(Current.MouseSensitivity);
+        InvertMouse.OnValueChanged.AddListener(on => Store(Current with { InvertMouse = on }));
+        Sensitivity.OnValueChanged.AddListener(v => Store(Current with { MouseSensitivity = v }));
         Fullscreen.OnValueChanged.AddListener(on => Store(Current with { Fullscreen = on }));
         VSync.OnValueChanged.AddListener(on => Store(Current with { VSync = on }));
         Volume.OnValueChanged.AddListener(v =>
@@ -65,6 +71,11 @@ public sealed class DesktopSettingsPanel : Component
         UiBuild.Label("VolumeCaption", page, "VOLUME", new Vector2(910, 496), new Vector2(200, 24), 20, Palette.TextSoft);
         panel.Volume = UiKit.Slider(root, "MasterVolume", Vector2.Zero, new Vector2(910, 524), new Vector2(270, 26), 0f, 1f, 1f);
         panel.Volume.FillColor = Palette.Sand;
+        panel.InvertMouse = UiKit.Toggle(root, "InvertMouseToggle", "Invert mouse", Vector2.Zero, new Vector2(74, 552), new Vector2(250, 40), fontSize: 22f);
+        panel.InvertMouse.CheckColor = Palette.Good;
+        UiBuild.Label("SensitivityCaption", page, "MOUSE", new Vector2(340, 556), new Vector2(100, 32), 20, Palette.TextSoft);
+        panel.Sensitivity = UiKit.Slider(root, "MouseSensitivity", Vector2.Zero, new Vector2(430, 560), new Vector2(180, 26), 0.25f, 4f, 1f);
+        panel.Sensitivity.FillColor = Palette.Sand;
         return panel;
     }
 }

@@ -48,7 +48,7 @@ public static class SettingsPanel
         settings.viewDistance = slider;
         DesktopSettingsPanel.Build(page);
         UiBuild.Label("SettingsNote", page, "Kept at once. The frame-rate display shows from the next scene; fullscreen, vsync and the frame cap from the next start.",
-            new Vector2(74, 580), new Vector2(1150, 30), 19, Palette.TextSoft);
+            new Vector2(74, 602), new Vector2(1150, 30), 19, Palette.TextSoft);
         return settings;
     }
 

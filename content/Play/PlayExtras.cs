@@ -22,5 +22,6 @@ public static class PlayExtras
         var effects = settings.AddComponent<StoredSettingsEffects>();
         effects.Ambience = ambience;
         effects.Post = settings.AddComponent<Sandtown.Platform.Rendering.PostEffects>();
+        settings.AddComponent<DesktopSettingsEffects>();
     }
 }

@@ -11,6 +11,10 @@ public sealed record DesktopSettings
     public int FpsCap { get; init; } = 60;
     public float MasterVolume { get; init; } = 1f;
 
+    /// <summary>Multiplies the camera's mouse turning, 0.25 … 4.</summary>
+    public float MouseSensitivity { get; init; } = 1f;
+    public bool InvertMouse { get; init; }
+
     /// <summary>The nearest offered cap label for menus ("60", "unlimited").</summary>
     public static string CapLabel(int cap) => cap == 0 ? "unlimited" : cap.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -28,6 +32,12 @@ public sealed record DesktopSettings
             float v = float.IsFinite(MasterVolume) ? Math.Clamp(MasterVolume, 0f, 1f) : 1f;
             problems.Add($"master volume {MasterVolume} is outside 0 … 1; using {v}");
             s = s with { MasterVolume = v };
+        }
+        if (!float.IsFinite(MouseSensitivity) || MouseSensitivity < 0.25f || MouseSensitivity > 4f)
+        {
+            float v = float.IsFinite(MouseSensitivity) ? Math.Clamp(MouseSensitivity, 0.25f, 4f) : 1f;
+            problems.Add($"mouse sensitivity {MouseSensitivity} is outside 0.25 … 4; using {v}");
+            s = s with { MouseSensitivity = v };
         }
         return s;
     }

@@ -58,6 +58,20 @@ public class SettingsEffectTests
         Assert.Equal((bloomOn, gradingOn), (post!.Bloom, post.ColourGrading));
     }
 
+    [Theory]
+    [InlineData(1f, false, 3f)]
+    [InlineData(2f, true, 6f)]
+    [InlineData(0.5f, true, 1.5f)]
+    public void TheMouseSettings_ReachTheOnFootCamera(float sensitivity, bool invert, float expected)
+    {
+        using var w = new FlowWorld();
+        Assert.True(DesktopSettingsFile.Save(w.DataFolder, new DesktopSettings { MouseSensitivity = sensitivity, InvertMouse = invert }));
+        Town(w, () => { });
+        var cam = Assert.Single(w.Scene.FindComponents<Sandtown.Platform.Packages.ThirdPerson.ThirdPersonCamera>(includeInactive: true));
+        Assert.Equal(expected, cam.MouseSensitivity, 4);
+        Assert.Equal(invert, cam.InvertY);
+    }
+
     [Fact]
     public void AQualityChosenWhilePlaying_TakesEffectAtOnce()
     {

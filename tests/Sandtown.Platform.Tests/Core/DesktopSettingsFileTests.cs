@@ -23,7 +23,7 @@ public class DesktopSettingsFileTests : IDisposable
     public void NoFile_GivesTheDefaults_AndASavedFileReadsBack()
     {
         Assert.Equal(new DesktopSettings(), DesktopSettingsFile.Load(_folder));
-        var s = new DesktopSettings { Fullscreen = true, VSync = false, FpsCap = 144, MasterVolume = 0.35f };
+        var s = new DesktopSettings { Fullscreen = true, VSync = false, FpsCap = 144, MasterVolume = 0.35f, MouseSensitivity = 2.5f, InvertMouse = true };
         Assert.True(DesktopSettingsFile.Save(_folder, s));
         Assert.Equal(s, DesktopSettingsFile.Load(_folder));
         Assert.Equal([DesktopSettingsFile.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
@@ -50,6 +50,7 @@ public class DesktopSettingsFileTests : IDisposable
     [InlineData("{\"fpsCap\": 75}", 60, 1f)]
     [InlineData("{\"masterVolume\": 3}", 60, 1f)]
     [InlineData("{\"masterVolume\": -1, \"fpsCap\": 0}", 0, 0f)]
+    [InlineData("{\"mouseSensitivity\": 9}", 60, 1f)]
     public void OutOfRangeValues_AreBroughtBack_AndNamedInTheLog_WithoutLosingTheFile(string content, int cap, float volume)
     {
         Directory.CreateDirectory(_folder);
