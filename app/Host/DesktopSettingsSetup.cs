@@ -3,7 +3,7 @@ using Sandtown.Platform.Audio;
 
 namespace Sandtown.App.Host;
 
-/// <summary>Reads the player's settings file at start-up: window options the command line left open, and the volume.</summary>
+/// <summary>Reads the player's settings file at start-up: window options the command line left open, the volume and the key bindings.</summary>
 public static class DesktopSettingsSetup
 {
     public static DesktopSettings Apply(HostOptions options)
@@ -12,6 +12,9 @@ public static class DesktopSettingsSetup
         var s = DesktopSettingsFile.Load(DesktopSettingsFile.ActiveFolder);
         options.TakeDesktopSettings(s);
         AudioListener.Volume = s.MasterVolume;
+        var problems = new List<string>();
+        Sandtown.Platform.Input.KeyBindings.Active = new Sandtown.Platform.Input.KeyBindings(s.KeyBindings, problems);
+        foreach (var p in problems) Log.Warning($"Settings file: {p}.");
         return s;
     }
 }

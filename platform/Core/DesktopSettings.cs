@@ -15,6 +15,17 @@ public sealed record DesktopSettings
     public float MouseSensitivity { get; init; } = 1f;
     public bool InvertMouse { get; init; }
 
+    /// <summary>Moved keys: action name (as on the rebind screen) → key name. Actions not listed keep their key.</summary>
+    public Dictionary<string, string> KeyBindings { get; init; } = new();
+
+    public bool Equals(DesktopSettings? other) =>
+        other != null && Fullscreen == other.Fullscreen && VSync == other.VSync && FpsCap == other.FpsCap
+        && MasterVolume.Equals(other.MasterVolume) && MouseSensitivity.Equals(other.MouseSensitivity) && InvertMouse == other.InvertMouse
+        && KeyBindings.Count == other.KeyBindings.Count
+        && KeyBindings.All(kv => other.KeyBindings.TryGetValue(kv.Key, out var v) && v == kv.Value);
+
+    public override int GetHashCode() => HashCode.Combine(Fullscreen, VSync, FpsCap, MasterVolume, MouseSensitivity, InvertMouse, KeyBindings.Count);
+
     /// <summary>The nearest offered cap label for menus ("60", "unlimited").</summary>
     public static string CapLabel(int cap) => cap == 0 ? "unlimited" : cap.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

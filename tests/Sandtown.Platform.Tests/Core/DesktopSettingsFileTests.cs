@@ -23,7 +23,7 @@ public class DesktopSettingsFileTests : IDisposable
     public void NoFile_GivesTheDefaults_AndASavedFileReadsBack()
     {
         Assert.Equal(new DesktopSettings(), DesktopSettingsFile.Load(_folder));
-        var s = new DesktopSettings { Fullscreen = true, VSync = false, FpsCap = 144, MasterVolume = 0.35f, MouseSensitivity = 2.5f, InvertMouse = true };
+        var s = new DesktopSettings { Fullscreen = true, VSync = false, FpsCap = 144, MasterVolume = 0.35f, MouseSensitivity = 2.5f, InvertMouse = true, KeyBindings = new() { ["Forward"] = "I" } };
         Assert.True(DesktopSettingsFile.Save(_folder, s));
         Assert.Equal(s, DesktopSettingsFile.Load(_folder));
         Assert.Equal([DesktopSettingsFile.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
