@@ -13,6 +13,8 @@ public sealed class GameSession : IDisposable
     {
         Options = options;
         _dataFolder = DataFolderClaim.Take(options.DataDir);
+        // Headless runs (automation, benchmarks) are not frozen by ads unless asked for.
+        Sandtown.Platform.Packages.Ads.Advertisement.DefaultMode = options.Ads ?? (options.Headless ? Sandtown.Platform.Packages.Ads.AdsMode.Off : Sandtown.Platform.Packages.Ads.AdsMode.Normal);
         // The claim has checked and locked the folder and opened the log; the builder opens the store there.
         Engine = new EngineBuilder()
             .DataFolder(_dataFolder.Folder)
@@ -20,6 +22,8 @@ public sealed class GameSession : IDisposable
             .Headless(options.Headless)
             .Install(GameContent.Install)
             .Build();
+        // After the engine: the master volume belongs to its audio.
+        DesktopSettingsSetup.Apply(options);
         SaveProblemNotice.Attach(Engine);
         try
         {
@@ -77,6 +81,7 @@ public sealed class GameSession : IDisposable
         Engine.Dispose();
         Log.CloseFile();
         _dataFolder.Dispose();
+        DesktopSettingsSetup.Forget();
     }
 }
 

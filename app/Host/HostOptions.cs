@@ -20,6 +20,16 @@ public sealed class HostOptions
     public int Height { get; private set; } = 720;
     public bool VSync { get; private set; } = true;
     public int FpsCap { get; private set; } = 60;
+    public Sandtown.Platform.Packages.Ads.AdsMode? Ads { get; private set; }
+    private bool _vsyncGiven, _fpsGiven;
+
+    /// <summary>Fills what the command line left open from the player's settings file; the command line wins.</summary>
+    public void TakeDesktopSettings(Sandtown.Platform.DesktopSettings s)
+    {
+        Fullscreen ??= s.Fullscreen;
+        if (!_vsyncGiven) VSync = s.VSync;
+        if (!_fpsGiven) FpsCap = s.FpsCap;
+    }
 
     public const string Usage = """
         Usage: Sandtown [options]
@@ -40,6 +50,8 @@ public sealed class HostOptions
           --screensize WxH       window size in pixels (default 1280x720)
           --no-vsync             do not wait for the display's refresh
           --fps N                frame-rate cap (default 60; 0 for none)
+          --ads MODE             house ads: normal, off, fail-init, fail-load, fail-show, slow-load
+                                 (default normal in a window, off with --headless)
         """;
 
     /// <summary>Parses the arguments; a bad option throws <see cref="ArgumentException"/> with a message for the user.</summary>
@@ -71,8 +83,9 @@ public sealed class HostOptions
                 case "--dev": o.Developer = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--windowed": o.Fullscreen = false; break;
-                case "--no-vsync": o.VSync = false; break;
-                case "--fps": o.FpsCap = NonNegativeInt(a, Value()); break;
+                case "--no-vsync": o.VSync = false; o._vsyncGiven = true; break;
+                case "--fps": o.FpsCap = NonNegativeInt(a, Value()); o._fpsGiven = true; break;
+                case "--ads": o.Ads = AdsMode(Value()); break;
                 case "--screensize":
                     {
                         string v = Value();
@@ -95,6 +108,10 @@ public sealed class HostOptions
         }
         return o;
     }
+
+    private static Sandtown.Platform.Packages.Ads.AdsMode AdsMode(string v) =>
+        Sandtown.Platform.Packages.Ads.AdsModes.TryParse(v, out var m) ? m
+            : throw new ArgumentException($"--ads wants one of {string.Join(", ", Sandtown.Platform.Packages.Ads.AdsModes.Names)}, not '{v}'");
 
     private static int PositiveInt(string opt, string v) =>
         int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : throw new ArgumentException($"{opt} wants a whole number above 0, not '{v}'");

@@ -42,6 +42,7 @@ public static class WindowHost
         var engine = session.Engine;
         engine.Renderer = renderer;
         engine.InputSource = new RaylibInputSource();
+        Input.GamepadRumble.Install();
         engine.ScriptCommands.Register("screenshot", 1, 1, "screenshot FILE", args => renderer.Screenshots.Request(args[0]));
         try
         {

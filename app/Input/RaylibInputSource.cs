@@ -44,7 +44,7 @@ public sealed class RaylibInputSource : IInputSource
         for (int code; (code = Raylib.GetKeyPressed()) != 0;)
         {
             if (code >= KeyMap.FromRaylib.Length) continue;
-            var k = KeyMap.FromRaylib[code];
+            var k = KeyBindings.Active.GameKeyFor(KeyMap.FromRaylib[code]);
             if (k != Key.None && !Raylib.IsKeyDown((KeyboardKey)code))
             {
                 input.SetDeviceKey(k, true);
@@ -52,9 +52,12 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
         var map = KeyMap.ToRaylib;
+        var bindings = KeyBindings.Active;
         for (int i = 1; i < map.Length; i++)
         {
-            if (map[i] != KeyboardKey.Null) input.SetDeviceKey((Key)i, Raylib.IsKeyDown(map[i]));
+            // Each game key reads the physical key the player chose for it (itself unless moved).
+            var physical = map[(int)bindings.PhysicalFor((Key)i)];
+            if (physical != KeyboardKey.Null) input.SetDeviceKey((Key)i, Raylib.IsKeyDown(physical));
         }
     }
 

@@ -62,7 +62,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
             : cam.Clear == CameraClear.SolidColor ? cam.BackgroundColor
             : settings.Fog ? settings.FogColor : SkyHorizon(settings);
         Raylib.ClearBackground(RlConvert.ToRl(clear));
-        if (cam != null) DrawWorld(cam, settings);
+        if (cam != null) DrawWorldWithPost(cam, settings, RlConvert.ToRl(clear));
         else NoCamera(engine);
         UiPainter.Paint(engine);
         _screenshots.CaptureIfPending();
@@ -159,6 +159,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     {
         UiTextures.ReleaseAll();
         DisposeSky();
+        DisposePost();
         _lit.Dispose();
         _litInstanced.Dispose();
         _meshes.Dispose();

@@ -86,8 +86,7 @@ public static class MenuScene
     {
         var page = UiBuild.Fill("SettingsPage", canvas, Palette.Panel);
         UiBuild.Title("SettingsTitle", page, "SETTINGS", new Vector2(70, 34), new Vector2(500, 70), 56, Palette.Sand);
-        UiBuild.Label("SettingsNote", page, "Sound, graphics and view distance settings are on their way.", new Vector2(74, 140),
-            new Vector2(900, 40), 24, Palette.Text);
+        SettingsPanel.Build(page);
         UiBuild.Button("SettingsBackButton", page, "BACK", new Vector2(70, 640), new Vector2(240, 56), Palette.SecondaryFill, Palette.Text, 24,
             keys: Key.Escape);
         page.SetActive(false);

@@ -64,11 +64,13 @@ public static class MainLevelScene
         var boarding = BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject, trafficSpawner: traffic, playerCanvas: onFoot);
         Rides.RideSetup.Add(town, rig, onFoot, panels.Dj, templates);
         ParkedCars.Add(templates, town.ParkedCarSpots);
+        Garage.GarageVehicleSetup.Add(town, templates);
         var minimap = MinimapBuilder.Build(town, rig.Player.Transform);
         ControlsSetup.Add(boarding, summoner, phone, minimap, rig.Player.Transform);
         Flight.FlightSetup.Add(town, rig, onFoot);
         PauseMenu.Add();
         Missions.MainLevelCoins.Add(town, rig.Player);
+        PlayExtras.Add();
         yield return 1f;
     }
 

@@ -110,6 +110,11 @@ public static class Application
         state.QualityChanged?.Invoke(level, applyExpensiveChanges);
     }
 
-    /// <summary>Phones buzz; a desktop only notes it.</summary>
-    public static void Vibrate() => Log.Debug("Vibrate (no vibration motor on this device).");
+    /// <summary>Buzzes the player's device once; false when nothing could (the desktop host rumbles an attached gamepad).</summary>
+    public static Func<bool> Vibrator { get; set; } = () => false;
+
+    public static void Vibrate()
+    {
+        if (!Vibrator()) Log.Debug("Vibrate (no vibration motor on this device).");
+    }
 }

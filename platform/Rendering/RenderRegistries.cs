@@ -9,6 +9,7 @@ public sealed class RenderRegistries
     internal readonly RenderRegistry<LineRenderer> LineRenderers = new();
     internal readonly RenderRegistry<TrailRenderer> TrailRenderers = new();
     internal readonly RenderRegistry<ParticleSystem> ParticleSystems = new();
+    internal readonly RenderRegistry<PostEffects> PostEffects = new();
 
     /// <summary>Counts camera enables; the camera enabled last wins among equal depths.</summary>
     internal int CameraEnableCount;

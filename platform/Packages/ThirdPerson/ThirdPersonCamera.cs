@@ -41,6 +41,9 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>Degrees per unit of the "Mouse X"/"Mouse Y" axes while dragging.</summary>
     public float MouseSensitivity = 3f;
 
+    /// <summary>Dragging up tilts the camera down (the player's choice in the settings).</summary>
+    public bool InvertY;
+
     /// <summary>Degrees per second at full right-stick or key deflection.</summary>
     public float StickSpeed = 140f;
 
@@ -128,7 +131,7 @@ public sealed class ThirdPersonCamera : Component
         if (_dragging)
         {
             Yaw += input.GetAxis("Mouse X") * MouseSensitivity;
-            Pitch -= input.GetAxis("Mouse Y") * MouseSensitivity;
+            Pitch -= input.GetAxis("Mouse Y") * MouseSensitivity * (InvertY ? -1f : 1f);
         }
         float stickX = input.GetGamepadAxis(GamepadAxis.RightX) + KeyAxis(input, OrbitRightKey, OrbitLeftKey);
         float stickY = input.GetGamepadAxis(GamepadAxis.RightY) + KeyAxis(input, TiltUpKey, TiltDownKey);
