@@ -18,8 +18,11 @@ public static class BicycleBuilder
     /// <summary>Bicycle and rider together, kg.</summary>
     public const float Mass = 95f;
 
-    /// <summary>The wheels' mounts sit this high on the frame; at full droop the axles are at wheel-radius height.</summary>
-    public const float MountHeight = BicycleModel.WheelRadius + Suspension;
+    /// <summary>The wheels' mounts sit this high on the frame, so that at rest, with the spring's half travel and the
+    /// load's sag taken up, the axles are at wheel-radius height.</summary>
+    public const float MountHeight = BicycleModel.WheelRadius + Suspension - RestCompression;
+
+    private const float RestCompression = 0.075f;
 
     private const float Suspension = 0.12f;
 
@@ -38,7 +41,7 @@ public static class BicycleBuilder
         body.Mass = Mass;
         body.Drag = 0.15f;
         body.AngularDrag = 2f;
-        body.CenterOfMass = new Vector3(0f, 0.75f, -0.05f);
+        body.CenterOfMass = new Vector3(0f, 0.6f, -0.05f);
         var frame = root.AddComponent<BoxCollider>();
         frame.Size = new Vector3(0.22f, 0.5f, 1.3f);
         frame.Center = new Vector3(0f, 0.82f, 0f);
@@ -46,7 +49,7 @@ public static class BicycleBuilder
         RideKit.Draw(root, BicycleModel.Frame());
 
         var bike = root.AddComponent<BicycleVehicle>();
-        bike.COG = new Vector3(0f, 0.5f, 0f);
+        bike.COG = new Vector3(0f, 0.45f, 0f);
         bike.motorforce = 70f;
         bike.brakeForce = 140f;
         bike.speedteercontrolTime = 0.05f;
@@ -106,8 +109,8 @@ public static class BicycleBuilder
         var w = o.AddComponent<WheelCollider>();
         w.Radius = BicycleModel.WheelRadius;
         w.SuspensionDistance = Suspension;
-        // About 470 N a wheel: a 4 cm sag, settled without bounce.
-        w.SuspensionSpring = new JointSpring(12000f, 1100f, 0.5f);
+        // About 470 N a wheel: a 1.5 cm sag, and stiff enough that a hard turn's load on the front never bottoms it.
+        w.SuspensionSpring = new JointSpring(30000f, 2400f, 0.5f);
         w.Mass = 3f;
         w.ForwardFriction = new WheelFrictionCurve(0.4f, 1.1f, 0.8f, 0.6f, 1f);
         w.SidewaysFriction = new WheelFrictionCurve(0.2f, 1.1f, 0.5f, 0.8f, 1f);

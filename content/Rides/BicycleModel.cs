@@ -15,14 +15,14 @@ public static class BicycleModel
     public static readonly Vector3 RearAxle = new(0f, WheelRadius, -Wheelbase * 0.5f);
     public static readonly Vector3 FrontAxle = new(0f, WheelRadius, Wheelbase * 0.5f);
     public static readonly Vector3 BottomBracket = new(0f, 0.3f, -0.1f);
-    public static readonly Vector3 Saddle = new(0f, 0.98f, -0.26f);
+    public static readonly Vector3 Saddle = new(0f, 0.94f, -0.2f);
 
     /// <summary>The steering pivot at the top of the head tube; the bars turn about its up axis.</summary>
     public static readonly Vector3 HeadTop = new(0f, 0.98f, 0.36f);
 
     /// <summary>The right grip relative to <see cref="HeadTop"/> (the left one mirrors it): back and up, so a
     /// rider sitting upright reaches it.</summary>
-    public static readonly Vector3 RightGrip = new(0.24f, 0.16f, -0.2f);
+    public static readonly Vector3 RightGrip = new(0.22f, 0.2f, -0.26f);
 
     /// <summary>The crank's rotation in the bicycle: turned half round, so that the drive's negative turn about the
     /// crank's own X axis carries the forward pedal down.</summary>

@@ -150,6 +150,20 @@ public class BicycleVehicle : Component
         }
         // The roll the physics produced is replaced outright; pitch and yaw stay.
         Transform.Rotation = Rotation.Euler(e.X, e.Y, layingammount);
+        KeepLeanOutOfTheSpin();
+    }
+
+    /// <summary>The lean is set, not simulated, so the body's spin must not act on it: spin about the forward axis is
+    /// dropped (kept, it builds up step after step), and a leaning bicycle's turn about its own tilted up axis becomes
+    /// a turn about the vertical, or each turn would dip the nose by the lean until it ploughs into the ground.</summary>
+    private void KeepLeanOutOfTheSpin()
+    {
+        var forward = Transform.Forward;
+        var up = Transform.Up;
+        var spin = rb.AngularVelocity;
+        spin -= forward * Vector3.Dot(spin, forward);
+        float turn = Vector3.Dot(spin, up);
+        rb.AngularVelocity = spin - up * turn + Vector3.UnitY * turn;
     }
 
     public void DownPresureOnSpeed()
