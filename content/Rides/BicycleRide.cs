@@ -17,7 +17,13 @@ public static class BicycleRide
     public static readonly Vector3 At = new(-48f, 0f, 283f);
     public const float Heading = 270f;
 
-    public const string HintText = "W pedal   S back   A D steer   Space brake   F get off";
+    /// <summary>A post beside the run west, 100 m from the stand.</summary>
+    public static readonly Vector3 PostAt = new(-148f, 0f, 279f);
+
+    /// <summary>A post on the avenue south of the run, where a left turn at the first post leads.</summary>
+    public static readonly Vector3 CornerPostAt = new(-170f, 0f, 236f);
+
+    public const string HintText = "W pedal   S back   A D steer   Space brake   C side view   F get off";
 
     public static cycletrigger Add(RideContext ctx, SceneObject cycleRoot)
     {
@@ -37,6 +43,7 @@ public static class BicycleRide
         s.playercanv = ctx.PlayerControls;
         s.cycle = ridden;
         s.cyclecam = RideKit.Camera("CycleCamera", ridden.Transform, 4.2f, 2.0f, 1.1f, fov: 62f);
+        s.cyclecam.AddComponent<SideView>().Target = ridden.Transform;
         s.cyclecanv = Controls("CycleCanvas");
         s.enter = RideKit.Prompt(ctx.Prompts, "CycleEnter", "Ride the bicycle [F]", s.onclick);
         // Above the brake button, which holds the bottom-right corner.
@@ -50,7 +57,21 @@ public static class BicycleRide
         stand.Ridden = ridden;
         stand.FollowOnLeave = true;
         stand.WakeOnMove = ctx.Player.GetComponent<Platform.Physics.Rigidbody>();
+        Post("CyclePost", PostAt);
+        Post("CycleCornerPost", CornerPostAt);
         return s;
+    }
+
+    // A slim teal post with a bicycle-lane plate, to ride to.
+    private static void Post(string name, Vector3 at)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 1f, 0), new Vector3(0.1f, 2f, 0.1f), new Color(90, 90, 96));
+        b.Box(new Vector3(0, 2.1f, 0), new Vector3(0.6f, 0.6f, 0.06f), new Color(30, 150, 150));
+        b.Box(new Vector3(0, 2.1f, 0.035f), new Vector3(0.4f, 0.08f, 0.01f), new Color(245, 245, 240));
+        RideKit.Draw(o, b.Build(name)).IsStatic = true;
     }
 
     /// <summary>A stick for pedals and steering (keys and the gamepad's left stick), the brake button "bike" on Space
