@@ -63,7 +63,13 @@ public class BicycleVehicleTests
 
         // Steering left (input -1) aims the lean at +maxlayingAngle; the body's roll is set to the lean outright.
         BicycleRig.Input(-0.6f, 1f);
-        rig.Run(2f);
+        for (int i = 0; i < 20; i++)
+        {
+            rig.Run(0.1f);
+            // The set lean must not tip it over its nose as it turns: level, and on both wheels throughout.
+            Assert.True(rig.Bike.frontGrounded && rig.Bike.rearGrounded, $"a wheel left the ground at {i * 0.1f:0.0} s");
+            Assert.InRange(PitchOf(rig), -3f, 3f);
+        }
         float expected = 0.6f * rig.Bike.maxlayingAngle;
         Assert.Equal(expected, rig.Bike.targetlayingAngle, 3);
         Assert.InRange(rig.Bike.layingammount, expected - 2f, expected + 0.01f);
@@ -138,6 +144,12 @@ public class BicycleVehicleTests
         rig.World.Step(1, 1f / 60f);
         var turned = Quaternion.Inverse(before) * crank.LocalRotation;
         Assert.True(Rotation.ApproximatelyEqual(Rotation.Euler(-4f, 0f, 0f), turned), $"turned {Rotation.ToEuler(turned)}");
+    }
+
+    private static float PitchOf(BicycleRig rig)
+    {
+        float x = rig.Bike.Transform.EulerAngles.X;
+        return x > 180f ? x - 360f : x;
     }
 
     private static float RollOf(BicycleRig rig)
