@@ -31,10 +31,6 @@ public class cycletrigger : Component
     public void onclick()
     {
         cycle.Transform.SetPositionAndRotation(stand.Position, stand.Rotation);
-        // A bicycle left rolling must not set off again with its old speed.
-        var body = cycle.GetComponent<Rigidbody>()!;
-        body.Velocity = System.Numerics.Vector3.Zero;
-        body.AngularVelocity = System.Numerics.Vector3.Zero;
         cycle.SetActive(true);
         cyclecam.SetActive(true);
         cyclecanv.SetActive(true);
