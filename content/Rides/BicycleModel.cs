@@ -60,7 +60,13 @@ public static class BicycleModel
         b.Box(Saddle + new Vector3(0, -0.05f, 0.02f), new Vector3(0.12f, 0.04f, 0.08f), Chrome); // springs
         b.Box(new Vector3(0.08f, 0.3f, -0.3f), new Vector3(0.02f, 0.1f, 0.46f), Cream);           // chain guard
         Guard(b, RearAxle, -1f);
-        b.Box(RearAxle + new Vector3(0, WheelRadius + 0.08f, -0.02f), new Vector3(0.2f, 0.02f, 0.34f), Chrome); // rack
+        var rack = RearAxle + new Vector3(0, WheelRadius + 0.08f, -0.02f);
+        b.Box(rack, new Vector3(0.2f, 0.02f, 0.34f), Chrome);                                    // rack
+        foreach (float x in (ReadOnlySpan<float>)[-0.09f, 0.09f])
+        {
+            Tube(b, RearAxle + new Vector3(x, 0, 0), rack + new Vector3(x, 0, -0.14f), 0.018f, Chrome);
+            Tube(b, seatTop + new Vector3(x * 0.6f, -0.05f, 0), rack + new Vector3(x, 0, 0.15f), 0.015f, Chrome);
+        }
         return b.Build("bicycle frame");
     }
 
