@@ -27,6 +27,7 @@ public static class RideSetup
         AnimalRides.AddElephant(ctx, town.Elephant);
         town.Bike.Transform.SetPositionAndRotation(BikeAt, Quaternion.CreateFromAxisAngle(Vector3.UnitY, BikeHeading * (MathF.PI / 180f)));
         MotorbikeRide.Add(ctx, town.Bike);
+        BicycleRide.Add(ctx, town.Cycle);
         MilePost("WestPost", WestPostAt);
         TrainRide.Add(ctx);
 
