@@ -9,6 +9,8 @@ using Sandtown.Platform.Rendering;
 /// while they touch the ground.</summary>
 public class BicycleVehicle : Component
 {
+    // One per engine, and an engine runs on one thread: tests run engines side by side.
+    [ThreadStatic]
     public static BicycleVehicle manager;
 
     public float horizontalInput;

@@ -3,7 +3,6 @@ using Sandtown.Content.Rides;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.OnScreen;
 using Sandtown.Platform.Physics;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Bicycle;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sandtown.Content.Rides;
 using Sandtown.Platform;
 using Sandtown.Platform.Physics;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Bicycle;
 
