@@ -23,7 +23,7 @@ public static class RideSetup
     public static void Add(Town town, PlayerRig rig, SceneObject playerControls, SceneObject djPanel, SceneObject[] vehicleTemplates)
     {
         var ctx = new RideContext(rig.Player, rig.Camera.SceneObject, playerControls, UiKit.Canvas("RidePrompts", sortOrder: 6));
-        AnimalRides.AddHorse(ctx, HorseAt, 180f);
+        AnimalRides.AddHorse(ctx, HorseAt, 270f);
         AnimalRides.AddElephant(ctx, town.Elephant);
         town.Bike.Transform.SetPositionAndRotation(BikeAt, Quaternion.CreateFromAxisAngle(Vector3.UnitY, BikeHeading * (MathF.PI / 180f)));
         MotorbikeRide.Add(ctx, town.Bike);

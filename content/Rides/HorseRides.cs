@@ -1,0 +1,128 @@
+using System.Numerics;
+using Quorl.Horse;
+using Sandtown.Content.Characters.Humanoid;
+using Sandtown.Content.Characters.Quadruped;
+using Sandtown.Content.Sounds;
+using Sandtown.Platform;
+using Sandtown.Platform.Animation;
+using Sandtown.Platform.Audio;
+using Sandtown.Platform.Input;
+using Sandtown.Platform.Packages.OnScreen;
+using Sandtown.Platform.Physics;
+using Sandtown.Platform.Rendering;
+
+namespace Sandtown.Content.Rides;
+
+/// <summary>The ridden horses: the plaza horse as a physical root-motion character (<see cref="HorseRagdollSupport"/>
+/// moved by <see cref="HorseControl"/>, seen through a <see cref="HorseCam"/> rig), and a second horse on
+/// <see cref="HorseControlQuorl"/>.</summary>
+public static class HorseRides
+{
+    public const float CapsuleRadius = 0.45f;
+    public const float Mass = 450f;
+
+    /// <summary>The ridden horse on the locomotion components, standing at a place of its own in the world (not under
+    /// the parked horse, which moves to where the rider gets off).</summary>
+    public static SceneObject RiddenCharacter(string name, Vector3 at, float heading)
+    {
+        var horse = HorseRig.Build(name, RideMaterials.Painted, saddled: true, HorseControllers.Locomotion);
+        horse.Transform.SetPositionAndRotation(at, Yaw(heading));
+        horse.GetComponent<Animator>()!.ApplyRootMotion = false;
+        Body(horse);
+        horse.AddComponent<HorseRagdollSupport>();
+        horse.AddComponent<HorseControl>().controlable = true;
+        Seat(horse, "HorseRider");
+        Hooves(horse);
+        return horse;
+    }
+
+    /// <summary>The second ridden horse, moved by its root motion through <see cref="HorseControlQuorl"/>.</summary>
+    public static HorseControlQuorl RiddenQuorl(string name, Vector3 at, float heading, Transform camera)
+    {
+        var horse = HorseRig.Build(name, RideMaterials.Painted, saddled: true, HorseControllers.Rider, new Color(60, 44, 36));
+        horse.Transform.SetPositionAndRotation(at, Yaw(heading));
+        var animator = horse.GetComponent<Animator>()!;
+        animator.UpdateMode = AnimatorUpdateMode.AnimatePhysics;
+        Body(horse);
+        var c = horse.AddComponent<HorseControlQuorl>();
+        c._anim = animator;
+        c.cam = camera;
+        c.RootMotion = true;
+        c.GravityDirection = new Vector3(0, -1, 0);
+        c.horseVoice = horse.AddComponent<SoundEmitter>();
+        c.horseVoice.SpatialBlend = 1f;
+        c.horseVoice.MaxDistance = 80f;
+        c.NoseClip = [SoundLibrary.HorseSnort];
+        c.whinny = [SoundLibrary.HorseWhinny];
+        Seat(horse, "QuorlRider");
+        Hooves(horse);
+        return c;
+    }
+
+    /// <summary>The orbiting rig for a horse: rig → "CameraPivot" → camera, behind and above the pivot on the horse.</summary>
+    public static SceneObject CameraRig(string name, SceneObject horse, float heading)
+    {
+        var rig = new SceneObject(name);
+        rig.Transform.Rotation = Yaw(heading);
+        var pivot = RideKit.Child("CameraPivot", rig.Transform, Vector3.Zero);
+        var camObject = RideKit.Child(name + "View", pivot.Transform, new Vector3(0, 1.4f, -6f));
+        camObject.Transform.LocalRotation = Rotation.LookRotation(new Vector3(0, -1.4f, 6f));
+        camObject.Tag = "MainCamera";
+        var cam = camObject.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.NearClip = 0.1f;
+        camObject.AddComponent<AudioListener>();
+        var follow = rig.AddComponent<HorseCam>();
+        follow._pivot = RideKit.Child("CameraTarget", horse.Transform, new Vector3(0, 2.1f, 0)).Transform;
+        follow._maxDistanse = 6.2f;
+        follow._minDistanse = 1.2f;
+        rig.SetActive(false);
+        return rig;
+    }
+
+    private static void Body(SceneObject horse)
+    {
+        var rb = horse.AddComponent<Rigidbody>();
+        rb.Mass = Mass;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        rb.ContinuousCollision = true;
+        var capsule = horse.AddComponent<CapsuleCollider>();
+        capsule.Radius = CapsuleRadius;
+        capsule.Height = HorseClips.StandingCapsule;
+        capsule.Center = new Vector3(0, HorseClips.StandingCapsule / 1.98f, 0);
+    }
+
+    private static void Seat(SceneObject horse, string rider)
+        => Riders.Seated(rider, HumanoidLook.Standard, horse.Transform.Find("Body")!, new Vector3(0, HorseModel.SeatHeight - HorseRig.Layout.BodyRest.Y, 0));
+
+    /// <summary>Hoof beats while the horse goes, quicker and louder with its speed.</summary>
+    private static void Hooves(SceneObject horse)
+    {
+        var e = horse.AddComponent<SoundEmitter>();
+        e.SpatialBlend = 1f;
+        e.MaxDistance = 60f;
+        var beat = horse.AddComponent<HoofBeats>();
+        beat.Emitter = e;
+        beat.Clip = HoofSounds.HoofBeat;
+    }
+
+    public const string RidingHint = "W A S D ride where the camera looks: walk, trot, canter, gallop   Space jump   Q gather   F get off";
+
+    /// <summary>The rider's stick (WASD, left stick), the jump button (Space, gamepad south) and the gather button "Q".</summary>
+    public static void RidingControls(Transform canvas)
+    {
+        OnScreenKit.Joystick(canvas, "HorseStick", new Vector2(0, 1), new Vector2(60, -70), 170);
+        OnScreenKit.Button(canvas, "HorseJump", "Jump", Key.Space, new Vector2(1, 1), new Vector2(-300, -70), 104, gamepad: GamepadButton.South);
+        OnScreenKit.Button(canvas, "HorseGather", "Q", Key.Q, new Vector2(1, 1), new Vector2(-420, -70), 84, "Gather", GamepadButton.West);
+    }
+
+    /// <summary>The parked horse's solid box steps aside while its ridden form is out, which starts inside it.</summary>
+    public static void SolidWhileParked(SceneObject root, Collider solid, SceneObject ridden)
+    {
+        var keep = root.AddComponent<ParkedSolid>();
+        keep.Solid = solid;
+        keep.Ridden = ridden;
+    }
+
+    public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
+}
