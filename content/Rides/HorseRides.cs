@@ -44,6 +44,9 @@ public static class HorseRides
         var animator = horse.GetComponent<Animator>()!;
         animator.UpdateMode = AnimatorUpdateMode.AnimatePhysics;
         Body(horse);
+        // Its steady downward drift presses the capsule into the ground every step; with friction that pressure
+        // would brake the hooves' root motion by more than a metre a second.
+        horse.GetComponent<CapsuleCollider>()!.Friction = 0f;
         var c = horse.AddComponent<HorseControlQuorl>();
         c._anim = animator;
         c.cam = camera;
@@ -107,6 +110,44 @@ public static class HorseRides
     }
 
     public const string RidingHint = "W A S D ride where the camera looks: walk, trot, canter, gallop   Space jump   Q gather   F get off";
+
+    public const string SecondHorseName = "Horse2";
+
+    /// <summary>The second horse beside the first, boarded through its own switch and ridden on its root motion.</summary>
+    public static horsetrigger AddSecondHorse(RideContext ctx, Vector3 at, float heading)
+    {
+        var root = new SceneObject(SecondHorseName);
+        root.Transform.SetPositionAndRotation(at, Yaw(heading));
+        var parked = HorseModel.Build("Horse2Standing", RideMaterials.Painted, saddled: true, phase: 1.7f);
+        parked.Transform.SetParent(root.Transform, false);
+        var camera = RideKit.Camera("horsecamera2", root.Transform, 6f, 2.8f, 1.7f);
+        var c = RiddenQuorl("horseplayer2", at, heading, camera.Transform);
+        var ridden = c.SceneObject;
+        camera.GetComponent<ChaseCamera>()!.Target = ridden.Transform;
+        ridden.SetActive(false);
+
+        RideKit.Trigger(root, new Vector3(5f, 3f, 6f));
+        var solid = RideKit.Solid(root, new Vector3(0.7f, 1.7f, 2.1f));
+        var s = root.AddComponent<horsetrigger>();
+        s.player = ctx.Player;
+        s.horseplayer = ridden;
+        s.playercamra = ctx.PlayerCamera;
+        s.player1 = RideKit.Child("HorseExit2", ridden.Transform, new Vector3(-1.4f, 0.05f, 0.2f)).Transform;
+        s.playercontrol = ctx.PlayerControls;
+        var controls = RideKit.Controls("horsecontrol2", "W A S D ride: walk, trot, canter   Left Shift gallops   Space jumps at full canter or gallop, else neighs   F get off",
+            "Horse2Leave", "Get off [F]", s.onclick2);
+        RidingControls(controls.Transform);
+        controls.SceneObject.AddComponent<SprintKey>().Horse = c;
+        s.horsecontrol = controls.SceneObject;
+        s.horseenter = RideKit.Prompt(ctx.Prompts, "horseenter2", "Ride the dark horse [F]", s.onclick1);
+        s.horsecamera = camera;
+        var stand = root.AddComponent<ParkedStandIn>();
+        stand.Parked = parked;
+        stand.Ridden = ridden;
+        stand.FollowOnLeave = true;
+        SolidWhileParked(root, solid, ridden);
+        return s;
+    }
 
     /// <summary>The rider's stick (WASD, left stick), the jump button (Space, gamepad south) and the gather button "Q".</summary>
     public static void RidingControls(Transform canvas)

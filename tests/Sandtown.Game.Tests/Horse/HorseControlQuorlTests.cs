@@ -99,3 +99,37 @@ public class HorseControlQuorlTests
         Assert.Single(Log.Snapshot(), l => l.Text.StartsWith("Random IDLE."));
     }
 }
+
+public class HorseControlQuorlRideTests
+{
+    [Theory]
+    [InlineData(false, 3f)]
+    [InlineData(true, 5f)]
+    public void A_Full_Stick_Carries_The_Horse_At_Its_Gait_On_Root_Motion(bool sprint, float forward)
+    {
+        using var w = new TestWorld(_ =>
+        {
+            HorseFixture.Floor();
+            var cam = new SceneObject("Cam");
+            cam.Transform.Position = new Vector3(0, 2, -6);
+            Sandtown.Content.Rides.HorseRides.RiddenQuorl("Horse", new Vector3(0, 0.02f, 0), 0f, cam.Transform);
+        });
+        var c = w.Scene.FindObject("Horse")!.GetComponent<HorseControlQuorl>()!;
+        try
+        {
+            w.Step();
+            OnScreenControls.SetAxis("Vertical", 1f);
+            c.sprint = sprint;
+            w.StepSeconds(3f);
+            Assert.Equal(forward, c.forwardInput, 3);
+            var gait = sprint ? QuadrupedGait.Gallop : QuadrupedGait.Canter;
+            float expected = gait.Speed(HorseRig.Layout.LegLength);
+            float z0 = c.Transform.Position.Z;
+            w.StepSeconds(1f);
+            // The gravity drift pressing into the floor costs about 0.9 m/s to friction (the floor's half of it).
+            Assert.InRange(c.Transform.Position.Z - z0, expected - 1.2f, expected * 1.05f);
+            Assert.InRange(c.Transform.Position.Y, -0.05f, 0.1f);
+        }
+        finally { OnScreenControls.SetAxis("Vertical", 0f); }
+    }
+}
