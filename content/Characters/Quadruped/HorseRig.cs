@@ -12,7 +12,25 @@ namespace Sandtown.Content.Characters.Quadruped;
 /// at the knee or hock, so a positive X angle swings the hoof back. Faces +Z with the hooves at y 0.</remarks>
 public static class HorseRig
 {
-    public static readonly QuadrupedRigLayout Layout = new() { BodyRest = new Vector3(0, 1.22f, 0), LegLength = 1.15f };
+    public static readonly QuadrupedRigLayout Layout = MakeLayout();
+
+    private static QuadrupedRigLayout MakeLayout()
+    {
+        var bodyRest = new Vector3(0, 1.22f, 0);
+        var top = new Vector3[4];
+        var joint = new Vector3[4];
+        var sole = new Vector3[4];
+        for (int leg = 0; leg < 4; leg++)
+        {
+            bool hind = leg % 2 == 0;
+            float x = leg < 2 ? -0.15f : 0.15f;
+            top[leg] = hind ? new Vector3(x, -0.02f, -0.52f) : new Vector3(x, -0.1f, 0.56f);
+            joint[leg] = hind ? new Vector3(0, -0.68f, -0.12f) : new Vector3(0, -0.54f, 0.04f);
+            float reach = bodyRest.Y + top[leg].Y + joint[leg].Y; // joint height above the ground
+            sole[leg] = new Vector3(0, -reach, 0.06f);
+        }
+        return new QuadrupedRigLayout { BodyRest = bodyRest, LegLength = 1.15f, LegTop = top, LegJoint = joint, LegSole = sole };
+    }
 
     private static readonly Color Dark = new(52, 32, 22);
     private static readonly Color Hoof = new(40, 36, 32);
@@ -69,11 +87,10 @@ public static class HorseRig
         for (int leg = 0; leg < 4; leg++)
         {
             bool hind = leg % 2 == 0;
-            float x = leg < 2 ? -0.15f : 0.15f;
             var legName = QuadrupedRigLayout.LegNames[leg];
-            var top = hind ? new Vector3(x, -0.02f, -0.52f) : new Vector3(x, -0.1f, 0.56f);
+            var top = Layout.LegTop[leg];
             var upper = HorseModel.Child(body.SceneObject, legName, top);
-            var joint = hind ? new Vector3(0, -0.68f, -0.12f) : new Vector3(0, -0.54f, 0.04f);
+            var joint = Layout.LegJoint[leg];
             var ub = new MeshBuilder();
             if (hind)
             {
@@ -83,7 +100,7 @@ public static class HorseRig
             else Limb(ub, Vector3.Zero, joint, 0.095f, 0.06f, c);
             HorseModel.Draw(upper.SceneObject, ub.Build(name + " " + legName), material);
             var lower = HorseModel.Child(upper.SceneObject, "Lower", joint);
-            float reach = Layout.BodyRest.Y + top.Y + joint.Y; // joint height above the ground
+            float reach = -Layout.LegSole[leg].Y;
             var lb = new MeshBuilder();
             Limb(lb, Vector3.Zero, new(0, -(reach - 0.06f), 0.02f), 0.048f, 0.042f, c);
             Limb(lb, new(0, -(reach - 0.06f), 0.02f), new(0, -(reach - 0.1f), 0.05f), 0.045f, 0.05f, Dark);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Content.Characters.Rigging;
 using Sandtown.Platform.Animation;
 
 namespace Sandtown.Content.Characters.Quadruped;
@@ -54,22 +55,13 @@ public static class QuadrupedClipMaker
     {
         var clip = new AnimationClip("H_" + g.Name, g.Cycle, AnimationWrapMode.Loop);
         int n = KeysPerCycle;
-        for (int leg = 0; leg < 4; leg++)
-        {
-            var upper = new (float, Vector3)[n + 1];
-            var lower = new (float, Vector3)[n + 1];
-            bool hind = leg % 2 == 0;
-            for (int i = 0; i <= n; i++)
-            {
-                float t = i / (float)n;
-                var (angle, fold) = g.LegAt(leg, t);
-                // A fore knee folds the cannon back; a hind hock lifts the cannon back and up the same way.
-                upper[i] = (t * g.Cycle, new Vector3(angle + (hind ? -fold * g.KneeFold * 0.3f : 0f), 0, 0));
-                lower[i] = (t * g.Cycle, new Vector3(fold * g.KneeFold, 0, 0));
-            }
-            clip.SetRotation(rig.Upper[leg], Vector3Curve.FromKeys(CurveInterpolation.Smooth, upper, g.Cycle));
-            clip.SetRotation(rig.Lower[leg], Vector3Curve.FromKeys(CurveInterpolation.Smooth, lower, g.Cycle));
-        }
+        const float deg = 180f / MathF.PI;
+        float swingRad = g.Swing / deg;
+        // The body rides low enough that a straight leg at the ends of its sweep just reaches the ground; in between
+        // the planted leg folds a little (solved below), so the hoof stays on the ground instead of floating.
+        float drop = rig.LegLength * (1f - MathF.Cos(swingRad));
+        var bodyAt = new Vector3[n + 1];
+        var pitchAt = new float[n + 1];
         var body = new (float, Vector3)[n + 1];
         var pitch = new (float, Vector3)[n + 1];
         var neck = new (float, Vector3)[n + 1];
@@ -77,9 +69,57 @@ public static class QuadrupedClipMaker
         {
             float t = i / (float)n;
             float w = MathF.Tau * g.BobsPerCycle * t;
-            body[i] = (t * g.Cycle, rig.BodyRest + new Vector3(0, g.Bob * MathF.Cos(w), 0));
-            pitch[i] = (t * g.Cycle, new Vector3(g.Pitch * MathF.Sin(w), 0, 0));
+            bodyAt[i] = rig.BodyRest + new Vector3(0, g.Bob * MathF.Cos(w) - drop, 0);
+            pitchAt[i] = g.Pitch * MathF.Sin(w);
+            body[i] = (t * g.Cycle, bodyAt[i]);
+            pitch[i] = (t * g.Cycle, new Vector3(pitchAt[i], 0, 0));
             neck[i] = (t * g.Cycle, new Vector3(g.NeckNod * MathF.Sin(w + 0.8f), 0, 0));
+        }
+        for (int leg = 0; leg < 4; leg++)
+        {
+            var upper = new (float, Vector3)[n + 1];
+            var lower = new (float, Vector3)[n + 1];
+            bool hind = leg % 2 == 0;
+            var joint = rig.LegJoint[leg];
+            var sole = rig.LegSole[leg];
+            float thigh = new Vector2(joint.Y, joint.Z).Length(), shin = new Vector2(sole.Y, sole.Z).Length();
+            float restThigh = MathF.Atan2(-joint.Z, -joint.Y) * deg, restShin = MathF.Atan2(-sole.Z, -sole.Y) * deg;
+            float sweep = rig.LegLength * MathF.Sin(swingRad);
+            for (int i = 0; i <= n; i++)
+            {
+                float t = i / (float)n;
+                float p = t - g.Phase(leg);
+                p -= MathF.Floor(p);
+                // Planted, the hoof slides back under the body at the body's speed, so on the ground it stands
+                // still; in the air it swings forward again on an arc as high as the gait lifts its feet.
+                float hoofY, hoofZ;
+                if (p < g.Duty)
+                {
+                    float s = p / g.Duty;
+                    hoofY = 0f;
+                    hoofZ = rig.LegTop[leg].Z + sweep * (1f - 2f * s);
+                }
+                else
+                {
+                    float u = (p - g.Duty) / (1f - g.Duty);
+                    float eased = u * u * (3f - 2f * u);
+                    hoofY = g.KneeFold / 300f * MathF.Sin(MathF.PI * u);
+                    hoofZ = rig.LegTop[leg].Z + sweep * (2f * eased - 1f);
+                }
+                var q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitchAt[i] / deg);
+                var top = bodyAt[i] + Vector3.Transform(rig.LegTop[leg], q);
+                // The hind hock bends backwards: solve the mirror image.
+                float m = hind ? -1f : 1f;
+                PlanarLeg.Solve(top.Y, m * top.Z, hoofY, m * hoofZ, thigh, shin, out float th, out float kn);
+                th *= m;
+                kn *= m;
+                float up = th - restThigh - pitchAt[i];
+                float low = kn + restThigh - restShin;
+                upper[i] = (t * g.Cycle, new Vector3(up, 0, 0));
+                lower[i] = (t * g.Cycle, new Vector3(low, 0, 0));
+            }
+            clip.SetRotation(rig.Upper[leg], Vector3Curve.FromKeys(CurveInterpolation.Smooth, upper, g.Cycle));
+            clip.SetRotation(rig.Lower[leg], Vector3Curve.FromKeys(CurveInterpolation.Smooth, lower, g.Cycle));
         }
         clip.SetPosition(rig.Body, Vector3Curve.FromKeys(CurveInterpolation.Smooth, body, g.Cycle));
         clip.SetRotation(rig.Body, Vector3Curve.FromKeys(CurveInterpolation.Smooth, pitch, g.Cycle));
@@ -128,6 +168,12 @@ public sealed class QuadrupedRigLayout
 
     /// <summary>Shoulder to ground, metres: the radius the hooves swing on.</summary>
     public float LegLength { get; init; }
+
+    /// <summary>Per leg (same order as <see cref="LegNames"/>): the shoulder or hip in the body's frame, the knee or hock
+    /// from there, and the hoof's sole from the knee or hock, all at rest.</summary>
+    public Vector3[] LegTop { get; init; } = new Vector3[4];
+    public Vector3[] LegJoint { get; init; } = new Vector3[4];
+    public Vector3[] LegSole { get; init; } = new Vector3[4];
 
     public IEnumerable<string> AllRotated => new[] { Body, Neck, Head, Tail }.Concat(Upper).Concat(Lower);
 }
