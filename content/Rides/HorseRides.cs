@@ -149,6 +149,29 @@ public static class HorseRides
         return s;
     }
 
+    /// <summary>A post-and-rail fence for the horses to jump, across the grass north of the west run.</summary>
+    public static SceneObject Fence(string name, Vector3 from, Vector3 to, float height = 0.8f)
+    {
+        var o = new SceneObject(name);
+        var along = to - from;
+        float length = along.Length();
+        o.Transform.SetPositionAndRotation((from + to) * 0.5f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(along.X, along.Z)));
+        var b = new MeshBuilder();
+        var wood = new Color(150, 112, 70);
+        int posts = Math.Max(2, (int)MathF.Ceiling(length / 2.5f) + 1);
+        for (int i = 0; i < posts; i++)
+            b.Box(new Vector3(0, height * 0.55f, -length * 0.5f + length * i / (posts - 1)), new Vector3(0.12f, height * 1.1f, 0.12f), wood);
+        foreach (float y in new[] { height * 0.45f, height * 0.95f })
+            b.Box(new Vector3(0, y, 0), new Vector3(0.06f, 0.1f, length), new Color(196, 160, 110));
+        RideKit.Draw(o, b.Build(name)).IsStatic = true;
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.14f, height, length);
+        box.Center = new Vector3(0, height * 0.5f, 0);
+        // Marks the far (west) side, 6 m out, for whoever checks that a horse came over.
+        RideKit.Child(name + "FarSide", o.Transform, new Vector3(-6f, 0f, 0f));
+        return o;
+    }
+
     /// <summary>The rider's stick (WASD, left stick), the jump button (Space, gamepad south) and the gather button "Q".</summary>
     public static void RidingControls(Transform canvas)
     {
