@@ -48,6 +48,30 @@ public class HorseCamTests
         Assert.Empty(w.Errors);
     }
 
+    [Theory]
+    [InlineData(0f, 100f, 0f, 75f)]       // pointer dragged down: the camera tilts up to its highest pitch
+    [InlineData(0f, -100f, 0f, -45f)]     // and up: down to minus the lowest
+    [InlineData(100f, 0f, 1800f, 0f)]     // yaw has no limit: 60 frames, two updates each, 10 × 1.5 degrees
+    public void Pitch_Stops_At_Its_Limits_And_Yaw_Turns_Without_Limit(float dx, float dy, float yaw, float pitch)
+    {
+        using var w = new TestWorld(_ => Build(null, false));
+        w.Scene.FindObject("Rig")!.GetComponent<HorseCam>()!._turnSmoothing = 0f;
+        var input = Sandtown.Platform.Input.InputState.Current;
+        var at = new Vector2(400, 300);
+        input.SetDeviceMouse(at, false);
+        w.Step();
+        var cam = w.Scene.FindObject("Rig")!.GetComponent<HorseCam>()!;
+        float yaw0 = cam.Yaw;
+        for (int i = 0; i < 60; i++)
+        {
+            at += new Vector2(dx, dy);
+            input.SetDeviceMouse(at, false);
+            w.Step();
+        }
+        Assert.Equal(yaw, cam.Yaw - yaw0, 2);
+        Assert.Equal(pitch, cam.Pitch, 2);
+    }
+
     [Fact]
     public void A_Rig_Without_A_Pivot_Says_So_And_Stays_Put()
     {
