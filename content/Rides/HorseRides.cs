@@ -37,7 +37,7 @@ public static class HorseRides
     }
 
     /// <summary>The second ridden horse, moved by its root motion through <see cref="HorseControlQuorl"/>.</summary>
-    public static HorseControlQuorl RiddenQuorl(string name, Vector3 at, float heading, Transform camera)
+    public static HorseControlQuorl RiddenQuorl(string name, Vector3 at, float heading, Transform camera, bool rider = true)
     {
         var horse = HorseRig.Build(name, RideMaterials.Painted, saddled: true, HorseControllers.Rider, new Color(60, 44, 36));
         horse.Transform.SetPositionAndRotation(at, Yaw(heading));
@@ -57,8 +57,19 @@ public static class HorseRides
         c.horseVoice.MaxDistance = 80f;
         c.NoseClip = [SoundLibrary.HorseSnort];
         c.whinny = [SoundLibrary.HorseWhinny];
-        Seat(horse, "QuorlRider");
+        if (rider) Seat(horse, "QuorlRider");
         Hooves(horse);
+        return c;
+    }
+
+    /// <summary>A loose horse in the field that nobody rides: it stands and, every 5 to 24 s, plays a random idle
+    /// (snorting, grazing, looking up, stamping, whinnying).</summary>
+    public static HorseControlQuorl Grazing(string name, Vector3 at, float heading)
+    {
+        var c = RiddenQuorl(name, at, heading, camera: null!, rider: false);
+        c.cam = c.Transform;
+        c.controlable = false;
+        c.AIControl = true;
         return c;
     }
 
@@ -136,7 +147,7 @@ public static class HorseRides
         s.playercontrol = ctx.PlayerControls;
         var controls = RideKit.Controls("horsecontrol2", "W A S D ride: walk, trot, canter   Left Shift gallops   Space jumps at full canter or gallop, else neighs   F get off",
             "Horse2Leave", "Get off [F]", s.onclick2);
-        RidingControls(controls.Transform);
+        RidingControls(controls.Transform, gather: false);
         controls.SceneObject.AddComponent<SprintKey>().Horse = c;
         s.horsecontrol = controls.SceneObject;
         s.horseenter = RideKit.Prompt(ctx.Prompts, "horseenter2", "Ride the dark horse [F]", s.onclick1);
@@ -172,12 +183,13 @@ public static class HorseRides
         return o;
     }
 
-    /// <summary>The rider's stick (WASD, left stick), the jump button (Space, gamepad south) and the gather button "Q".</summary>
-    public static void RidingControls(Transform canvas)
+    /// <summary>The rider's stick (WASD, left stick), the jump button (Space, gamepad south) and, for the horse that
+    /// gathers itself, the button "Q".</summary>
+    public static void RidingControls(Transform canvas, bool gather = true)
     {
         OnScreenKit.Joystick(canvas, "HorseStick", new Vector2(0, 1), new Vector2(60, -70), 170);
         OnScreenKit.Button(canvas, "HorseJump", "Jump", Key.Space, new Vector2(1, 1), new Vector2(-300, -70), 104, gamepad: GamepadButton.South);
-        OnScreenKit.Button(canvas, "HorseGather", "Q", Key.Q, new Vector2(1, 1), new Vector2(-420, -70), 84, "Gather", GamepadButton.West);
+        if (gather) OnScreenKit.Button(canvas, "HorseGather", "Q", Key.Q, new Vector2(1, 1), new Vector2(-420, -70), 84, "Gather", GamepadButton.West);
     }
 
     /// <summary>The parked horse's solid box steps aside while its ridden form is out, which starts inside it.</summary>

@@ -26,6 +26,7 @@ public static class RideSetup
         AnimalRides.AddHorse(ctx, HorseAt, 270f);
         HorseRides.AddSecondHorse(ctx, HorseAt + new Vector3(8f, 0f, 8f), 270f);
         HorseRides.Fence("HorseFence", new Vector3(-150f, 0f, 334f), new Vector3(-150f, 0f, 352f));
+        HorseRides.Grazing("GrazingHorse", new Vector3(-140f, 0.02f, 358f), 200f);
         AnimalRides.AddElephant(ctx, town.Elephant);
         town.Bike.Transform.SetPositionAndRotation(BikeAt, Quaternion.CreateFromAxisAngle(Vector3.UnitY, BikeHeading * (MathF.PI / 180f)));
         MotorbikeRide.Add(ctx, town.Bike);
