@@ -20,26 +20,28 @@ public static class AnimalRides
         root.Transform.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * (MathF.PI / 180f)));
         var parked = HorseModel.Build("HorseStanding", RideMaterials.Painted, saddled: true, phase: 0.4f);
         parked.Transform.SetParent(root.Transform, false);
-        var ridden = HorseModel.Build("horseplayer", RideMaterials.Painted, saddled: true, phase: 2.1f);
-        ridden.Transform.SetParent(root.Transform, false);
-        Riders.Seated("HorseRider", HumanoidLook.Standard, ridden.Transform.Find("Body")!, new Vector3(0, HorseModel.SeatHeight, 0));
+        var ridden = HorseRides.RiddenCharacter("horseplayer", at, heading);
         Greeting(ridden, SoundLibrary.HorseWhinny);
         ridden.SetActive(false);
 
         RideKit.Trigger(root, new Vector3(5f, 3f, 6f));
-        RideKit.Solid(root, new Vector3(0.7f, 1.7f, 2.1f));
+        var solid = RideKit.Solid(root, new Vector3(0.7f, 1.7f, 2.1f));
         var s = root.AddComponent<horsetrigger>();
         s.player = ctx.Player;
         s.horseplayer = ridden;
         s.playercamra = ctx.PlayerCamera;
         s.player1 = RideKit.Child("HorseExit", ridden.Transform, new Vector3(-1.4f, 0.05f, 0.2f)).Transform;
         s.playercontrol = ctx.PlayerControls;
-        s.horsecontrol = RideKit.Controls("horsecontrol", "The horse stands still for now   F get off", "HorseLeave", "Get off [F]", s.onclick2).SceneObject;
+        var controls = RideKit.Controls("horsecontrol", HorseRides.RidingHint, "HorseLeave", "Get off [F]", s.onclick2);
+        HorseRides.RidingControls(controls.Transform);
+        s.horsecontrol = controls.SceneObject;
         s.horseenter = RideKit.Prompt(ctx.Prompts, "horseenter", "Ride the horse [F]", s.onclick1);
-        s.horsecamera = RideKit.Camera("horsecamera", ridden.Transform, 5.5f, 2.8f, 1.7f);
+        s.horsecamera = HorseRides.CameraRig("horsecamera", ridden, heading);
         var stand = root.AddComponent<ParkedStandIn>();
         stand.Parked = parked;
         stand.Ridden = ridden;
+        stand.FollowOnLeave = true;
+        HorseRides.SolidWhileParked(root, solid, ridden);
         return s;
     }
 

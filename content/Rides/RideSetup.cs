@@ -23,7 +23,10 @@ public static class RideSetup
     public static void Add(Town town, PlayerRig rig, SceneObject playerControls, SceneObject djPanel, SceneObject[] vehicleTemplates)
     {
         var ctx = new RideContext(rig.Player, rig.Camera.SceneObject, playerControls, UiKit.Canvas("RidePrompts", sortOrder: 6));
-        AnimalRides.AddHorse(ctx, HorseAt, 180f);
+        AnimalRides.AddHorse(ctx, HorseAt, 270f);
+        HorseRides.AddSecondHorse(ctx, HorseAt + new Vector3(8f, 0f, 8f), 270f);
+        HorseRides.Fence("HorseFence", new Vector3(-150f, 0f, 334f), new Vector3(-150f, 0f, 352f));
+        HorseRides.Grazing("GrazingHorse", new Vector3(-140f, 0.02f, 358f), 200f);
         AnimalRides.AddElephant(ctx, town.Elephant);
         town.Bike.Transform.SetPositionAndRotation(BikeAt, Quaternion.CreateFromAxisAngle(Vector3.UnitY, BikeHeading * (MathF.PI / 180f)));
         MotorbikeRide.Add(ctx, town.Bike);
