@@ -39,6 +39,9 @@ public sealed class NavMeshAgent : Component
     /// <summary>Weight of the push from neighbours against the way ahead.</summary>
     public float AvoidanceWeight = 1f;
 
+    // Farther than this above or below the mesh, the agent puts its object back on it, metres.
+    private const float MaxHeightError = 0.25f;
+
     // Corners nearer than this are passed. Small, because a corner cut short walks into the obstacle it goes round.
     private const float CornerReach = 0.06f;
 
@@ -140,8 +143,8 @@ public sealed class NavMeshAgent : Component
             if (UpdatePosition)
             {
                 var d = here.Position - pos;
-                // Off the edge (pushed) comes back at once; the height follows the mesh under the feet.
-                if (d.LengthSquared() > 1e-6f)
+                // Off the edge (pushed) comes back at once; small height differences are the motor's to smooth.
+                if (d.X * d.X + d.Z * d.Z > 1e-6f || MathF.Abs(d.Y) > MaxHeightError)
                 {
                     pos = here.Position;
                     Transform.Position = pos;
