@@ -63,6 +63,7 @@ public sealed class PedestrianCrowd : Component
             // A dead pedestrian's control is gone; the body stays until its own removal.
             if (p == null || p.IsDestroyed || p.SceneObject.IsDestroyed || p.agent == null || p.agent.IsDestroyed)
             {
+                if (p != null && !p.SceneObject.IsDestroyed) Log.Debug($"Crowd: {p.SceneObject.Name} was killed");
                 _living.RemoveAt(i);
                 continue;
             }

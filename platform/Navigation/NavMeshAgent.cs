@@ -151,10 +151,15 @@ public sealed class NavMeshAgent : Component
                 }
             }
         }
+        else if (_hasPath || PathPending)
+        {
+            // Carried or pushed away from the mesh: there is no way to steer from here.
+            ResetPath();
+        }
         _lastPosition = pos;
         _hasLast = true;
 
-        if (PathPending && surface.TryTakePathBudget())
+        if (PathPending && IsOnNavMesh && surface.TryTakePathBudget())
         {
             var status = surface.Query.FindPath(pos, Destination, AreaMask, _path);
             PathPending = false;
