@@ -19,6 +19,9 @@ public static class TownNavMesh
 
     private const float DeadEndSidewalkSetback = 10f;
 
+    // Room kept round an obstacle for a walker's body, metres.
+    private const float ObstacleMargin = 0.3f;
+
     /// <summary>Bakes the town's mesh and puts it on a new "NavMesh" object's <see cref="NavMeshSurface"/>.</summary>
     public static NavMeshSurface Add(Town town)
     {
@@ -100,6 +103,13 @@ public static class TownNavMesh
         walk.Add(At(new Area(pc.X + r - 1.5f, pc.Z - r, pc.X + r + 1.5f, pc.Z + r), lawn));
         // The fountain's basin and rim.
         blocked.Add(At(Area.Around(pc.X, pc.Z, 6.8f, 6.8f), lawn));
+        // Lamp posts, trees, benches and walls standing on the pavements, widened by a walker's shoulder.
+        foreach (var b in town.Collision.Boxes)
+        {
+            if (b.Kind is not (CollisionKind.Pole or CollisionKind.TreeTrunk or CollisionKind.Prop or CollisionKind.Wall or CollisionKind.Building or CollisionKind.Fence)) continue;
+            var f = b.Footprint().Inset(-ObstacleMargin);
+            blocked.Add(new NavRect(f.MinX, f.MinZ, f.MaxX, f.MaxZ, 0f));
+        }
         return (walk, blocked);
     }
 }
