@@ -16,7 +16,7 @@ namespace Sandtown.Platform.Packages.Pedestrian;
 /// runs into the pedestrian meets a body of its mass; without one the transform is moved every frame.</para>
 /// <para>A request older than <see cref="InputTimeout"/> counts as standing still. While disabled the motor does
 /// nothing. Beyond <see cref="AnimationRange"/> of <see cref="Viewer"/> the animator is paused, since nobody can see
-/// the legs that far off.</para>
+/// the legs that far off, and beyond <see cref="DrawRange"/> the body is not drawn.</para>
 /// </remarks>
 public sealed class PedestrianCharacter : Component
 {
@@ -40,7 +40,10 @@ public sealed class PedestrianCharacter : Component
 
     /// <summary>Who watches: beyond <see cref="AnimationRange"/> metres of it the animator pauses.</summary>
     public Transform? Viewer;
-    public float AnimationRange = 80f;
+    public float AnimationRange = 55f;
+
+    /// <summary>Beyond this many metres of <see cref="Viewer"/> the body is not drawn at all (the fog has it by then).</summary>
+    public float DrawRange = 75f;
 
     public const float InputTimeout = 0.1f;
 
@@ -61,6 +64,8 @@ public sealed class PedestrianCharacter : Component
     private float _lift, _liftSpeed;
     private float _yawRate;
     private float _scale = 1f;
+    private Rendering.MeshRenderer[] _renderers = [];
+    private bool _drawn = true;
 
     /// <summary>Current ground velocity, m/s.</summary>
     public Vector3 Velocity => _velocity;
@@ -76,6 +81,7 @@ public sealed class PedestrianCharacter : Component
         _animator = GetComponent<Animator>();
         _body = GetComponent<Rigidbody>();
         _agent = GetComponent<NavMeshAgent>() ?? GetComponentInChildren<NavMeshAgent>();
+        _renderers = GetComponentsInChildren<Rendering.MeshRenderer>(includeInactive: true);
         if (_animator != null)
         {
             // The motor sets the speed itself; the clips only move the limbs.
@@ -152,7 +158,14 @@ public sealed class PedestrianCharacter : Component
         if (a == null) return;
         if (Viewer != null)
         {
-            bool near = Vector3.DistanceSquared(Viewer.Position, Transform.Position) <= AnimationRange * AnimationRange;
+            float d2 = Vector3.DistanceSquared(Viewer.Position, Transform.Position);
+            bool drawn = d2 <= DrawRange * DrawRange;
+            if (drawn != _drawn)
+            {
+                _drawn = drawn;
+                for (int i = 0; i < _renderers.Length; i++) _renderers[i].Enabled = drawn;
+            }
+            bool near = d2 <= AnimationRange * AnimationRange;
             if (a.Enabled != near) a.Enabled = near;
             if (!near) return;
         }
