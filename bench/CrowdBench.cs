@@ -11,7 +11,8 @@ namespace Sandtown.Bench;
 /// <summary>Headless frame cost of "MainLevel" with its crowd of 110 pedestrians and 40 traffic cars while the player
 /// drives a summoned car up the north–south avenue (the walking character carried along with it, as in a seat).</summary>
 /// <remarks>Mean over --frames (default 900) after a 300-frame warm-up; bytes allocated per frame over the measured
-/// frames. --no-crowd removes the pedestrians first, for the cost of the rest of the frame alone.</remarks>
+/// frames. --no-crowd removes the pedestrians first, for the cost of the rest of the frame alone; --no-traffic keeps the
+/// traffic off, for the crowd's own allocations.</remarks>
 public sealed class CrowdBench : IBenchmark
 {
     private const int Cars = 40;
@@ -24,6 +25,7 @@ public sealed class CrowdBench : IBenchmark
     {
         int frames = Measure.IntOption(args, "--frames", 900);
         bool noCrowd = args.Contains("--no-crowd");
+        bool noTraffic = args.Contains("--no-traffic");
         Log.EchoToConsole = false;
         Prefs.Open(Path.Combine(Path.GetTempPath(), "sandtown-bench-" + Environment.ProcessId));
         using var engine = new Engine();
@@ -44,7 +46,7 @@ public sealed class CrowdBench : IBenchmark
             engine.Run(1);
         }
         spawner.TargetCount = Cars;
-        spawner.Enabled = true;
+        spawner.Enabled = !noTraffic;
 
         var summoner = Korvel_Demo.manager;
         summoner.SelectVehicle(1);
@@ -70,7 +72,7 @@ public sealed class CrowdBench : IBenchmark
         }
 
         for (int i = 0; i < WarmFrames; i++) Tick();
-        var traffic = TrafficController.Current!;
+        var traffic = TrafficController.Current;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) Tick();
@@ -79,7 +81,7 @@ public sealed class CrowdBench : IBenchmark
         double ms = sw.Elapsed.TotalMilliseconds / frames;
         int living = noCrowd ? 0 : crowd.Living.Count;
         Console.WriteLine($"scene build {Measure.F(buildMs, 0)} ms; pedestrians {living} (recycled {(noCrowd ? 0 : crowd.Recycled)}), "
-                          + $"traffic cars {traffic.Vehicles.Count} (live {traffic.LiveCount}), car at {Measure.F(controller.Speed, 0)} km/h");
+                          + $"traffic cars {traffic?.Vehicles.Count ?? 0} (live {traffic?.LiveCount ?? 0}), car at {Measure.F(controller.Speed, 0)} km/h");
         return [("ms_per_frame", Measure.F(ms, 3)), ("bytes_per_frame", (bytes / frames).ToString(System.Globalization.CultureInfo.InvariantCulture))];
     }
 }

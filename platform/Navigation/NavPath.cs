@@ -15,7 +15,8 @@ public enum NavPathStatus
 /// <summary>A straight path over the mesh: its corners from the start to the end, reused from query to query.</summary>
 public sealed class NavPath
 {
-    private Vector3[] _corners = new Vector3[32];
+    // Room for the longest walk across the town, so a path never grows while a crowd walks.
+    private Vector3[] _corners = new Vector3[128];
 
     public int Count { get; private set; }
     public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
