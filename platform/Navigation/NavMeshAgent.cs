@@ -136,7 +136,17 @@ public sealed class NavMeshAgent : Component
         var pos = Transform.Position;
         if (_hasLast && dt > 0f) Velocity = (pos - _lastPosition) / dt;
 
-        IsOnNavMesh = mesh.SamplePosition(pos, out var here, surface!.Query!.SnapDistance, AreaMask);
+        // Standing over a polygon counts before the nearest point: stepping up a kerb, the lower polygon behind is
+        // nearer in 3D than the one underfoot, and would pull the agent back down.
+        int under = mesh.PolygonAt(pos, AreaMask);
+        NavMeshHit here;
+        if (under >= 0)
+        {
+            ref readonly var poly = ref mesh.Polygon(under);
+            here = new NavMeshHit { Position = pos with { Y = poly.Y }, Distance = MathF.Abs(pos.Y - poly.Y), Polygon = under, Area = poly.Area, Hit = true };
+            IsOnNavMesh = here.Distance <= surface!.Query!.SnapDistance;
+        }
+        else IsOnNavMesh = mesh.SamplePosition(pos, out here, surface!.Query!.SnapDistance, AreaMask);
         if (IsOnNavMesh)
         {
             NextPosition = here.Position;
