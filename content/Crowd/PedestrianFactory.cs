@@ -64,6 +64,7 @@ public static class PedestrianFactory
             voice.Pitch = 0.9f + r.NextSingle() * 0.25f;
 
             var rig = CharacterRagdoll.AddTo(root);
+            root.AddComponent<RagdollImpact>();
             var fire = BurningEffect.AddTo(root.Transform, HumanoidClips.StandingCapsule * s);
 
             var ai = root.AddComponent<AICharacterControl>();
