@@ -62,6 +62,9 @@ public sealed class PedestrianCharacter : Component
     private double _requestTime = double.NegativeInfinity;
     private Vector3 _velocity;
     private float _lift, _liftSpeed;
+
+    // The lift already in the object's height, so that without a mesh underfoot the ground is where he took off.
+    private float _appliedLift;
     private float _yawRate;
     private float _scale = 1f;
     private Rendering.MeshRenderer[] _renderers = [];
@@ -135,7 +138,8 @@ public sealed class PedestrianCharacter : Component
         if (_body == null || _body.IsKinematic)
         {
             var p = Transform.Position + _velocity * dt;
-            p.Y = GroundY(p.Y) + _lift;
+            p.Y = GroundY(p.Y - _appliedLift) + _lift;
+            _appliedLift = _lift;
             Transform.Position = p;
         }
         UpdateAnimator(dt);
@@ -146,7 +150,8 @@ public sealed class PedestrianCharacter : Component
         if (_body == null || _body.IsKinematic) return;
         float dt = Time.FixedDeltaTime;
         var p = Transform.Position;
-        float vy = (GroundY(p.Y) + _lift - p.Y) / dt;
+        float vy = (GroundY(p.Y - _appliedLift) + _lift - p.Y) / dt;
+        _appliedLift = _lift;
         _body.Velocity = new Vector3(_velocity.X, Math.Clamp(vy, -10f, 10f), _velocity.Z);
     }
 
