@@ -51,7 +51,12 @@ public static class CarEntrySetup
     public static SceneObject GetOrBuildEnterableTemplate(Templates templates, int catalogIndex)
     {
         var plain = VehicleFactory.GetOrBuildTemplate(templates, VehicleCatalog.Get(catalogIndex));
-        return templates.Derive("Enterable " + plain.Name, plain, copy => AddTo(copy, catalogIndex));
+        return templates.Derive("Enterable " + plain.Name, plain, copy =>
+        {
+            AddTo(copy, catalogIndex);
+            // Pedestrians are run over by the car the player drives: its front bumper carries the player's tag.
+            copy.AddComponent<Crowd.RunOverBumper>();
+        });
     }
 
     /// <summary>Adds <c>CarComponents</c> and its handle, door sounds and references to a car template or car.</summary>

@@ -65,6 +65,7 @@ public static class MainLevelScene
         Rides.RideSetup.Add(town, rig, onFoot, panels.Dj, templates);
         ParkedCars.Add(templates, town.ParkedCarSpots);
         Garage.GarageVehicleSetup.Add(town, templates);
+        Sandtown.Content.Crowd.CrowdSetup.Add(town, rig.Player.Transform);
         var minimap = MinimapBuilder.Build(town, rig.Player.Transform);
         ControlsSetup.Add(boarding, summoner, phone, minimap, rig.Player.Transform);
         Flight.FlightSetup.Add(town, rig, onFoot);
