@@ -80,12 +80,14 @@ public static class DroneBuilder
         var camPod = Part("DroneCameraPod", DroneModel.CameraPod(), root.Transform, new Vector3(0f, 0.1f, 0.2f));
         var lightPod = Part("DroneLightPod", DroneModel.LightPod(), root.Transform, new Vector3(0f, 0.11f, -0.18f));
 
-        // Drag and angular drag stand in for the air: the fixed forces and the levelling torques are strong for a body
-        // this light, and without them it would race off and chatter about level.
+        // Drag and angular drag stand in for the air. The fixed forces and torques are strong for a body this light: with
+        // little angular drag a sideways push (its bank torque outweighs the levelling) rolls it past 90 degrees, and the
+        // turn torque would spin it several times a second, hence the heavy damping and the cap on turning speed.
         var body = root.AddComponent<Rigidbody>();
         body.Mass = Mass;
         body.Drag = 4f;
-        body.AngularDrag = 8f;
+        body.AngularDrag = 40f;
+        body.MaxAngularVelocity = 1.5f;
         var box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.14f, 0f);
         box.Size = new Vector3(0.8f, 0.26f, 0.8f);
@@ -114,7 +116,7 @@ public static class DroneBuilder
     private static Canvas Controls(DroneControlC drone)
     {
         var canvas = FlightUi.ControlCanvas("DroneControls",
-            "W S  forward / back      A D  turn      left stick: turn and forward\n↑ ↓  climb / sink      ← →  sideways      right stick: sideways and climb\nF  get out");
+            "W S  forward / back      A D  turn\n↑ ↓  climb / sink      ← →  sideways\ndrag the sticks to fly      F  get out");
         var t = canvas.Transform;
         var left = new Vector2(0, 1);
         var right = new Vector2(1, 1);
