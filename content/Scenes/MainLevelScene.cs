@@ -69,6 +69,7 @@ public static class MainLevelScene
         var minimap = MinimapBuilder.Build(town, rig.Player.Transform);
         ControlsSetup.Add(boarding, summoner, phone, minimap, rig.Player.Transform);
         Flight.FlightSetup.Add(town, rig, onFoot);
+        Drone.DroneSetup.Add(rig, onFoot);
         PauseMenu.Add();
         Missions.MainLevelCoins.Add(town, rig.Player);
         PlayExtras.Add();

@@ -3,8 +3,8 @@ using Sandtown.Platform.Physics;
 
 /// <summary>The helicopter: its boarding switch. The enter button shows while the walking character is at the
 /// helicopter; boarding swaps the character, its camera and controls for the helicopter's, and <see cref="dummy"/> is
-/// active exactly while it is boarded.</summary>
-public class HelicopterController : Component
+/// active exactly while it is boarded. Its flight is in the vehicles folder.</summary>
+public partial class HelicopterController : Component
 {
     public SceneObject button;
     public SceneObject player;
