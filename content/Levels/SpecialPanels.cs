@@ -15,7 +15,7 @@ public static class SpecialPanels
 
     public static Set Build() => new(
         Panel("jcb", "EXCAVATOR", [("UP1", "Boom up", Key.I), ("DOWN1", "Boom down", Key.K), ("UP2", "Arm out", Key.O),
-            ("DOWN2", "Arm in", Key.L), ("UP4", "Bucket curl", Key.Y), ("DOWN4", "Bucket dump", Key.N), ("DOWN", "Slew left", Key.U),
+            ("DOWN2", "Arm in", Key.L), ("UP4", "Scoop", Key.Y), ("DOWN4", "Dump", Key.N), ("DOWN", "Slew left", Key.U),
             ("UP", "Slew right", Key.J), ("UP9", "Legs down", Key.B), ("DOWN9", "Legs up", Key.V)]),
         Panel("crane", "CRANE", [("DOWN3", "Jib up", Key.I), ("UP3", "Jib down", Key.K), ("DOWN13", "Hook up", Key.O),
             ("UP13", "Hook down", Key.L), ("DOWN8", "Slew left", Key.U), ("UP8", "Slew right", Key.J)]),
@@ -26,18 +26,20 @@ public static class SpecialPanels
     {
         var canvas = UiKit.Canvas(name, sortOrder: 20);
         var root = canvas.Transform;
-        // Up to six controls in two columns; more in three, so a tall panel still fits a 720-pixel screen.
-        int columns = controls.Length > 6 ? 3 : 2;
+        // Up to six controls in two columns; more in four smaller ones, so the panel stays clear of the buttons below it.
+        bool many = controls.Length > 6;
+        int columns = many ? 4 : 2;
+        float size = many ? 84f : 96f, step = many ? 100f : 112f, across = many ? 104f : 126f;
         int rows = (controls.Length + columns - 1) / columns;
-        float width = 22 + columns * 126f;
-        var panel = UiKit.Panel(root, name + "Panel", new Vector2(1f, 0.5f), new Vector2(-24, 40), new Vector2(width, 70 + rows * 112f),
+        float width = 22 + columns * across;
+        var panel = UiKit.Panel(root, name + "Panel", new Vector2(1f, 0.5f), new Vector2(-24, many ? -30 : 40), new Vector2(width, 70 + rows * step),
             new Color(20, 24, 34, 170)).Transform;
         UiKit.Label(panel, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(width - 20, 34), 24f, TextAnchor.MiddleCenter);
         for (int i = 0; i < controls.Length; i++)
         {
             var (button, label, key) = controls[i];
-            var pos = new Vector2(22 + (i % columns) * 126f, 58 + (i / columns) * 112f);
-            OnScreenKit.Button(panel, button + "Button", button, key, Vector2.Zero, pos, 96f, label);
+            var pos = new Vector2(22 + (i % columns) * across, 58 + (i / columns) * step);
+            OnScreenKit.Button(panel, button + "Button", button, key, Vector2.Zero, pos, size, label);
         }
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;

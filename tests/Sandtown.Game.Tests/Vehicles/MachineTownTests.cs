@@ -1,0 +1,110 @@
+using System.Numerics;
+using Sandtown.Game.Tests.Flow;
+using Sandtown.Platform;
+using Sandtown.Platform.Input;
+using Sandtown.Platform.Packages.CarController;
+using Sandtown.Platform.Packages.OnScreen;
+
+namespace Sandtown.Game.Tests.Vehicles;
+
+/// <summary>Summons a machine in the town, gets in at its door and works its parts from its panel's keys.</summary>
+public class MachineTownTests
+{
+    private static SceneObject SummonAndEnter(FlowWorld w, string code, string name)
+    {
+        w.Load("MainLevel");
+        w.Step(30);
+        w.Press(Key.T);
+        w.Step(2);
+        foreach (char ch in code)
+        {
+            w.Press(Key.Alpha0 + (ch - '0'));
+        }
+        w.Press(Key.Return);
+        w.Step(90);
+        var machine = w.Find(name);
+        var handle = machine.Transform.Find("HandleTrigger") ?? FindDeep(machine.Transform, "HandleTrigger")!;
+        Console.WriteLine($"{name} handle at {handle.Position.X:0.00} {handle.Position.Y:0.00} {handle.Position.Z:0.00}");
+        var player = w.Find("Player");
+        player.Transform.Position = handle.Position with { Y = 0.05f };
+        w.Step(4);
+        w.Press(Key.F);
+        var car = machine.GetComponent<CarController>()!;
+        w.StepUntil(() => car.Enabled, 600, "the driver seated");
+        w.Step(60);
+        return machine;
+    }
+
+    private static Transform? FindDeep(Transform t, string name)
+    {
+        if (t.Name == name) return t;
+        foreach (var c in t.Children) if (FindDeep(c, name) is { } f) return f;
+        return null;
+    }
+
+    private static void HoldKey(FlowWorld w, Key key, float seconds)
+    {
+        InputState.Current.SetInjectedKey(key, true);
+        w.Step((int)(seconds * 60));
+        InputState.Current.SetInjectedKey(key, false);
+        w.Step();
+    }
+
+    private static float Degrees(Quaternion a, Quaternion b) =>
+        2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * GameMath.Rad2Deg;
+
+    [Fact]
+    public void The_Excavator_Panel_Raises_The_Boom_Curls_The_Bucket_And_Slews_The_Cabin_Only_While_Driven()
+    {
+        using var w = new FlowWorld();
+        var machine = SummonAndEnter(w, "146", "Vehicle40");
+        Assert.True(w.Find("jcb").ActiveSelf);
+        var boom = FindDeep(machine.Transform, "Boom")!;
+        var bucket = FindDeep(machine.Transform, "Bucket")!;
+        var cabin = FindDeep(machine.Transform, "Cabin")!;
+        var seat = FindDeep(machine.Transform, "DriverSeat")!;
+
+        var boom0 = boom.LocalRotation;
+        HoldKey(w, Key.I, 3f); // boom up: 18°/s until its stop at the top of its joint, 25° away
+        Assert.InRange(Degrees(boom0, boom.LocalRotation), 24f, 26.5f);
+        Assert.InRange(boom.LocalRotation.X, -0.005f, 0.005f);
+
+        var bucket0 = bucket.LocalRotation;
+        HoldKey(w, Key.Y, 0.25f);
+        Assert.InRange(Degrees(bucket0, bucket.LocalRotation), 8f, 12f);
+
+        var seatAt = seat.Position;
+        HoldKey(w, Key.J, 1f);
+        Assert.InRange(cabin.LocalRotation.Y, 0.17f, 0.21f); // 22° turned: sin(11°)
+        Assert.True(Vector3.Distance(seatAt, seat.Position) > 0.1f, "the driver's seat stayed behind when the cab slewed");
+        Assert.Empty(w.Errors);
+
+        // Out of the cab, the same keys leave the arm where it is.
+        w.Press(Key.F);
+        w.StepUntil(() => !machine.GetComponent<CarController>()!.Enabled, 600, "the driver out");
+        w.Step(120);
+        var parked = boom.LocalRotation;
+        OnScreenControls.SetButton("DOWN1", true);
+        w.Step(60);
+        OnScreenControls.SetButton("DOWN1", false);
+        Assert.Equal(parked, boom.LocalRotation);
+    }
+
+    [Fact]
+    public void The_Crane_Panel_Raises_The_Jib_And_Lets_The_Hook_Down_On_A_Plumb_Cable()
+    {
+        using var w = new FlowWorld();
+        var machine = SummonAndEnter(w, "148", "Vehicle41");
+        Assert.True(w.Find("crane").ActiveSelf);
+        var jib = FindDeep(machine.Transform, "Jib")!;
+        var hook = FindDeep(machine.Transform, "Hook")!;
+        var hanger = FindDeep(machine.Transform, "HookHanger")!;
+        HoldKey(w, Key.I, 3f);
+        Assert.InRange(jib.LocalRotation.X, -0.4f - 0.01f, -0.3f);
+        float high = hook.Position.Y;
+        HoldKey(w, Key.L, 2f);
+        Assert.InRange(high - hook.Position.Y, 1.2f, 1.5f);
+        var under = hanger.Position - hook.Position;
+        Assert.True(MathF.Abs(under.X) < 0.05f && MathF.Abs(under.Z) < 0.05f, $"the hook hangs off plumb by {under}");
+    }
+}
