@@ -18,6 +18,9 @@ public sealed class MachineGate : Component
     public Transform[] Moving = [];
     public SoundEmitter? Motor;
 
+    /// <summary>A canvas of the scene, by name, shown while the vehicle is driven (its buttons work the parts).</summary>
+    public string PanelName = "";
+
     private Quaternion[] _lastRotation = [];
     private Vector3[] _lastPosition = [];
     private bool _driven = true;
@@ -27,7 +30,9 @@ public sealed class MachineGate : Component
         _lastRotation = new Quaternion[Moving.Length];
         _lastPosition = new Vector3[Moving.Length];
         Note();
-        Apply(false);
+        // Only a change of driver touches the shared panel: a car starting up (traffic, parked) must not hide it.
+        _driven = false;
+        foreach (var p in Parts) if (p != null) p.Enabled = false;
     }
 
     protected override void LateUpdate()
@@ -47,6 +52,7 @@ public sealed class MachineGate : Component
     {
         _driven = driven;
         foreach (var p in Parts) if (p != null) p.Enabled = driven;
+        if (PanelName.Length > 0 && Engine.Current?.Scenes.ActiveScene.FindObject(PanelName, includeInactive: true) is { } panel) panel.SetActive(driven);
     }
 
     private void Note()

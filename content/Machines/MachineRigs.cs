@@ -24,6 +24,7 @@ public static class MachineRigs
             case VehicleKind.Excavator: Excavator(root, bp); break;
             case VehicleKind.Crane: Crane(root, bp); break;
             case VehicleKind.Tank: Tank(root, bp); break;
+            case VehicleKind.SportsCar: Boost(root, bp); break;
         }
     }
 
@@ -55,12 +56,13 @@ public static class MachineRigs
 
     private static Quaternion AboutX(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * GameMath.Deg2Rad);
 
-    private static void Gate(SceneObject root, Component[] parts, Transform[] moving, AudioClip motor)
+    private static MachineGate Gate(SceneObject root, Component[] parts, Transform[] moving, AudioClip? motor)
     {
         var gate = root.AddComponent<MachineGate>();
         gate.Car = root.GetComponent<CarController>()!;
         gate.Parts = parts;
         gate.Moving = moving;
+        if (motor == null) return gate;
         var sound = new SceneObject("MotorSound", root.Engine);
         sound.Transform.SetParent(root.Transform, false);
         sound.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
@@ -68,6 +70,7 @@ public static class MachineRigs
         emitter.Clip = motor;
         emitter.Loop = true;
         gate.Motor = emitter;
+        return gate;
     }
 
     /// <summary>Moves the driver's seat and the points the entry sequence uses onto a part that turns, so the driver
@@ -169,6 +172,39 @@ public static class MachineRigs
 
         var parts = new Component[] { Joint(deck, ggg.j, 14f), Joint(jib, ggg.e, 9f), Joint(hook, ggg.k, 0.7f) };
         Gate(root, parts, [deck.Transform, jib.Transform, hook.Transform], MachineSounds.Hydraulic);
+    }
+
+    /// <summary>Sports cars boost (a flame from the exhausts, then a cooldown) and jump on their own buttons.</summary>
+    private static void Boost(SceneObject root, VehicleBlueprint b)
+    {
+        float mass = b.Handling.Mass;
+        var boost = root.AddComponent<bosst>();
+        var jump = root.AddComponent<carjump>();
+        // Both forces are added once a frame; at 60 frames a second these give about 12 m/s² up against gravity and
+        // 1 m/s² of push from the stick.
+        jump.jumpSpeed = 18f * mass;
+        jump.movementSpeed = 50f * mass;
+        float rear = -b.Length / 2 - 0.05f, y = b.Floor + 0.18f;
+        var flame = Part(root.Transform, "BoostFlame", Vector3.Zero, k =>
+        {
+            foreach (float x in new[] { -0.35f, 0.35f })
+            {
+                k.Mesh.Frustum(0.09f, 0.02f, 0.7f, 8, new Color(255, 140, 30), Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(x, y, rear - 0.35f));
+                k.Mesh.Frustum(0.05f, 0.01f, 0.45f, 8, new Color(255, 240, 160), Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(x, y, rear - 0.22f));
+            }
+        });
+        flame.GetComponent<MeshRenderer>()!.Material = new Material("boost flame", Color.White) { Emission = new Color(255, 170, 60) };
+        flame.SetActive(false);
+        var show = root.AddComponent<BoostFlame>();
+        show.Boost = boost;
+        show.Flame = flame;
+        show.Car = root.GetComponent<CarController>();
+        var burner = new SceneObject("BoostSound", root.Engine);
+        burner.Transform.SetParent(root.Transform, false);
+        burner.Transform.LocalPosition = new Vector3(0, y, rear);
+        show.Burner = burner.AddComponent<SoundEmitter>();
+        show.Burner.Clip = MachineSounds.Boost;
+        Gate(root, [boost, jump], [], null).PanelName = BoostControls.CanvasName;
     }
 
     private static void Tank(SceneObject root, VehicleBlueprint b)

@@ -67,6 +67,7 @@ public static class MainLevelScene
         var minimap = MinimapBuilder.Build(town, rig.Player.Transform);
         ControlsSetup.Add(boarding, summoner, phone, minimap, rig.Player.Transform);
         PauseMenu.Add();
+        Machines.BoostControls.Add();
         yield return 1f;
     }
 

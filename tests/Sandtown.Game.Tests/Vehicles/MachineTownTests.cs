@@ -107,4 +107,43 @@ public class MachineTownTests
         var under = hanger.Position - hook.Position;
         Assert.True(MathF.Abs(under.X) < 0.05f && MathF.Abs(under.Z) < 0.05f, $"the hook hangs off plumb by {under}");
     }
+
+    [Fact]
+    public void A_Sports_Car_Boosts_Forward_With_Its_Flame_Then_Jumps_And_Refuses_A_Boost_While_Charging()
+    {
+        using var w = new FlowWorld();
+        var car = SummonAndEnter(w, "103", "Vehicle03");
+        Assert.True(w.Find("BoostCanvas").ActiveSelf);
+        var boost = car.GetComponent<bosst>()!;
+        w.StepUntil(() => !boost.hasCooldown, 400, "the first cooldown over");
+        var start = car.Transform.Position;
+        InputState.Current.SetInjectedKey(Key.G, true);
+        w.Step(30);
+        InputState.Current.SetInjectedKey(Key.G, false);
+        Assert.True(w.Find("BoostFlame").ActiveSelf);
+        Assert.True(boost.hasCooldown);
+        w.Step(30);
+        // Half a second of boost at 50 m/s, moved outright along the car's forward axis, plus what the car rolls.
+        float moved = Vector3.Dot(car.Transform.Position - start, car.Transform.Forward);
+        Assert.InRange(moved, 40f, 60f);
+        w.Step(70);
+        Assert.False(boost.Boosting);
+        Assert.False(w.Find("BoostFlame").ActiveSelf);
+        Assert.Single(Log.Snapshot(), l => l.Text == "boost ended");
+
+        // A press while the gauge still charges does nothing.
+        InputState.Current.SetInjectedKey(Key.G, true);
+        w.Step(10);
+        InputState.Current.SetInjectedKey(Key.G, false);
+        Assert.False(boost.Boosting);
+
+        float ground = car.Transform.Position.Y;
+        InputState.Current.SetInjectedKey(Key.X, true);
+        w.Step(40);
+        InputState.Current.SetInjectedKey(Key.X, false);
+        Assert.True(car.Transform.Position.Y > ground + 1f, $"jumped only to {car.Transform.Position.Y - ground:0.00} m");
+        w.Step(240);
+        Assert.InRange(car.Transform.Position.Y - ground, -0.5f, 0.5f);
+        Assert.Empty(w.Errors);
+    }
 }
