@@ -24,9 +24,11 @@ public sealed class MachineGate : Component
     private Quaternion[] _lastRotation = [];
     private Vector3[] _lastPosition = [];
     private bool _driven = true;
+    private CarComponents? _seat;
 
     protected override void Start()
     {
+        _seat = GetComponent<CarComponents>();
         _lastRotation = new Quaternion[Moving.Length];
         _lastPosition = new Vector3[Moving.Length];
         Note();
@@ -37,8 +39,14 @@ public sealed class MachineGate : Component
 
     protected override void LateUpdate()
     {
-        bool driven = Car != null && Car.Enabled;
+        // Traffic drives its cars through the same controller: only the player's seat counts.
+        bool driven = Car != null && Car.Enabled && (_seat == null || _seat.vehicleStatus == VehicleStatus.Player);
         if (driven != _driven) Apply(driven);
+        if (!driven)
+        {
+            if (Motor != null && Motor.IsPlaying) Motor.Stop();
+            return;
+        }
         bool moved = false;
         for (int i = 0; i < Moving.Length; i++)
             moved |= Moving[i].LocalRotation != _lastRotation[i] || Moving[i].LocalPosition != _lastPosition[i];

@@ -34,6 +34,7 @@ public static class DentablePanels
         var crunch = body.AddComponent<SoundEmitter>();
         crunch.Clip = MachineSounds.Crunch;
         dents.crunch = crunch;
+        car.AddComponent<Machines.DamageReadout>().Dents = dents;
         return dents;
     }
 }
