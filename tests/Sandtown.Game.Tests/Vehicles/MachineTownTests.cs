@@ -146,4 +146,25 @@ public class MachineTownTests
         Assert.InRange(car.Transform.Position.Y - ground, -0.5f, 0.5f);
         Assert.Empty(w.Errors);
     }
+
+    [Fact]
+    public void The_Tank_Turret_Faces_Where_The_Camera_Looks_And_The_Gun_Stops_At_Its_Limit()
+    {
+        using var w = new FlowWorld();
+        var tank = SummonAndEnter(w, "143", "Vehicle38");
+        Assert.True(w.Find("tank").ActiveSelf);
+        var turret = FindDeep(tank.Transform, "Turret")!;
+        var barrel = FindDeep(tank.Transform, "Barrel")!;
+        InputState.Current.SetInjectedKey(Key.D, true);
+        w.Step(90);
+        InputState.Current.SetInjectedKey(Key.D, false);
+        var camera = Sandtown.Platform.Rendering.Camera.Main!;
+        float diff = MathF.Abs(((turret.EulerAngles.Y - camera.Transform.EulerAngles.Y) % 360f + 540f) % 360f - 180f);
+        Assert.True(diff < 0.5f, $"turret yaw {turret.EulerAngles.Y:0.0}, camera yaw {camera.Transform.EulerAngles.Y:0.0}");
+        Assert.InRange(turret.EulerAngles.X, -0.01f, 0.01f);
+        HoldKey(w, Key.I, 3f);
+        Assert.InRange(barrel.LocalRotation.X, -0.1104282f - 0.003f, -0.1104282f);
+        HoldKey(w, Key.K, 4f);
+        Assert.InRange(barrel.LocalRotation.X, 0.08291807f, 0.08291807f + 0.003f);
+    }
 }
