@@ -40,6 +40,7 @@ public static class MainLevelScene
 
         var templates = VehicleFactory.GetOrBuildTemplates(Engine.Current!.Templates);
         CarEntrySetup.AddToAll(templates);
+        Machines.StuntYardCars.Add(layouts[0], templates);
         yield return 0.8f;
 
         var panels = SpecialPanels.Build();

@@ -167,4 +167,28 @@ public class MachineTownTests
         HoldKey(w, Key.K, 4f);
         Assert.InRange(barrel.LocalRotation.X, 0.08291807f, 0.08291807f + 0.003f);
     }
+
+    [Fact]
+    public void In_The_Stunt_Yard_The_Prize_Car_Glides_Onto_Its_Plinth_And_Space_Launches_The_Dragster_Into_The_Wall()
+    {
+        using var w = new FlowWorld();
+        w.Load("MainLevel");
+        w.Step(60);
+        var prize = w.Find("PrizeCar").GetComponent<CarAnimation>()!;
+        Assert.True(Vector3.Distance(prize.Transform.Position, prize.finalPosition) < 0.01f, "the prize car never reached its plinth");
+        var dragster = w.Find("Dragster");
+        var start = dragster.Transform.Position;
+        w.Step(120);
+        Assert.True(Vector3.Distance(start, dragster.Transform.Position) < 0.2f, "the dragster rolled before Space");
+        w.Press(Key.Space);
+        w.Step(60 * 6);
+        var launch = dragster.GetComponent<carScript>()!;
+        Assert.True(launch.go);
+        float run = Vector3.Dot(dragster.Transform.Position - start, dragster.Transform.Forward);
+        Assert.InRange(run, 30f, 52f); // the wall stands 50 m down the line
+        Assert.NotNull(dragster.GetComponent<NewBehaviourScript>()!.DentedMesh(0));
+
+        prize.Enabled = false;
+        Assert.True(prize.Transform.Position.Y < prize.finalPosition.Y - 2f, "switched off, the prize car stayed up");
+    }
 }
