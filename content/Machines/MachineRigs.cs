@@ -104,6 +104,7 @@ public static class MachineRigs
             k.Mesh.Box(new Vector3(0.3f, 0.35f, 2.2f), paint, AlongZ(up, 1.0f)), AboutX(95f));
         // Bucket at the arm's tip: "UP4" / "DOWN4" curl it through 47°.
         var bucket = Part(arm.Transform, "Bucket", up * 2.05f, k => Bucket(k), AboutX(-20f));
+        bucket.AddComponent<ScoopBody>();
         // Two stabiliser legs on the front of the undercarriage: "UP9" swings them out and down.
         var legL = Part(root.Transform, "LegL", new Vector3(-1.05f, 0.75f, 2.3f), Leg);
         var legR = Part(root.Transform, "LegR", new Vector3(1.05f, 0.75f, 2.3f), Leg);

@@ -9,7 +9,8 @@ using Blocks = Sandtown.Content.Placeholders.Blocks;
 namespace Sandtown.Content.Machines;
 
 /// <summary>Two show cars of the stunt yard: a dragster on the start line whose rear wheels drive from the first press of
-/// Space (into a crash wall at the far end), and a prize car that glides up onto its plinth while the yard is in play.</summary>
+/// Space (into a crash wall at the far end), a prize car that glides up onto its plinth while the yard is in play, and a
+/// pile of loose rocks to dig.</summary>
 public static class StuntYardCars
 {
     public const int DragsterIndex = 26;
@@ -30,6 +31,8 @@ public static class StuntYardCars
         var wall = Blocks.Box("CrashWall", new Vector3(14f, 0, 10f), new Vector3(8f, 2.5f, 1f), new Color(230, 230, 235), yard);
         wall.AddComponent<BoxCollider>().Size = new Vector3(8f, 2.5f, 1f);
         wall.GetComponent<BoxCollider>()!.Center = new Vector3(0, 1.25f, 0);
+
+        QuarryPile.Add(yard, new Vector3(30f, 0, -20f));
 
         var plinth = Blocks.Box("PrizePlinth", new Vector3(-22f, 0, 0f), new Vector3(6f, 0.6f, 6f), new Color(60, 62, 70), yard);
         plinth.AddComponent<BoxCollider>().Size = new Vector3(6f, 0.6f, 6f);
