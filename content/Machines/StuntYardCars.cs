@@ -13,7 +13,7 @@ namespace Sandtown.Content.Machines;
 /// pile of loose rocks to dig.</summary>
 public static class StuntYardCars
 {
-    public const int DragsterIndex = 26;
+    public const int DragsterIndex = 0; // a hatchback: a sports car would bring its boost, and a second boost flame, along
     public const int PrizeIndex = 35;
 
     public static void Add(SceneObject yard, SceneObject[] templates)
