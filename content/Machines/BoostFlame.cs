@@ -14,7 +14,11 @@ public sealed class BoostFlame : Component
     public SoundEmitter? Burner;
     public CarController? Car;
 
+    private const string GaugePath = "BoostPanel/BoostGaugeBack/" + BoostControls.GaugeName;
     private bool _was;
+    private CarComponents? _seat;
+
+    protected override void Start() => _seat = GetComponent<CarComponents>();
 
     protected override void LateUpdate()
     {
@@ -23,12 +27,13 @@ public sealed class BoostFlame : Component
         if (Flame != null && Flame.ActiveSelf != boosting) Flame.SetActive(boosting);
         if (boosting && !_was && Burner != null) Burner.Play();
         _was = boosting;
-        if (Car == null || !Car.Enabled) return;
+        // Traffic drives sports cars too; only the player's car owns the gauge.
+        if (Car == null || !Car.Enabled || (_seat != null && _seat.vehicleStatus != VehicleStatus.Player)) return;
         var canvas = SceneObject.Find(BoostControls.CanvasName);
         if (canvas == null) return;
         float ready = Boost.boostCooldown <= 0f ? 1f : 1f - System.Math.Clamp((Boost.cooldownEnds - Time.GameTimeF) / Boost.boostCooldown, 0f, 1f);
         if (!Boost.hasCooldown) ready = 1f;
-        var bar = canvas.Transform.Find("BoostPanel/BoostGaugeBack/" + BoostControls.GaugeName)?.SceneObject.GetComponent<UiRect>();
+        var bar = canvas.Transform.Find(GaugePath)?.SceneObject.GetComponent<UiRect>();
         if (bar != null) bar.Size = bar.Size with { X = BoostControls.GaugeWidth * ready };
         var label = canvas.Transform.Find("BoostPanel/BoostLabel")?.SceneObject.GetComponent<Text>();
         if (label != null) label.Value = boosting ? "BOOST!" : Boost.hasCooldown ? "boost charging" : "boost ready";

@@ -50,9 +50,14 @@ public class NewBehaviourScript : Component
         {
             if (meshFilters[i] == null) continue;
             _whole[i] = meshFilters[i].Mesh;
-            originalVertices[i] = (Vector3[])Shape(i).Vertices.Clone();
+            originalVertices[i] = Undeformed(Shape(i));
         }
     }
+
+    // Every car built from one template starts from the same shape: one copy of it serves them all (it is only read).
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Vector3[]> Shapes = new();
+
+    private static Vector3[] Undeformed(Mesh shape) => Shapes.GetValue(shape, static m => (Vector3[])m.Vertices.Clone());
 
     private Mesh Shape(int i) => i < panelMeshes.Length && panelMeshes[i] != null ? panelMeshes[i] : _whole[i]!;
 
