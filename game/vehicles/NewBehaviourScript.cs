@@ -38,6 +38,13 @@ public class NewBehaviourScript : Component
     private Mesh?[] _whole = [];
     private Mesh?[] _own = [];
 
+    // A panel drawn by a finer stand-in collides as its coarse whole shape, dented alongside: a hull rebuilt from a
+    // few hundred points costs a fraction of one rebuilt from the fine mesh, at every hit and every repair frame.
+    private Mesh?[] _shell = [];
+    private Vector3[][] _shellOriginal = [];
+
+    private bool HasStandIn(int i) => i < panelMeshes.Length && panelMeshes[i] != null;
+
     /// <summary>The mesh panel <paramref name="i"/> dents: its own copy once it has been struck, else null.</summary>
     public Mesh? DentedMesh(int i) => i < _own.Length && _own[i] != null && meshFilters[i].Mesh == _own[i] ? _own[i] : null;
 
@@ -46,11 +53,14 @@ public class NewBehaviourScript : Component
         originalVertices = new Vector3[meshFilters.Length][];
         _whole = new Mesh?[meshFilters.Length];
         _own = new Mesh?[meshFilters.Length];
+        _shell = new Mesh?[meshFilters.Length];
+        _shellOriginal = new Vector3[meshFilters.Length][];
         for (int i = 0; i < meshFilters.Length; i++)
         {
             if (meshFilters[i] == null) continue;
             _whole[i] = meshFilters[i].Mesh;
             originalVertices[i] = Undeformed(Shape(i));
+            if (HasStandIn(i)) _shellOriginal[i] = Undeformed(_whole[i]!);
         }
     }
 
@@ -85,8 +95,25 @@ public class NewBehaviourScript : Component
             Array.Copy(originalVertices[i], own.Vertices, own.Vertices.Length);
         }
         meshFilters[i].Mesh = own;
-        if (i < colliders.Length && colliders[i] != null) colliders[i].Mesh = own;
+        if (i < colliders.Length && colliders[i] != null) colliders[i].Mesh = HasStandIn(i) ? OwnShell(i) : own;
         return own;
+    }
+
+    private Mesh OwnShell(int i)
+    {
+        var shell = _shell[i];
+        if (shell == null)
+        {
+            var whole = _whole[i]!;
+            shell = new Mesh(whole.Name + " shell") { Vertices = (Vector3[])_shellOriginal[i].Clone(), Indices = whole.Indices, Dynamic = true };
+            _shell[i] = shell;
+        }
+        else
+        {
+            Array.Copy(_shellOriginal[i], shell.Vertices, shell.Vertices.Length);
+        }
+        shell.MarkChanged();
+        return shell;
     }
 
     protected override void OnCollisionEnter(Collision collision) => Impact(collision.Contacts[0].Point, collision.RelativeVelocity);
@@ -103,6 +130,12 @@ public class NewBehaviourScript : Component
         {
             if (meshFilters[i] == null) continue;
             DeformationMesh(Own(i), meshFilters[i].Transform, contactPoint, relativeVelocity * 0.02f, i);
+            if (HasStandIn(i) && _shell[i] is { } shell)
+            {
+                var t = meshFilters[i].Transform;
+                if (Push(shell.Vertices, _shellOriginal[i], t.InverseTransformPoint(contactPoint), t.InverseTransformDirection(relativeVelocity * 0.02f)))
+                    shell.MarkChanged();
+            }
         }
         nextTimeDeform = Time.GameTimeF + delayTimeDeform;
         if (crunch != null) crunch.Play();
@@ -112,9 +145,15 @@ public class NewBehaviourScript : Component
     {
         var c = localTransform.InverseTransformPoint(contactPoint);
         var d = localTransform.InverseTransformDirection(contactVelocity);
-        var vertices = mesh.Vertices;
-        if (vertices.Length == 0) return;
-        var original = originalVertices[i];
+        if (mesh.Vertices.Length == 0) return;
+        if (!Push(mesh.Vertices, originalVertices[i], c, d)) return;
+        Finish(mesh, i);
+    }
+
+    /// <summary>Pushes the vertices within the radius of <paramref name="c"/> along <paramref name="d"/>, capped at
+    /// <see cref="maxDeformation"/> from where they started; true if any vertex was within the radius.</summary>
+    private bool Push(Vector3[] vertices, Vector3[] original, Vector3 c, Vector3 d)
+    {
         bool changed = false;
         for (int k = 0; k < vertices.Length; k++)
         {
@@ -127,8 +166,7 @@ public class NewBehaviourScript : Component
             vertices[k] = w;
             changed = true;
         }
-        if (!changed) return;
-        Finish(mesh, i);
+        return changed;
     }
 
     protected override void Update()
@@ -157,6 +195,13 @@ public class NewBehaviourScript : Component
                 vertices[k] = w;
                 if (Vector3.Distance(w, o) > minVertsDistanceToRestore) isRepaired = false;
             }
+            if (HasStandIn(i) && _shell[i] is { } shell)
+            {
+                var sv = shell.Vertices;
+                var so = _shellOriginal[i];
+                for (int k = 0; k < sv.Length; k++) sv[k] += (so[k] - sv[k]) * share;
+                shell.MarkChanged();
+            }
             Finish(mesh, i);
         }
         if (!isRepaired) return;
@@ -174,6 +219,6 @@ public class NewBehaviourScript : Component
     {
         mesh.RecalculateNormals();
         mesh.MarkChanged();
-        if (colliders.Length > 0 && i < colliders.Length && colliders[i] != null) colliders[i].Mesh = mesh;
+        if (colliders.Length > 0 && i < colliders.Length && colliders[i] != null) colliders[i].Mesh = HasStandIn(i) && _shell[i] != null ? _shell[i] : mesh;
     }
 }

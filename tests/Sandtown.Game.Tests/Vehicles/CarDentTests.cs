@@ -63,7 +63,14 @@ public class CarDentTests
         // The dent is at the front, where the car met the wall.
         var mesh = dents.DentedMesh(0)!;
         Assert.Same(mesh, dents.meshFilters[0].Mesh);
-        Assert.Same(mesh, dents.colliders[0].Mesh);
+        // The body collides as its coarse shape, dented by the same hit.
+        var shell = dents.colliders[0].Mesh!;
+        Assert.NotSame(whole, shell);
+        Assert.Equal(whole!.Vertices.Length, shell.Vertices.Length);
+        // Every corner of the coarse shape is also a vertex of the fine panels, pushed the same way: the collider
+        // stands where the drawn body stands, at its own resolution.
+        foreach (var v in shell.Vertices)
+            Assert.True(mesh.Vertices.Any(f => Vector3.DistanceSquared(f, v) < 1e-6f), $"collider corner {v} is not on the drawn body");
         var moved = Enumerable.Range(0, mesh.Vertices.Length).Where(k => Vector3.Distance(mesh.Vertices[k], dents.originalVertices[0][k]) > 0.01f).ToList();
         Assert.All(moved, k => Assert.True(dents.originalVertices[0][k].Z > 0f, $"a vertex at z {dents.originalVertices[0][k].Z:0.00} moved"));
 
