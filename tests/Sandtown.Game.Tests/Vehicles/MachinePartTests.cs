@@ -194,3 +194,27 @@ public class MachinePartTests
         Assert.False(j2.on);
     }
 }
+
+public class SkySwitchTests
+{
+    [Fact]
+    public void The_Second_Sky_Brightens_And_Lights_Up_And_The_First_Keeps_The_Brightness()
+    {
+        using var w = new TestWorld();
+        var light = w.Create("Direct");
+        var sky = w.Create("SkySwitch").AddComponent<JCBBUTTON>();
+        sky.mat1 = new Sandtown.Platform.Rendering.Material("day sky", Sandtown.Platform.Rendering.Color.White);
+        sky.mat2 = new Sandtown.Platform.Rendering.Material("night sky", Sandtown.Platform.Rendering.Color.Black);
+        sky.direct = light;
+        Sandtown.Platform.Rendering.RenderSettings.AmbientIntensity = 1f;
+        w.Step();
+        sky.changesky2();
+        Assert.Same(sky.mat2, Sandtown.Platform.Rendering.RenderSettings.Skybox);
+        Assert.Equal(2f, Sandtown.Platform.Rendering.RenderSettings.AmbientIntensity);
+        Assert.True(light.ActiveSelf);
+        sky.changesky();
+        Assert.Same(sky.mat1, Sandtown.Platform.Rendering.RenderSettings.Skybox);
+        Assert.Equal(2f, Sandtown.Platform.Rendering.RenderSettings.AmbientIntensity);
+        Assert.False(light.ActiveSelf);
+    }
+}
