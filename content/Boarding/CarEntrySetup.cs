@@ -92,6 +92,7 @@ public static class CarEntrySetup
         };
         cc.deathSoundClips = [SoundLibrary.HumanCry];
         cc.gg = PanelFor(catalogIndex);
+        DentablePanels.AddTo(car);
         return cc;
     }
 

@@ -39,6 +39,7 @@ public static class MainLevelScene
         yield return 0.55f;
 
         var templates = CarEntrySetup.GetOrBuildEnterableTemplates(Engine.Current!.Templates);
+        Machines.StuntYardCars.Add(layouts[0], templates);
         yield return 0.8f;
 
         var panels = SpecialPanels.Build();
@@ -73,6 +74,7 @@ public static class MainLevelScene
         PauseMenu.Add();
         Missions.MainLevelCoins.Add(town, rig.Player);
         PlayExtras.Add();
+        Machines.BoostControls.Add();
         yield return 1f;
     }
 

@@ -230,10 +230,7 @@ internal static partial class VehicleDesigns
                 Tracks(k, b.Length, b.Width, 1.05f);
                 k.Slant(new Vector3(0, 1.2f, 0), new Vector3(2.3f, 0.7f, b.Length - 0.2f), 1.0f, 0.4f, b.Paint, 0.1f);  // hull
                 k.Box(new Vector3(0, 1.02f, 0), new Vector3(b.Width, 0.12f, b.Length - 0.6f), b.Trim);                   // fenders
-                k.Slant(new Vector3(0, 1.9f, -0.3f), new Vector3(2.2f, 0.7f, 3.0f), 0.6f, 0.3f, b.Paint, 0.25f);         // turret
-                k.Tube(new Vector3(0, 1.95f, 2.6f), 0.12f, 3.6f, b.Trim, alongZ: true, sides: 10);                        // barrel
-                k.Tube(new Vector3(0, 1.95f, 4.35f), 0.18f, 0.4f, b.Trim, alongZ: true, sides: 10);                       // muzzle brake
-                k.Tube(new Vector3(0.55f, 2.3f, -0.6f), 0.35f, 0.2f, b.Trim, sides: 10);                                  // hatch (lying flat)
+                // Turret and barrel are moving parts of their own (MachineRigs).
             },
         };
     }
@@ -261,17 +258,7 @@ internal static partial class VehicleDesigns
             {
                 Tracks(k, b.Length, b.Width, 0.95f);
                 k.Tube(new Vector3(0, 1.1f, 0), 0.9f, 0.3f, b.Trim, alongZ: false, sides: 12);                   // slewing ring
-                k.Box(new Vector3(0.3f, 1.6f, -0.5f), new Vector3(2.4f, 1.0f, 2.6f), b.Paint);                     // upper works
-                k.Box(new Vector3(0.3f, 1.6f, -1.85f), new Vector3(2.4f, 0.9f, 0.5f), new Color(60, 60, 60));      // counterweight
-                k.Box(new Vector3(-0.65f, 2.45f, 0.3f), new Vector3(0.95f, 1.5f, 1.2f), BodyKit.Glass);            // cab
-                k.Box(new Vector3(-0.65f, 3.22f, 0.3f), new Vector3(1.0f, 0.06f, 1.25f), b.Paint);
-                // Boom up and forward, stick down, bucket.
-                var boom = Matrix4x4.CreateRotationX(-0.7f) * Matrix4x4.CreateTranslation(0.45f, 2.9f, 1.6f);
-                k.Mesh.Box(new Vector3(0.35f, 0.5f, 3.0f), b.Paint, boom);
-                var stick = Matrix4x4.CreateRotationX(0.45f) * Matrix4x4.CreateTranslation(0.45f, 3.0f, 3.55f);
-                k.Mesh.Box(new Vector3(0.3f, 0.35f, 2.0f), b.Paint, Matrix4x4.CreateRotationX(1.1f) * Matrix4x4.CreateTranslation(0.45f, 3.3f, 3.45f));
-                k.Slant(new Vector3(0.45f, 1.55f, 3.85f), new Vector3(0.9f, 0.6f, 0.7f), 0.3f, 0f, new Color(60, 60, 60));
-                _ = stick;
+                // Cabin, boom, arm, bucket and legs are moving parts of their own (MachineRigs).
             },
         };
     }
@@ -286,13 +273,7 @@ internal static partial class VehicleDesigns
             k.Box(new Vector3(-0.55f, 2.0f, hl - 1.0f), new Vector3(1.4f, 1.6f, 1.9f), b.Paint);                    // cab
             k.Box(new Vector3(-0.55f, 2.3f, hl - 0.02f), new Vector3(1.2f, 0.9f, 0.04f), BodyKit.Glass);
             k.Box(new Vector3(-1.26f, 2.3f, hl - 1.0f), new Vector3(0.02f, 0.8f, 1.2f), BodyKit.Glass);
-            k.Box(new Vector3(0, 2.0f, -2.2f), new Vector3(2.4f, 1.2f, 3.2f), b.Paint);                             // superstructure
-            k.Box(new Vector3(0, 2.2f, -4.2f), new Vector3(2.4f, 1.4f, 0.8f), new Color(60, 60, 64));                 // counterweight
-            // Telescopic boom resting forwards over the cab, in three sections.
-            var boom = Matrix4x4.CreateRotationX(-0.08f) * Matrix4x4.CreateTranslation(0.4f, 3.05f, 0.5f);
-            k.Mesh.Box(new Vector3(0.8f, 0.8f, 8.5f), b.Paint, boom);
-            k.Mesh.Box(new Vector3(0.6f, 0.6f, 2.5f), new Color(230, 230, 230), Matrix4x4.CreateRotationX(-0.08f) * Matrix4x4.CreateTranslation(0.4f, 3.4f, 5.8f));
-            k.Box(new Vector3(0.4f, 3.0f, 7.1f), new Vector3(0.3f, 0.5f, 0.3f), new Color(40, 40, 40));              // hook block
+            // Slewing deck, jib and hook are moving parts of their own (MachineRigs).
             for (int i = 0; i < 4; i++) k.Box(new Vector3(i < 2 ? -1.45f : 1.45f, 0.9f, i % 2 == 0 ? hl - 2.5f : -hl + 1.0f), new Vector3(0.3f, 0.3f, 0.5f), new Color(240, 60, 40)); // outriggers
             k.LampPair(1.0f, 1.2f, hl + 0.01f, new Vector3(0.3f, 0.2f, 0.04f), BodyKit.Headlamp);
             k.LampPair(1.0f, 1.2f, -hl - 0.01f, new Vector3(0.25f, 0.25f, 0.04f), BodyKit.TailLamp);

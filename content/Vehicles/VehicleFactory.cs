@@ -131,5 +131,6 @@ public static class VehicleFactory
             audio.IdlePitch = 0.35f;
         var skid = root.AddComponent<SkidMarks>();
         skid.Width = bp.WheelWidth;
+        Machines.MachineRigs.AddTo(root, bp);
     }
 }

@@ -3,7 +3,6 @@ using Sandtown.Content.Drone;
 using Sandtown.Content.Flight;
 using Sandtown.Platform;
 using Sandtown.Platform.Physics;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Vehicles;
 

@@ -3,7 +3,6 @@ using Sandtown.Content.Drone;
 using Sandtown.Content.Flight;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
-using Sandtown.Platform.Tests;
 using Sandtown.Platform.UI;
 
 namespace Sandtown.Game.Tests.Vehicles;

@@ -3,7 +3,6 @@ using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Packages.OnScreen;
 using Sandtown.Platform.Physics;
-using Sandtown.Platform.Tests;
 
 namespace Sandtown.Game.Tests.Vehicles;
 

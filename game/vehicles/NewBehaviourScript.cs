@@ -1,0 +1,224 @@
+using System.Numerics;
+using Sandtown.Platform;
+using Sandtown.Platform.Audio;
+using Sandtown.Platform.Input;
+using Sandtown.Platform.Physics;
+using Sandtown.Platform.Rendering;
+
+/// <summary>Dents a vehicle's body panels where it is hit and, on the R key, moves them back over a few frames.</summary>
+/// <remarks>
+/// Copies of one template share its meshes, so a car takes its own copy of a panel the first time it dents (until
+/// then it costs nothing). A panel may name a finer mesh of the same shape in <see cref="panelMeshes"/>: the coarse
+/// one is drawn while the car is whole, the fine one from the first dent until a repair has finished, so only struck
+/// cars pay for the extra triangles. The renderer re-uploads a changed mesh once per frame and a mesh collider
+/// rebuilds at the next physics step.
+/// </remarks>
+public class NewBehaviourScript : Component
+{
+    public MeshRenderer[] meshFilters = [];
+    public MeshCollider[] colliders = [];
+    public float impactDamage = 1f;
+    public float deformationRadius = 0.5f;
+    public float maxDeformation = 0.5f;
+    public float minVelocity = 2f;
+    public float delayTimeDeform = 0.1f;
+    public float minVertsDistanceToRestore = 0.002f;
+    public float vertsRestoreSpeed = 2f;
+    public Vector3[][] originalVertices = [];
+    public float nextTimeDeform;
+    public bool isRepairing;
+    public bool isRepaired;
+
+    /// <summary>For each panel, an optional finer mesh of the same shape that takes its place while it is dented.</summary>
+    public Mesh[] panelMeshes = [];
+
+    /// <summary>Played on every collision that dents (optional).</summary>
+    public SoundEmitter crunch;
+
+    private Mesh?[] _whole = [];
+    private Mesh?[] _own = [];
+
+    // A panel drawn by a finer stand-in collides as its coarse whole shape, dented alongside: a hull rebuilt from a
+    // few hundred points costs a fraction of one rebuilt from the fine mesh, at every hit and every repair frame.
+    private Mesh?[] _shell = [];
+    private Vector3[][] _shellOriginal = [];
+
+    private bool HasStandIn(int i) => i < panelMeshes.Length && panelMeshes[i] != null;
+
+    /// <summary>The mesh panel <paramref name="i"/> dents: its own copy once it has been struck, else null.</summary>
+    public Mesh? DentedMesh(int i) => i < _own.Length && _own[i] != null && meshFilters[i].Mesh == _own[i] ? _own[i] : null;
+
+    protected override void Start()
+    {
+        originalVertices = new Vector3[meshFilters.Length][];
+        _whole = new Mesh?[meshFilters.Length];
+        _own = new Mesh?[meshFilters.Length];
+        _shell = new Mesh?[meshFilters.Length];
+        _shellOriginal = new Vector3[meshFilters.Length][];
+        for (int i = 0; i < meshFilters.Length; i++)
+        {
+            if (meshFilters[i] == null) continue;
+            _whole[i] = meshFilters[i].Mesh;
+            originalVertices[i] = Undeformed(Shape(i));
+            if (HasStandIn(i)) _shellOriginal[i] = Undeformed(_whole[i]!);
+        }
+    }
+
+    // Every car built from one template starts from the same shape: one copy of it serves them all (it is only read).
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Vector3[]> Shapes = new();
+
+    private static Vector3[] Undeformed(Mesh shape) => Shapes.GetValue(shape, static m => (Vector3[])m.Vertices.Clone());
+
+    private Mesh Shape(int i) => i < panelMeshes.Length && panelMeshes[i] != null ? panelMeshes[i] : _whole[i]!;
+
+    /// <summary>Puts the panel's own, dynamic copy in place (made once, reset to the undeformed shape when reused).</summary>
+    private Mesh Own(int i)
+    {
+        var own = _own[i];
+        if (own != null && meshFilters[i].Mesh == own) return own;
+        if (own == null)
+        {
+            var shape = Shape(i);
+            own = new Mesh(shape.Name)
+            {
+                Vertices = (Vector3[])originalVertices[i].Clone(),
+                Normals = (Vector3[])shape.Normals.Clone(),
+                Colors = shape.Colors,
+                Uvs = shape.Uvs,
+                Indices = shape.Indices,
+                Dynamic = true,
+            };
+            _own[i] = own;
+        }
+        else
+        {
+            Array.Copy(originalVertices[i], own.Vertices, own.Vertices.Length);
+        }
+        meshFilters[i].Mesh = own;
+        if (i < colliders.Length && colliders[i] != null) colliders[i].Mesh = HasStandIn(i) ? OwnShell(i) : own;
+        return own;
+    }
+
+    private Mesh OwnShell(int i)
+    {
+        var shell = _shell[i];
+        if (shell == null)
+        {
+            var whole = _whole[i]!;
+            shell = new Mesh(whole.Name + " shell") { Vertices = (Vector3[])_shellOriginal[i].Clone(), Indices = whole.Indices, Dynamic = true };
+            _shell[i] = shell;
+        }
+        else
+        {
+            Array.Copy(_shellOriginal[i], shell.Vertices, shell.Vertices.Length);
+        }
+        shell.MarkChanged();
+        return shell;
+    }
+
+    protected override void OnCollisionEnter(Collision collision) => Impact(collision.Contacts[0].Point, collision.RelativeVelocity);
+
+    /// <summary>What a collision does: a dent at the first contact point, when hard enough and not too soon after the last.</summary>
+    /// <param name="contactPoint">World position of the collision's first contact point.</param>
+    /// <param name="relativeVelocity">The collision's relative velocity.</param>
+    public void Impact(Vector3 contactPoint, Vector3 relativeVelocity)
+    {
+        if (!(Time.GameTimeF > nextTimeDeform)) return;
+        if (!(relativeVelocity.Length() > minVelocity)) return;
+        isRepaired = false;
+        for (int i = 0; i < meshFilters.Length; i++)
+        {
+            if (meshFilters[i] == null) continue;
+            DeformationMesh(Own(i), meshFilters[i].Transform, contactPoint, relativeVelocity * 0.02f, i);
+            if (HasStandIn(i) && _shell[i] is { } shell)
+            {
+                var t = meshFilters[i].Transform;
+                if (Push(shell.Vertices, _shellOriginal[i], t.InverseTransformPoint(contactPoint), t.InverseTransformDirection(relativeVelocity * 0.02f)))
+                    shell.MarkChanged();
+            }
+        }
+        nextTimeDeform = Time.GameTimeF + delayTimeDeform;
+        if (crunch != null) crunch.Play();
+    }
+
+    public void DeformationMesh(Mesh mesh, Transform localTransform, Vector3 contactPoint, Vector3 contactVelocity, int i)
+    {
+        var c = localTransform.InverseTransformPoint(contactPoint);
+        var d = localTransform.InverseTransformDirection(contactVelocity);
+        if (mesh.Vertices.Length == 0) return;
+        if (!Push(mesh.Vertices, originalVertices[i], c, d)) return;
+        Finish(mesh, i);
+    }
+
+    /// <summary>Pushes the vertices within the radius of <paramref name="c"/> along <paramref name="d"/>, capped at
+    /// <see cref="maxDeformation"/> from where they started; true if any vertex was within the radius.</summary>
+    private bool Push(Vector3[] vertices, Vector3[] original, Vector3 c, Vector3 d)
+    {
+        bool changed = false;
+        for (int k = 0; k < vertices.Length; k++)
+        {
+            var w = vertices[k];
+            float r = Vector3.Distance(c, w);
+            if (r > deformationRadius) continue;
+            w += d * (deformationRadius - r) * impactDamage;
+            var o = original[k];
+            if (Vector3.Distance(w, o) > maxDeformation) w = o + Vector3.Normalize(w - o) * maxDeformation;
+            vertices[k] = w;
+            changed = true;
+        }
+        return changed;
+    }
+
+    protected override void Update()
+    {
+        if (Keys.GetKeyDown(Key.R) && !isRepairing) isRepairing = true;
+        RestoreMesh();
+    }
+
+    public void RestoreMesh()
+    {
+        if (isRepaired || !isRepairing) return;
+        isRepaired = true;
+        float share = Time.DeltaTime * vertsRestoreSpeed;
+        for (int i = 0; i < meshFilters.Length; i++)
+        {
+            // A panel never struck still stands in its undeformed shape: nothing to move back.
+            var mesh = DentedMesh(i);
+            if (mesh == null) continue;
+            var vertices = mesh.Vertices;
+            var original = originalVertices[i];
+            for (int k = 0; k < vertices.Length; k++)
+            {
+                var w = vertices[k];
+                var o = original[k];
+                w += (o - w) * share;
+                vertices[k] = w;
+                if (Vector3.Distance(w, o) > minVertsDistanceToRestore) isRepaired = false;
+            }
+            if (HasStandIn(i) && _shell[i] is { } shell)
+            {
+                var sv = shell.Vertices;
+                var so = _shellOriginal[i];
+                for (int k = 0; k < sv.Length; k++) sv[k] += (so[k] - sv[k]) * share;
+                shell.MarkChanged();
+            }
+            Finish(mesh, i);
+        }
+        if (!isRepaired) return;
+        isRepairing = false;
+        for (int i = 0; i < meshFilters.Length; i++)
+        {
+            // A finer stand-in goes back to the coarse whole panel; the shape is the same within the restore distance.
+            if (i < panelMeshes.Length && panelMeshes[i] != null && DentedMesh(i) != null) meshFilters[i].Mesh = _whole[i];
+            if (i < colliders.Length && colliders[i] != null) colliders[i].Mesh = meshFilters[i].Mesh;
+        }
+    }
+
+    /// <summary>Writes the edited shape back: normals, bounds, a new version for the renderer, and the collider.</summary>
+    private void Finish(Mesh mesh, int i)
+    {
+        mesh.RecalculateNormals();
+        mesh.MarkChanged();
+        if (colliders.Length > 0 && i < colliders.Length && colliders[i] != null) colliders[i].Mesh = HasStandIn(i) && _shell[i] != null ? _shell[i] : mesh;
+    }
+}
