@@ -69,6 +69,7 @@ public static class MainLevelScene
         ControlsSetup.Add(boarding, summoner, phone, minimap, rig.Player.Transform);
         PauseMenu.Add();
         Missions.MainLevelCoins.Add(town, rig.Player);
+        Props.JumpPads.Add();
         yield return 1f;
     }
 
