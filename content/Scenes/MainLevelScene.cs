@@ -70,6 +70,7 @@ public static class MainLevelScene
         PauseMenu.Add();
         Missions.MainLevelCoins.Add(town, rig.Player);
         Props.JumpPads.Add();
+        Props.RopeBridge.Add(rig.Player.Transform.EulerAngles.Y, rig.Player.GetComponent<Platform.Physics.Rigidbody>());
         yield return 1f;
     }
 
