@@ -22,10 +22,11 @@ public static class JumpPads
     private static readonly Color PadTop = new(250, 200, 40);
     private static readonly Color Stripe = new(30, 30, 30);
 
-    /// <summary>Builds every pad; returns the car pad.</summary>
-    public static JumpPad Add()
+    /// <summary>Builds every pad, thrown walkers included; returns the car pad.</summary>
+    public static JumpPad Add(params Rigidbody?[] walkers)
     {
         var root = new SceneObject("JumpPads");
+        root.AddComponent<JumpPadWalkers>().Bodies = walkers;
         var car = CarJump(root);
         Vector3[] walkerPads = [new(-100f, 0f, 20f), new(-92f, 0f, 20f), new(-84f, 0f, 20f)];
         for (int i = 0; i < walkerPads.Length; i++) Pad(root, $"WalkerPad{i + 1}", walkerPads[i], new Vector3(2.4f, 0.12f, 2.4f));

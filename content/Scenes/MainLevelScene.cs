@@ -69,8 +69,9 @@ public static class MainLevelScene
         ControlsSetup.Add(boarding, summoner, phone, minimap, rig.Player.Transform);
         PauseMenu.Add();
         Missions.MainLevelCoins.Add(town, rig.Player);
-        Props.JumpPads.Add();
-        Props.RopeBridge.Add(rig.Player.Transform.EulerAngles.Y, rig.Player.GetComponent<Platform.Physics.Rigidbody>());
+        var walker = rig.Player.GetComponent<Platform.Physics.Rigidbody>();
+        Props.JumpPads.Add(walker);
+        Props.RopeBridge.Add(rig.Player.Transform.EulerAngles.Y, walker);
         yield return 1f;
     }
 
