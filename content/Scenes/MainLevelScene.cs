@@ -72,6 +72,7 @@ public static class MainLevelScene
         var walker = rig.Player.GetComponent<Platform.Physics.Rigidbody>();
         Props.JumpPads.Add(walker);
         Props.RopeBridge.Add(rig.Player.Transform.EulerAngles.Y, walker);
+        Props.TownBehaviours.Add();
         yield return 1f;
     }
 
