@@ -75,6 +75,10 @@ public static class MainLevelScene
         Missions.MainLevelCoins.Add(town, rig.Player);
         PlayExtras.Add();
         Machines.BoostControls.Add();
+        var walker = rig.Player.GetComponent<Platform.Physics.Rigidbody>();
+        Props.JumpPads.Add(walker);
+        Props.RopeBridge.Add(rig.Player.Transform.EulerAngles.Y, walker);
+        Props.TownBehaviours.Add();
         yield return 1f;
     }
 

@@ -1,0 +1,45 @@
+using Sandtown.Platform;
+using Sandtown.Platform.Physics;
+
+namespace Sandtown.Game.Props;
+
+/// <summary>Lets a car rolling onto a jump pad count as touching it.</summary>
+/// <remarks>Wheels are ray casts, so a car on its wheels never makes a body contact with the pad and would never be
+/// thrown. Each physics step this looks at the last step's wheel hits and, when a body's wheels start to rest on the
+/// pad, records that body on the pad exactly as a beginning collision would, with the wheel point's velocity as the
+/// relative velocity.</remarks>
+public sealed class JumpPadWheelContacts : Component
+{
+    /// <summary>How often the scene's wheels are looked up again, in seconds of game time.</summary>
+    public const float RefreshSeconds = 1f;
+
+    public JumpPad? Pad;
+
+    private WheelCollider[] _wheels = [];
+    private float _nextRefresh;
+    private HashSet<Rigidbody> _touching = new();
+    private HashSet<Rigidbody> _touchingNow = new();
+
+    protected override void FixedUpdate()
+    {
+        if (Pad == null) return;
+        if (Time.TimeSinceSceneLoad >= _nextRefresh)
+        {
+            _wheels = SceneObject.Scene!.FindComponents<WheelCollider>();
+            _nextRefresh = Time.TimeSinceSceneLoad + RefreshSeconds;
+        }
+        _touchingNow.Clear();
+        foreach (var wheel in _wheels)
+        {
+            if (wheel.IsDestroyed || !wheel.IsActiveAndEnabled) continue;
+            var body = wheel.AttachedRigidbody;
+            if (body == null || !wheel.GetGroundHit(out var hit) || hit.Collider == null) continue;
+            if (hit.Collider.SceneObject != Pad.SceneObject) continue;
+            if (_touchingNow.Add(body) && !_touching.Contains(body))
+            {
+                Pad.Targets[body] = new JumpPad.JumpPadTarget(Time.TimeSinceSceneLoad, body.GetPointVelocity(hit.Point));
+            }
+        }
+        (_touching, _touchingNow) = (_touchingNow, _touching);
+    }
+}
