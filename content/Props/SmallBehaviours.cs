@@ -32,7 +32,7 @@ public static class SmallBehaviours
         Platform(root);
         PictureCopier(root);
         Markers(root, player);
-        SpeedLinked(root);
+        SpeedLinked(scene);
     }
 
     private static SoundEmitter Emitter(SceneObject o, AudioClip clip)
@@ -240,10 +240,16 @@ public static class SmallBehaviours
         follow.left = ring.Transform;
     }
 
-    private static void SpeedLinked(SceneObject root)
+    private static void SpeedLinked(Scene scene)
     {
-        if (CarController.All.Count == 0) return;
-        var car = CarController.All[0];
+        // On the roof of a parked car, turning with its speed.
+        CarController? car = null;
+        foreach (var v in scene.FindAllWithTag("Vehicle", includeInactive: true))
+        {
+            car = v.GetComponent<CarController>();
+            if (car != null) break;
+        }
+        if (car == null) return;
         var wheel = PropBuilder.Block(car.SceneObject, "RoofPinwheel", new Vector3(0f, 1.7f, 0f), new Vector3(0.05f, 0.8f, 0.12f), new Color(240, 90, 90));
         wheel.AddComponent<pydlerotate>().a = car;
     }
