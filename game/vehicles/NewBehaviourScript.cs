@@ -43,6 +43,23 @@ public class NewBehaviourScript : Component
     private Mesh?[] _shell = [];
     private Vector3[][] _shellOriginal = [];
 
+    // Per panel, once it has its own copy: the shared layout of its shape, the vertices moved since the copy last
+    // stood undeformed (only those can need a repair), and scratch for the vertices one hit moves.
+    private DentPanelLayout?[] _layout = [];
+    private bool[][] _touched = [];
+    private int[][] _touchedList = [];
+    private int[] _touchedCount = [];
+    private int[][] _moved = [];
+    private int[][] _stamp = [];
+    private int _mark;
+
+    // The largest cap any dent was made with: how far a vertex may stand from its undeformed place.
+    private float _deepestCap;
+
+    // The copy's normals are the shape's own until the first edit recomputes them all; after that only the normals
+    // around moved vertices change.
+    private bool[] _normalsStale = [];
+
     private bool HasStandIn(int i) => i < panelMeshes.Length && panelMeshes[i] != null;
 
     /// <summary>The mesh panel <paramref name="i"/> dents: its own copy once it has been struck, else null.</summary>
@@ -55,6 +72,13 @@ public class NewBehaviourScript : Component
         _own = new Mesh?[meshFilters.Length];
         _shell = new Mesh?[meshFilters.Length];
         _shellOriginal = new Vector3[meshFilters.Length][];
+        _layout = new DentPanelLayout?[meshFilters.Length];
+        _touched = new bool[meshFilters.Length][];
+        _touchedList = new int[meshFilters.Length][];
+        _touchedCount = new int[meshFilters.Length];
+        _moved = new int[meshFilters.Length][];
+        _stamp = new int[meshFilters.Length][];
+        _normalsStale = new bool[meshFilters.Length];
         for (int i = 0; i < meshFilters.Length; i++)
         {
             if (meshFilters[i] == null) continue;
@@ -89,11 +113,22 @@ public class NewBehaviourScript : Component
                 Dynamic = true,
             };
             _own[i] = own;
+            int n = own.Vertices.Length;
+            _layout[i] = DentPanelLayout.Of(shape);
+            _touched[i] = new bool[n];
+            _touchedList[i] = new int[n];
+            _moved[i] = new int[n];
+            _stamp[i] = new int[n];
         }
         else
         {
             Array.Copy(originalVertices[i], own.Vertices, own.Vertices.Length);
+            var touched = _touched[i];
+            var list = _touchedList[i];
+            for (int k = 0; k < _touchedCount[i]; k++) touched[list[k]] = false;
         }
+        _touchedCount[i] = 0;
+        _normalsStale[i] = true;
         meshFilters[i].Mesh = own;
         if (i < colliders.Length && colliders[i] != null) colliders[i].Mesh = HasStandIn(i) ? OwnShell(i) : own;
         return own;
@@ -146,8 +181,51 @@ public class NewBehaviourScript : Component
         var c = localTransform.InverseTransformPoint(contactPoint);
         var d = localTransform.InverseTransformDirection(contactVelocity);
         if (mesh.Vertices.Length == 0) return;
+        if (IsOwn(mesh, i))
+        {
+            // Only vertices whose undeformed place is within the radius plus the deepest dent can be within the radius.
+            var push = new NearPush(this, mesh.Vertices, originalVertices[i], c, d, _moved[i], _touched[i], _touchedList[i], _touchedCount[i]);
+            _deepestCap = MathF.Max(_deepestCap, maxDeformation);
+            _layout[i]!.ForEachNear(c, deformationRadius + _deepestCap + 1e-3f, ref push);
+            _touchedCount[i] = push.TouchedCount;
+            if (push.MovedCount == 0) return;
+            Finish(mesh, i, _moved[i].AsSpan(0, push.MovedCount));
+            return;
+        }
         if (!Push(mesh.Vertices, originalVertices[i], c, d)) return;
-        Finish(mesh, i);
+        Finish(mesh, i, default);
+    }
+
+    private bool IsOwn(Mesh mesh, int i) =>
+        i < _own.Length && mesh == _own[i] && _layout[i] != null && mesh.Vertices.Length == originalVertices[i].Length;
+
+    /// <summary>One vertex's push (the same as <see cref="Push"/> does), recording what it moved.</summary>
+    private struct NearPush(NewBehaviourScript dents, Vector3[] vertices, Vector3[] original, Vector3 c, Vector3 d,
+        int[] moved, bool[] touched, int[] touchedList, int touchedCount) : IVertexVisit
+    {
+        public int MovedCount;
+        public int TouchedCount = touchedCount;
+
+        public void Visit(int k)
+        {
+            if (!dents.PushOne(vertices, original, c, d, k)) return;
+            moved[MovedCount++] = k;
+            if (touched[k]) return;
+            touched[k] = true;
+            touchedList[TouchedCount++] = k;
+        }
+    }
+
+    private bool PushOne(Vector3[] vertices, Vector3[] original, Vector3 c, Vector3 d, int k)
+    {
+        var w = vertices[k];
+        float r = Vector3.Distance(c, w);
+        if (r > deformationRadius) return false;
+        w += d * (deformationRadius - r) * impactDamage;
+        var o = original[k];
+        if (Vector3.Distance(w, o) > maxDeformation) w = o + Vector3.Normalize(w - o) * maxDeformation;
+        vertices[k] = w;
+        return true;
     }
 
     /// <summary>Pushes the vertices within the radius of <paramref name="c"/> along <paramref name="d"/>, capped at
@@ -155,17 +233,7 @@ public class NewBehaviourScript : Component
     private bool Push(Vector3[] vertices, Vector3[] original, Vector3 c, Vector3 d)
     {
         bool changed = false;
-        for (int k = 0; k < vertices.Length; k++)
-        {
-            var w = vertices[k];
-            float r = Vector3.Distance(c, w);
-            if (r > deformationRadius) continue;
-            w += d * (deformationRadius - r) * impactDamage;
-            var o = original[k];
-            if (Vector3.Distance(w, o) > maxDeformation) w = o + Vector3.Normalize(w - o) * maxDeformation;
-            vertices[k] = w;
-            changed = true;
-        }
+        for (int k = 0; k < vertices.Length; k++) changed |= PushOne(vertices, original, c, d, k);
         return changed;
     }
 
@@ -187,8 +255,13 @@ public class NewBehaviourScript : Component
             if (mesh == null) continue;
             var vertices = mesh.Vertices;
             var original = originalVertices[i];
-            for (int k = 0; k < vertices.Length; k++)
+            // A vertex no hit has moved since the copy last stood undeformed is where it started: it stays.
+            bool local = IsOwn(mesh, i);
+            int count = local ? _touchedCount[i] : vertices.Length;
+            var touched = local ? _touchedList[i] : null;
+            for (int j = 0; j < count; j++)
             {
+                int k = touched == null ? j : touched[j];
                 var w = vertices[k];
                 var o = original[k];
                 w += (o - w) * share;
@@ -202,7 +275,7 @@ public class NewBehaviourScript : Component
                 for (int k = 0; k < sv.Length; k++) sv[k] += (so[k] - sv[k]) * share;
                 shell.MarkChanged();
             }
-            Finish(mesh, i);
+            Finish(mesh, i, local ? _touchedList[i].AsSpan(0, count) : default);
         }
         if (!isRepaired) return;
         isRepairing = false;
@@ -215,9 +288,23 @@ public class NewBehaviourScript : Component
     }
 
     /// <summary>Writes the edited shape back: normals, bounds, a new version for the renderer, and the collider.</summary>
-    private void Finish(Mesh mesh, int i)
+    /// <param name="moved">The vertices that moved, when only the normals around them need recomputing (own copies).</param>
+    private void Finish(Mesh mesh, int i, ReadOnlySpan<int> moved)
     {
-        mesh.RecalculateNormals();
+        if (IsOwn(mesh, i) && !_normalsStale[i] && mesh.Normals.Length == mesh.Vertices.Length)
+        {
+            if (++_mark == int.MaxValue)
+            {
+                foreach (var stamp in _stamp) if (stamp != null) Array.Clear(stamp);
+                _mark = 1;
+            }
+            _layout[i]!.RecalculateNormalsAround(mesh.Vertices, mesh.Indices, mesh.Normals, moved, _stamp[i], _mark);
+        }
+        else
+        {
+            mesh.RecalculateNormals();
+            if (IsOwn(mesh, i)) _normalsStale[i] = false;
+        }
         mesh.MarkChanged();
         if (colliders.Length > 0 && i < colliders.Length && colliders[i] != null) colliders[i].Mesh = HasStandIn(i) && _shell[i] != null ? _shell[i] : mesh;
     }
