@@ -7,8 +7,8 @@ using Sandtown.Platform.Rendering;
 
 /// <summary>Dents a vehicle's body panels where it is hit and, on the R key, moves them back over a few frames.</summary>
 /// <remarks>
-/// Copies of one template share its meshes, so a car takes its own copy of a panel the first time it dents (until
-/// then it costs nothing). A panel may name a finer mesh of the same shape in <see cref="panelMeshes"/>: the coarse
+/// Copies of one template share its meshes, so a car makes its own copy of each panel when it starts and puts it in
+/// place the first time it dents (until then the shared mesh is drawn; no hit allocates). A panel may name a finer mesh of the same shape in <see cref="panelMeshes"/>: the coarse
 /// one is drawn while the car is whole, the fine one from the first dent until a repair has finished, so only struck
 /// cars pay for the extra triangles. The renderer re-uploads a changed mesh once per frame and a mesh collider
 /// rebuilds at the next physics step.
@@ -85,6 +85,7 @@ public class NewBehaviourScript : Component
             _whole[i] = meshFilters[i].Mesh;
             originalVertices[i] = Undeformed(Shape(i));
             if (HasStandIn(i)) _shellOriginal[i] = Undeformed(_whole[i]!);
+            Make(i);
         }
     }
 
@@ -100,33 +101,11 @@ public class NewBehaviourScript : Component
     {
         var own = _own[i];
         if (own != null && meshFilters[i].Mesh == own) return own;
-        if (own == null)
-        {
-            var shape = Shape(i);
-            own = new Mesh(shape.Name)
-            {
-                Vertices = (Vector3[])originalVertices[i].Clone(),
-                Normals = (Vector3[])shape.Normals.Clone(),
-                Colors = shape.Colors,
-                Uvs = shape.Uvs,
-                Indices = shape.Indices,
-                Dynamic = true,
-            };
-            _own[i] = own;
-            int n = own.Vertices.Length;
-            _layout[i] = DentPanelLayout.Of(shape);
-            _touched[i] = new bool[n];
-            _touchedList[i] = new int[n];
-            _moved[i] = new int[n];
-            _stamp[i] = new int[n];
-        }
-        else
-        {
-            Array.Copy(originalVertices[i], own.Vertices, own.Vertices.Length);
-            var touched = _touched[i];
-            var list = _touchedList[i];
-            for (int k = 0; k < _touchedCount[i]; k++) touched[list[k]] = false;
-        }
+        own ??= Make(i);
+        Array.Copy(originalVertices[i], own.Vertices, own.Vertices.Length);
+        var touched = _touched[i];
+        var list = _touchedList[i];
+        for (int k = 0; k < _touchedCount[i]; k++) touched[list[k]] = false;
         _touchedCount[i] = 0;
         _normalsStale[i] = true;
         meshFilters[i].Mesh = own;
@@ -134,19 +113,39 @@ public class NewBehaviourScript : Component
         return own;
     }
 
-    private Mesh OwnShell(int i)
+    /// <summary>Makes panel <paramref name="i"/>'s own copy and its scratch, at start rather than in the frame of the
+    /// first hit (the copy stays out of sight until then).</summary>
+    private Mesh Make(int i)
     {
-        var shell = _shell[i];
-        if (shell == null)
+        var shape = Shape(i);
+        var own = new Mesh(shape.Name)
+        {
+            Vertices = (Vector3[])originalVertices[i].Clone(),
+            Normals = (Vector3[])shape.Normals.Clone(),
+            Colors = shape.Colors,
+            Uvs = shape.Uvs,
+            Indices = shape.Indices,
+            Dynamic = true,
+        };
+        _own[i] = own;
+        int n = own.Vertices.Length;
+        _layout[i] = DentPanelLayout.Of(shape);
+        _touched[i] = new bool[n];
+        _touchedList[i] = new int[n];
+        _moved[i] = new int[n];
+        _stamp[i] = new int[n];
+        if (HasStandIn(i))
         {
             var whole = _whole[i]!;
-            shell = new Mesh(whole.Name + " shell") { Vertices = (Vector3[])_shellOriginal[i].Clone(), Indices = whole.Indices, Dynamic = true };
-            _shell[i] = shell;
+            _shell[i] = new Mesh(whole.Name + " shell") { Vertices = (Vector3[])_shellOriginal[i].Clone(), Indices = whole.Indices, Dynamic = true };
         }
-        else
-        {
-            Array.Copy(_shellOriginal[i], shell.Vertices, shell.Vertices.Length);
-        }
+        return own;
+    }
+
+    private Mesh OwnShell(int i)
+    {
+        var shell = _shell[i]!;
+        Array.Copy(_shellOriginal[i], shell.Vertices, shell.Vertices.Length);
         shell.MarkChanged();
         return shell;
     }
