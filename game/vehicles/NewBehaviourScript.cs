@@ -46,6 +46,7 @@ public class NewBehaviourScript : Component
     // Per panel, once it has its own copy: the shared layout of its shape, the vertices moved since the copy last
     // stood undeformed (only those can need a repair), and scratch for the vertices one hit moves.
     private DentPanelLayout?[] _layout = [];
+    private DentPanelCopy?[] _copies = [];
     private bool[][] _touched = [];
     private int[][] _touchedList = [];
     private int[] _touchedCount = [];
@@ -73,6 +74,7 @@ public class NewBehaviourScript : Component
         _shell = new Mesh?[meshFilters.Length];
         _shellOriginal = new Vector3[meshFilters.Length][];
         _layout = new DentPanelLayout?[meshFilters.Length];
+        _copies = new DentPanelCopy?[meshFilters.Length];
         _touched = new bool[meshFilters.Length][];
         _touchedList = new int[meshFilters.Length][];
         _touchedCount = new int[meshFilters.Length];
@@ -118,7 +120,11 @@ public class NewBehaviourScript : Component
     private Mesh Make(int i)
     {
         var shape = Shape(i);
-        var own = new Mesh(shape.Name)
+        var copy = DentPanelPool.Current?.Take(shape);
+        if (copy != null && (copy.Own.Vertices.Length != originalVertices[i].Length || HasStandIn(i) != (copy.Shell != null)
+                             || (copy.Shell != null && copy.Shell.Vertices.Length != _shellOriginal[i].Length)))
+            copy = null;
+        copy ??= new DentPanelCopy(new Mesh(shape.Name)
         {
             Vertices = (Vector3[])originalVertices[i].Clone(),
             Normals = (Vector3[])shape.Normals.Clone(),
@@ -126,20 +132,29 @@ public class NewBehaviourScript : Component
             Uvs = shape.Uvs,
             Indices = shape.Indices,
             Dynamic = true,
-        };
-        _own[i] = own;
-        int n = own.Vertices.Length;
+        }, HasStandIn(i) ? new Mesh(_whole[i]!.Name + " shell") { Vertices = (Vector3[])_shellOriginal[i].Clone(), Indices = _whole[i]!.Indices, Dynamic = true } : null);
+        _copies[i] = copy;
+        _own[i] = copy.Own;
+        _shell[i] = copy.Shell;
         _layout[i] = DentPanelLayout.Of(shape);
-        _touched[i] = new bool[n];
-        _touchedList[i] = new int[n];
-        _moved[i] = new int[n];
-        _stamp[i] = new int[n];
-        if (HasStandIn(i))
+        _touched[i] = copy.Touched;
+        _touchedList[i] = copy.TouchedList;
+        _moved[i] = copy.Moved;
+        _stamp[i] = copy.Stamp;
+        return copy.Own;
+    }
+
+    protected override void OnDestroy()
+    {
+        // The copies go to the next car of the same shape; whatever they hold is reset when that car first dents.
+        var pool = DentPanelPool.Current;
+        if (pool == null) return;
+        for (int i = 0; i < _copies.Length; i++)
         {
-            var whole = _whole[i]!;
-            _shell[i] = new Mesh(whole.Name + " shell") { Vertices = (Vector3[])_shellOriginal[i].Clone(), Indices = whole.Indices, Dynamic = true };
+            if (_copies[i] is not { } copy) continue;
+            _copies[i] = null;
+            pool.Park(Shape(i), copy);
         }
-        return own;
     }
 
     private Mesh OwnShell(int i)

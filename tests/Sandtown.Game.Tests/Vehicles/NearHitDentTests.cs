@@ -83,6 +83,53 @@ public class NearHitDentTests
         AssertSame(expected, renderer.Mesh!);
     }
 
+    [Fact]
+    public void A_Destroyed_Panels_Copy_Serves_The_Next_Panel_Of_Its_Shape_As_If_New()
+    {
+        using var world = new TestWorld();
+        var shape = DentPanel.Grid(49, 6f);
+        var original = (Vector3[])shape.Vertices.Clone();
+        NewBehaviourScript Panel(string name, out MeshRenderer renderer)
+        {
+            var panel = world.Create(name);
+            renderer = panel.AddComponent<MeshRenderer>();
+            renderer.Mesh = shape;
+            var dents = panel.AddComponent<NewBehaviourScript>();
+            dents.meshFilters = [renderer];
+            return dents;
+        }
+
+        var first = Panel("First", out var firstRenderer);
+        world.Step();
+        for (int h = 0; h < 4; h++)
+        {
+            first.nextTimeDeform = float.MinValue;
+            first.Impact(new Vector3(h - 1.5f, 0.5f, 0f), new Vector3(0, 0, 40f));
+        }
+        var used = firstRenderer.Mesh!;
+        Assert.NotSame(shape, used);
+        SceneObject.Destroy(first.SceneObject);
+        world.Step();
+        Assert.Equal(1, DentPanelPool.Current!.ParkedCount(shape));
+
+        var second = Panel("Second", out var secondRenderer);
+        world.Step();
+        Assert.Equal(0, DentPanelPool.Current!.ParkedCount(shape));
+        Assert.Same(shape, secondRenderer.Mesh);
+        second.Impact(new Vector3(1f, 0f, 0f), new Vector3(0, 0, 30f));
+        Assert.Same(used, secondRenderer.Mesh);
+        var expected = (Vector3[])original.Clone();
+        WholePush(expected, original, new Vector3(1f, 0f, 0f), new Vector3(0, 0, 30f * 0.02f), second);
+        AssertSame(expected, secondRenderer.Mesh!);
+
+        // A repair frame moves back only this panel's dent, not the first panel's.
+        second.isRepairing = true;
+        float share = Time.DeltaTime * second.vertsRestoreSpeed;
+        second.RestoreMesh();
+        for (int k = 0; k < expected.Length; k++) expected[k] += (original[k] - expected[k]) * share;
+        AssertSame(expected, secondRenderer.Mesh!);
+    }
+
     /// <summary>The dent worked out over every vertex.</summary>
     private static void WholePush(Vector3[] vertices, Vector3[] original, Vector3 c, Vector3 d, NewBehaviourScript dents)
     {
