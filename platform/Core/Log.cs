@@ -157,7 +157,8 @@ public static class Log
         {
             string prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
             if (EchoToConsole) ToConsole(level, prefix + text);
-            ToFile($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{text}");
+            // The stamped line is made only when there is a file to write it to (or one to try again).
+            if (_file != null || _failedPath != null) ToFile($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{text}");
         }
         LineWritten?.Invoke(line);
     }

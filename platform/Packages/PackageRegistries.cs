@@ -17,6 +17,9 @@ public sealed class PackageRegistries
     /// <summary>The motorbike controller enabled last.</summary>
     internal Motorbike.MotorbikeController? Motorbike;
 
+    /// <summary>What layers above the platform keep per engine, by the type that keeps it (pools of parked parts).</summary>
+    public readonly Dictionary<Type, object> Layers = new();
+
     /// <summary>The running engine's registries, or null when no engine runs on this thread.</summary>
     internal static PackageRegistries? Current => Engine.Current?.Packages;
 }

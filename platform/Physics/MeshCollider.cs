@@ -18,6 +18,12 @@ public sealed class MeshCollider : Collider
     [Copied] private bool _convex;
     internal int BuiltMeshVersion = -1;
 
+    // A dented panel rebuilds its hull at every hit and repair frame: the scaled points and the picks are kept between
+    // rebuilds (the hull shape copies what it is given).
+    private JVector[] _scaled = [];
+    private int[] _picked = [];
+    private JVector[] _candidates = [];
+
     public Mesh? Mesh
     {
         get => _mesh;
@@ -37,17 +43,21 @@ public sealed class MeshCollider : Collider
         var mesh = _mesh;
         BuiltMeshVersion = mesh?.Version ?? -1;
         if (mesh == null || mesh.Vertices.Length < 3) return;
+        bool hull = _convex || (Body != null && Body.Owner != null);
+        if (hull)
+        {
+            int count = mesh.Vertices.Length;
+            if (_scaled.Length != count) _scaled = new JVector[count];
+            for (int i = 0; i < count; i++) _scaled[i] = mesh.Vertices[i] * scale;
+            shapes.Add(new ShapePiece(new PointCloudShape(HullCandidates(_scaled, ref _picked, ref _candidates)), Vector3.Zero));
+            return;
+        }
+
         var verts = new JVector[mesh.Vertices.Length];
         for (int i = 0; i < verts.Length; i++) verts[i] = mesh.Vertices[i] * scale;
 
         // A mirrored scale flips the winding; keep the faces pointing out.
         bool mirrored = scale.X * scale.Y * scale.Z < 0f;
-        bool hull = _convex || (Body != null && Body.Owner != null);
-        if (hull)
-        {
-            shapes.Add(new ShapePiece(new PointCloudShape(HullCandidates(verts)), Vector3.Zero));
-            return;
-        }
 
         var indices = new List<int>(mesh.Indices.Length);
         for (int i = 0; i + 2 < mesh.Indices.Length; i += 3)
@@ -66,12 +76,15 @@ public sealed class MeshCollider : Collider
 
     /// <summary>The vertices that matter for the hull: all of them for small meshes, else the extreme ones along a
     /// spread of directions (a hull of a few hundred points is plenty and keeps the support map fast).</summary>
-    private static JVector[] HullCandidates(JVector[] verts)
+    /// <remarks><paramref name="picked"/> and <paramref name="candidates"/> are the caller's scratch, grown when short.</remarks>
+    private static ReadOnlySpan<JVector> HullCandidates(JVector[] verts, ref int[] picked, ref JVector[] candidates)
     {
         const int Max = 256;
         if (verts.Length <= Max) return verts;
         const int Directions = 200;
-        var picked = new HashSet<int>();
+        if (picked.Length < Directions) picked = new int[Directions];
+        if (candidates.Length < Directions) candidates = new JVector[Directions];
+        int count = 0;
         float golden = MathF.PI * (3f - MathF.Sqrt(5f));
         for (int d = 0; d < Directions; d++)
         {
@@ -86,11 +99,10 @@ public sealed class MeshCollider : Collider
                 float dot = JVector.Dot(verts[i], dir);
                 if (dot > bestDot) { bestDot = dot; best = i; }
             }
-            picked.Add(best);
+            // The same vertex may be the extreme along several directions: keep it once, in first-found order.
+            if (Array.IndexOf(picked, best, 0, count) < 0) picked[count++] = best;
         }
-        var result = new JVector[picked.Count];
-        int k = 0;
-        foreach (int i in picked) result[k++] = verts[i];
-        return result;
+        for (int k = 0; k < count; k++) candidates[k] = verts[picked[k]];
+        return candidates.AsSpan(0, count);
     }
 }
