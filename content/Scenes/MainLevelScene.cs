@@ -79,7 +79,7 @@ public static class MainLevelScene
         Props.JumpPads.Add(walker);
         Props.RopeBridge.Add(rig.Player.Transform.EulerAngles.Y, walker);
         Props.TownBehaviours.Add();
-        Weapons.FiringRange.Add(templates);
+        Weapons.FiringRange.Add(templates, rig.Player.Transform);
         yield return 1f;
     }
 

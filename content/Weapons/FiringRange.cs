@@ -21,7 +21,7 @@ public static class FiringRange
 
     /// <summary>Builds the range; <paramref name="carTemplates"/> are the destroyable car templates (the first
     /// few serve as targets).</summary>
-    public static SceneObject Add(IReadOnlyList<SceneObject> carTemplates)
+    public static SceneObject Add(IReadOnlyList<SceneObject> carTemplates, Transform? player)
     {
         var engine = Engine.Current!;
         var root = new SceneObject("FiringRange");
@@ -33,13 +33,15 @@ public static class FiringRange
         var launcher = new SceneObject("RocketLauncher");
         launcher.Transform.SetParent(root.Transform, false);
         launcher.Transform.LocalPosition = new Vector3(-6f, 1.5f, 0f);
+        // Aimed at the middle of the first target car's body.
+        launcher.Transform.LookAt(Origin + new Vector3(-6f, 0.9f, 26f));
         Render(launcher, mb => mb.Box(Vector3.Zero, new Vector3(0.35f, 0.35f, 1.6f), new Color(70, 80, 60)));
         var muzzle = Child(launcher, "Muzzle", new Vector3(0, 0, 1.3f));
         var rockets = launcher.AddComponent<RocketLauncher>();
         rockets.Rocket = WeaponTemplates.Rocket(engine.Templates);
         rockets.Muzzle = muzzle.Transform;
         rockets.Sound = Emitter(launcher, WeaponSounds.Explosion, 0.4f);
-        Button(root, "RocketButton", new Vector3(-4.6f, 0, -0.6f), () => rockets.Fire());
+        Button(root, "RocketButton", new Vector3(-4.6f, 0, -0.6f), () => rockets.Fire(), player);
         var turret = Child(root, "Turret", new Vector3(-9f, 2.4f, 0f));
         Render(turret, mb => mb.Box(new Vector3(0, 0, 0.4f), new Vector3(0.3f, 0.3f, 1.4f), Steel));
         PropBuilder.Solid(root, "TurretPost", new Vector3(-9f, 0, 0), new Vector3(0.5f, 2.2f, 0.5f), Steel);
@@ -56,7 +58,7 @@ public static class FiringRange
         gun.FirePoint = Child(gunObject, "FirePoint", new Vector3(0, 0, 0.7f));
         gun.Prefabs = [WeaponTemplates.LaserBeam(engine.Templates)];
         gun.s = Emitter(gunObject, WeaponSounds.Laser, 0.8f);
-        Button(root, "LaserButton", new Vector3(1.4f, 0, -0.6f), gun.fnctn);
+        Button(root, "LaserButton", new Vector3(1.4f, 0, -0.6f), gun.fnctn, player);
 
         // Fire thrower: its flame particles push the cars they hit while a laser beam is about.
         PropBuilder.Solid(root, "FireThrowerStand", new Vector3(6f, 0, 0), new Vector3(1f, 1.2f, 1f), Steel);
@@ -73,7 +75,7 @@ public static class FiringRange
         fire.g = flame;
         fire.f = Emitter(thrower, WeaponSounds.Flame, 0.8f);
         fire.f.Loop = true;
-        Button(root, "FireThrowerButton", new Vector3(7.4f, 0, -0.6f), fire.fnctn);
+        Button(root, "FireThrowerButton", new Vector3(7.4f, 0, -0.6f), fire.fnctn, player);
 
         // Ball shooter at a target board.
         var shooterObject = Child(root, "BallShooter", new Vector3(10f, 1.2f, 0));
@@ -84,13 +86,16 @@ public static class FiringRange
         shooter.spawnPoint = Child(shooterObject, "SpawnPoint", new Vector3(0, 0, 0.5f)).Transform;
         shooter.target = Child(board, "Bullseye", new Vector3(0, 1.2f, 0)).Transform;
         shooter.shootAudioClip = Emitter(shooterObject, WeaponSounds.Crash, 0.5f);
-        Button(root, "ShooterButton", new Vector3(11.4f, 0, -0.6f), shooter.Shoot);
+        Button(root, "ShooterButton", new Vector3(11.4f, 0, -0.6f), shooter.Shoot, player);
 
         // Target cars down range.
         for (int i = 0; i < 2 && i < carTemplates.Count; i++)
         {
             var car = SceneObject.Instantiate(carTemplates[i], Origin + new Vector3(-6f + i * 6f, 0.1f, 26f), Quaternion.Identity);
             car.Name = $"RangeTarget{i + 1}";
+            // Named apart from every other car's wreck, so a script can watch this one.
+            var wreck = car.Transform.Find("Wreck");
+            if (wreck != null) wreck.SceneObject.Name = car.Name + " Wreck";
         }
 
         Dragon(root, new Vector3(-8f, 0, 44f));
@@ -202,7 +207,7 @@ public static class FiringRange
         r.Material = VertexColour;
     });
 
-    private static void Button(SceneObject root, string name, Vector3 at, Action press)
+    private static void Button(SceneObject root, string name, Vector3 at, Action press, Transform? player)
     {
         PropBuilder.Solid(root, name + "Post", at, new Vector3(0.3f, 0.9f, 0.3f), Steel);
         var b = Child(root, name, at + new Vector3(0, 0.9f, 0));
@@ -210,7 +215,9 @@ public static class FiringRange
         var hit = b.AddComponent<BoxCollider>();
         hit.Size = new Vector3(0.5f, 0.3f, 0.5f);
         hit.Center = new Vector3(0, 0.1f, 0);
-        b.AddComponent<WeaponButton>().Press = press;
+        var button = b.AddComponent<WeaponButton>();
+        button.Press = press;
+        button.Player = player;
     }
 
     private static SoundEmitter Emitter(SceneObject o, AudioClip clip, float volume)
