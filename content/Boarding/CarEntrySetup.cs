@@ -56,6 +56,7 @@ public static class CarEntrySetup
             AddTo(copy, catalogIndex);
             // Pedestrians are run over by the car the player drives: its front bumper carries the player's tag.
             copy.AddComponent<Crowd.RunOverBumper>();
+            Weapons.VehicleWrecks.AddTo(copy);
         });
     }
 

@@ -80,6 +80,7 @@ public static class MainLevelScene
         Props.RopeBridge.Add(rig.Player.Transform.EulerAngles.Y, walker);
         Props.TownBehaviours.Add();
         Props.SmallBehaviours.Add(scene, rig.Player.Transform);
+        Weapons.FiringRange.Add(templates, rig.Player.Transform);
         yield return 1f;
     }
 
