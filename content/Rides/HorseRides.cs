@@ -31,7 +31,8 @@ public static class HorseRides
         Body(horse);
         horse.AddComponent<HorseRagdollSupport>();
         horse.AddComponent<HorseControl>().controlable = true;
-        Seat(horse, "HorseRider");
+        HorseRagdollRig.Add(horse);
+        Seat(horse, "HorseRider").AddComponent<HorseFixRot>();
         Hooves(horse);
         return horse;
     }
@@ -106,7 +107,7 @@ public static class HorseRides
         capsule.Center = new Vector3(0, HorseClips.StandingCapsule / 1.98f, 0);
     }
 
-    private static void Seat(SceneObject horse, string rider)
+    private static SceneObject Seat(SceneObject horse, string rider)
         => Riders.Seated(rider, HumanoidLook.Standard, horse.Transform.Find("Body")!, new Vector3(0, HorseModel.SeatHeight - HorseRig.Layout.BodyRest.Y, 0));
 
     /// <summary>Hoof beats while the horse goes, quicker and louder with its speed.</summary>
