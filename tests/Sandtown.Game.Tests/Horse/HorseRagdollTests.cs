@@ -202,3 +202,54 @@ public class HorseRagdollTests
         else Assert.Null(hit.Collider);
     }
 }
+
+public class HorseFixRotTests
+{
+    [Theory]
+    [InlineData(false, false)]   // the ragdoll never let go: the turned pose stays
+    [InlineData(true, true)]     // just let go: the rider is back in its first pose
+    public void The_Rider_Gets_Its_First_Rotations_Back_Only_When_The_Ragdoll_Is_Let_Go(bool letGo, bool restored)
+    {
+        using var w = new TestWorld(_ =>
+        {
+            var c = new AnimatorController("Test");
+            c.AddLayer("Base Layer").StateMachine.AddState("Stand", new AnimationClip("Stand", 1f, AnimationWrapMode.Loop));
+            var horse = new SceneObject("Horse");
+            horse.AddComponent<Animator>().Controller = c;
+            horse.AddComponent<FakeHorseCharacter>();
+            var hips = new SceneObject("Hips");
+            hips.Transform.SetParent(horse.Transform, false);
+            // No floor: the let-go ragdoll falls on and never comes to rest, so no get-up blend takes the pose over.
+            hips.AddComponent<Rigidbody>();
+            var r = horse.AddComponent<HorseRagdoll>();
+            r._hipsTransform = r._HeadTransform = r._LeftUpperLegTransform = r._RightUpperLegTransform = hips.Transform;
+            var rider = new SceneObject("Rider");
+            rider.Transform.SetParent(hips.Transform, false);
+            rider.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+            var arm = new SceneObject("Arm");
+            arm.Transform.SetParent(rider.Transform, false);
+            arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
+            rider.AddComponent<HorseFixRot>();
+        });
+        w.Step(2);
+        var rider = w.Scene.FindObject("Rider")!.Transform;
+        var arm = w.Scene.FindObject("Arm")!.Transform;
+        var riderFirst = rider.LocalRotation;
+        var armFirst = arm.LocalRotation;
+        var twisted = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f);
+        rider.LocalRotation = twisted;
+        arm.LocalRotation = twisted;
+        var ragdoll = w.Scene.FindObject("Horse")!.GetComponent<HorseRagdoll>()!;
+        w.Scene.FindObject("Horse")!.GetComponent<FakeHorseCharacter>()!.Velocity = new Vector3(0, -3f, 0);
+        ragdoll.IsRagdolled = true;
+        if (letGo) ragdoll.IsRagdolled = false;
+        w.Step();
+        Assert.Equal(restored ? riderFirst : twisted, rider.LocalRotation);
+        Assert.Equal(restored ? armFirst : twisted, arm.LocalRotation);
+        // Past the tenth of a second, the pose is free again.
+        w.StepSeconds(0.2f);
+        rider.LocalRotation = twisted;
+        w.Step();
+        Assert.Equal(twisted, rider.LocalRotation);
+    }
+}
