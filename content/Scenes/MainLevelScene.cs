@@ -79,6 +79,7 @@ public static class MainLevelScene
         Props.JumpPads.Add(walker);
         Props.RopeBridge.Add(rig.Player.Transform.EulerAngles.Y, walker);
         Props.TownBehaviours.Add();
+        Rides.FollowerSetup.Add(rig.Player, start + new Vector3(3f, 0f, -3f));
         yield return 1f;
     }
 
