@@ -88,7 +88,9 @@ public static class HorseRides
         cam.NearClip = 0.1f;
         camObject.AddComponent<AudioListener>();
         var follow = rig.AddComponent<HorseCam>();
-        follow._pivot = RideKit.Child("CameraTarget", horse.Transform, new Vector3(0, 2.1f, 0)).Transform;
+        // On the barrel, not the root: the root stays where the fall began while the ragdoll drops.
+        var barrel = horse.Transform.Find(QuadrupedRigLayout.BodyPath) ?? horse.Transform;
+        follow._pivot = RideKit.Child("CameraTarget", barrel, new Vector3(0, 2.1f, 0) - barrel.LocalPosition).Transform;
         follow._maxDistanse = 6.2f;
         follow._minDistanse = 1.2f;
         rig.SetActive(false);
