@@ -27,6 +27,11 @@ public class HorseFallTests
         Assert.Equal(HorseRagdoll.RagdollState.Animated, r.State);
         Assert.True(horse.GetComponent<HorseRagdollSupport>()!.IsCharacterEnabled);
         Assert.InRange(horse.Transform.Position.Y, -0.2f, 0.5f);
+        // The bones the ragdoll flung about are back on the skeleton.
+        var layout = Sandtown.Content.Characters.Quadruped.HorseRig.Layout;
+        for (int leg = 0; leg < 4; leg++)
+            Assert.True(Vector3.Distance(layout.LegTop[leg], horse.Transform.Find(layout.Upper[leg])!.LocalPosition) < 0.01f, layout.Upper[leg]);
+        Assert.True(Vector3.Distance(Sandtown.Content.Characters.Quadruped.HorseRig.HeadRest, horse.Transform.Find(layout.Head)!.LocalPosition) < 0.01f);
         Assert.Empty(w.Errors);
     }
 }
