@@ -69,19 +69,24 @@ public static class AnimalRides
         ridden.SetActive(false);
 
         RideKit.Trigger(root, new Vector3(9f, 4f, 10f));
-        RideKit.Solid(root, new Vector3(1.9f, 3f, 3.2f));
+        var solid = RideKit.Solid(root, new Vector3(1.9f, 3f, 3.2f));
         var s = root.AddComponent<elephantenter>();
         s.player = ctx.Player;
         s.player1 = ridden;
         s.playerc = ctx.PlayerCamera;
         s.playercan = ctx.PlayerControls;
-        s.elecan = RideKit.Controls("elecan", "The elephant stands still for now   F get down", "ElephantLeave", "Get down [F]", s.onclick1).SceneObject;
+        var controls = RideKit.Controls("elecan", ElephantRide.Hint, "ElephantLeave", "Get down [F]", s.onclick1);
+        ElephantRide.Controls(controls.Transform);
+        s.elecan = controls.SceneObject;
         s.elecam = RideKit.Camera("elecam", ridden.Transform, 10f, 5.5f, 3f);
+        ElephantRide.Make(ridden, s.elecam.Transform);
         s.p = RideKit.Child("ElephantExit", ridden.Transform, new Vector3(-2.3f, 0.05f, 0.4f)).Transform;
         s.enter = RideKit.Prompt(ctx.Prompts, "ElephantEnter", "Ride the elephant [F]", s.onclick);
         var stand = root.AddComponent<ParkedStandIn>();
         stand.Parked = parked;
         stand.Ridden = ridden;
+        stand.FollowOnLeave = true;
+        HorseRides.SolidWhileParked(root, solid, ridden);
         return s;
     }
 }

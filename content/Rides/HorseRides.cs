@@ -31,7 +31,8 @@ public static class HorseRides
         Body(horse);
         horse.AddComponent<HorseRagdollSupport>();
         horse.AddComponent<HorseControl>().controlable = true;
-        Seat(horse, "HorseRider");
+        HorseRagdollRig.Add(horse);
+        Seat(horse, "HorseRider").AddComponent<HorseFixRot>();
         Hooves(horse);
         return horse;
     }
@@ -87,7 +88,9 @@ public static class HorseRides
         cam.NearClip = 0.1f;
         camObject.AddComponent<AudioListener>();
         var follow = rig.AddComponent<HorseCam>();
-        follow._pivot = RideKit.Child("CameraTarget", horse.Transform, new Vector3(0, 2.1f, 0)).Transform;
+        // On the barrel, not the root: the root stays where the fall began while the ragdoll drops.
+        var barrel = horse.Transform.Find(QuadrupedRigLayout.BodyPath) ?? horse.Transform;
+        follow._pivot = RideKit.Child("CameraTarget", barrel, new Vector3(0, 2.1f, 0) - barrel.LocalPosition).Transform;
         follow._maxDistanse = 6.2f;
         follow._minDistanse = 1.2f;
         rig.SetActive(false);
@@ -106,7 +109,7 @@ public static class HorseRides
         capsule.Center = new Vector3(0, HorseClips.StandingCapsule / 1.98f, 0);
     }
 
-    private static void Seat(SceneObject horse, string rider)
+    private static SceneObject Seat(SceneObject horse, string rider)
         => Riders.Seated(rider, HumanoidLook.Standard, horse.Transform.Find("Body")!, new Vector3(0, HorseModel.SeatHeight - HorseRig.Layout.BodyRest.Y, 0));
 
     /// <summary>Hoof beats while the horse goes, quicker and louder with its speed.</summary>

@@ -35,6 +35,8 @@ public sealed class ParkedStandIn : Component
             float yaw = MathF.Atan2(f.X, f.Z);
             (Root ?? Transform).SetPositionAndRotation(new Vector3(t.Position.X, MathF.Max(0f, t.Position.Y), t.Position.Z),
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+            // A ridden form that hangs below the root would be carried on by the root's move: it goes back on it.
+            if (t.Parent == (Root ?? Transform)) t.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         }
         _wasRidden = ridden;
         var at = (Root ?? Transform).Position;

@@ -50,6 +50,10 @@ public static class HorseControllers
         grounded.AddTransition(airborne).IfNot("OnGround").Over(0.15f);
         crouching.AddTransition(airborne).IfNot("OnGround").Over(0.15f);
         airborne.AddTransition(grounded).If("OnGround").Over(0.15f);
+        // Entered only by name, by the ragdoll standing the horse up.
+        var getUp = root.AddStateMachine("GetUp");
+        foreach (var clip in new[] { HorseGetUpClips.Belly(HorseRig.Layout), HorseGetUpClips.Back(HorseRig.Layout) })
+            getUp.AddState(clip.Name, clip).AddTransition(grounded).AfterExitTime(0.95f).Over(0.2f);
         return c;
     }
 

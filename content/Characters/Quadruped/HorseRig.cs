@@ -32,6 +32,9 @@ public static class HorseRig
         return new QuadrupedRigLayout { BodyRest = bodyRest, LegLength = 1.15f, LegTop = top, LegJoint = joint, LegSole = sole };
     }
 
+    /// <summary>The head's place on the neck.</summary>
+    public static readonly Vector3 HeadRest = new(0, 0.56f, 0.36f);
+
     private static readonly Color Dark = new(52, 32, 22);
     private static readonly Color Hoof = new(40, 36, 32);
     private static readonly Color Blaze = new(236, 228, 214);
@@ -65,7 +68,7 @@ public static class HorseRig
             nb.Box(at + new Vector3(0.03f, 0.02f, 0), new Vector3(0.05f, 0.16f, 0.09f), Dark);
         }
         HorseModel.Draw(neck.SceneObject, nb.Build(name + " neck"), material);
-        var head = HorseModel.Child(neck.SceneObject, "Head", new Vector3(0, 0.56f, 0.36f));
+        var head = HorseModel.Child(neck.SceneObject, "Head", HeadRest);
         var hb = new MeshBuilder();
         Limb(hb, new(0, 0.02f, 0), new(0, -0.24f, 0.44f), 0.11f, 0.065f, c);
         Ellipsoid(hb, new(0, 0, 0.06f), new(0.1f, 0.1f, 0.12f), c, 4);
