@@ -9,6 +9,7 @@ internal readonly struct FrameLighting
     public readonly Vector3 SunDirection;
     public readonly Vector3 SunColor;
     public readonly Vector3 Ambient;
+    public readonly HemisphereAmbient Hemisphere;
     public readonly Vector3 ViewPosition;
     public readonly Vector3 FogColor;
     public readonly int FogMode;
@@ -22,6 +23,7 @@ internal readonly struct FrameLighting
         SunColor = sun != null ? RlConvert.ToLinear(sun.Color) * sun.Intensity : Vector3.Zero;
         ShadowStrength = sun != null ? Math.Clamp(sun.ShadowStrength * MathF.Min(sun.Intensity, 1f), 0f, 1f) : 0.35f;
         Ambient = RlConvert.ToLinear(s.AmbientColor) * s.AmbientIntensity;
+        Hemisphere = HemisphereAmbient.From(s);
         ViewPosition = RlConvert.ToRl(viewPositionGame);
         FogColor = RlConvert.ToLinear(s.FogColor);
         FogMode = !s.Fog ? 0 : s.FogMode switch

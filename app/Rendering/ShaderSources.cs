@@ -16,7 +16,8 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        uniform vec3 ambient;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
         uniform vec4 uvTransform;
         uniform float unlit;
         uniform vec4 colDiffuse;
@@ -36,6 +37,8 @@ internal static class ShaderSources
             vWorld = (model * vec4(vertexPosition, 1.0)).xyz;
             vec3 n = normalize(mat3(model) * vertexNormal);
             float diffuse = max(dot(n, -sunDir), 0.0);
+            // Hemisphere ambient: sky light from above, the ground's bounce from below.
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vLight = mix(ambient + sunColor * diffuse, vec3(1.0), unlit);
             vColor = vertexColor * colDiffuse;
             vUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;

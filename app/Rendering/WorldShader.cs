@@ -6,7 +6,7 @@ namespace Sandtown.App.Rendering;
 /// <summary>The lit world shader (plain or instanced) with its uniform locations looked up once.</summary>
 internal sealed class WorldShader : IDisposable
 {
-    private readonly int _sunDir, _sunColor, _ambient, _viewPos, _fogColor, _fogMode, _fogParams, _uvTransform, _unlit, _emission;
+    private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogMode, _fogParams, _uvTransform, _unlit, _emission;
 
     public unsafe WorldShader(bool instanced)
     {
@@ -18,7 +18,8 @@ internal sealed class WorldShader : IDisposable
         }
         _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
+        _ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogMode = Raylib.GetShaderLocation(Shader, "fogMode");
@@ -41,7 +42,8 @@ internal sealed class WorldShader : IDisposable
     {
         Uniform.Set(Shader, _sunDir, l.SunDirection);
         Uniform.Set(Shader, _sunColor, l.SunColor);
-        Uniform.Set(Shader, _ambient, l.Ambient);
+        Uniform.Set(Shader, _ambientSky, l.Hemisphere.Sky);
+        Uniform.Set(Shader, _ambientGround, l.Hemisphere.Ground);
         Uniform.Set(Shader, _viewPos, l.ViewPosition);
         Uniform.Set(Shader, _fogColor, l.FogColor);
         Uniform.Set(Shader, _fogMode, l.FogMode);

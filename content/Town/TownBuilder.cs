@@ -38,6 +38,7 @@ public static class TownBuilder
         Boundary(ctx);
 
         var renderers = ctx.Geometry.Emit(root.Transform);
+        OcclusionBaker.BakeTown(ctx, renderers);
         renderers.AddRange(Ground(ctx, root.Transform));
 
         // Vehicles are summoned with no rotation, so the spawn point faces +Z too, at the gate.

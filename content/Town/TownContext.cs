@@ -39,6 +39,9 @@ internal sealed class TownContext
     /// <summary>Where each lamp's light comes from, for a renderer that wants point lights.</summary>
     public List<Vector3> StreetLights { get; } = new();
 
+    /// <summary>Boxes that only shade (awnings, eaves): baked occlusion sees them, physics does not.</summary>
+    public List<CollisionBox> Occluders { get; } = new();
+
     public float Range(float min, float max) => min + (float)Rng.NextDouble() * (max - min);
 
     public T Pick<T>(IReadOnlyList<T> items) => items[Rng.Next(items.Count)];

@@ -40,7 +40,8 @@ internal static class BuildingModels
         bool tower = bld.Floors >= 10 && rng.NextDouble() < 0.6;
 
         float mainTop = tower ? MathF.Round(bld.Floors * 0.65f) * FloorHeight + 0.6f : h;
-        Geo.Slab(b, fp, 0, mainTop, bld.Wall);
+        // Walls in three bands, so the baked shade at the foot and under the roof stays on the storeys it belongs to.
+        Geo.BandedSlab(b, fp, 0, mainTop, bld.Wall, FloorHeight + 0.6f, mainTop - FloorHeight);
         // Plinth: a darker band at street level.
         Geo.Slab(b, fp.Inset(-0.12f), 0, 0.6f, bld.Wall.Scaled(0.6f));
         Windows(b, glow, fp, 0.6f, mainTop, bld.Wall, rng);
@@ -49,6 +50,7 @@ internal static class BuildingModels
         {
             var top = fp.Inset(MathF.Min(fp.Width, fp.Depth) * 0.18f);
             Geo.Slab(b, top, mainTop, h, bld.Wall.Scaled(1.06f));
+            ctx.Occluders.Add(CollisionBox.Axis(top.Center((mainTop + h) * 0.5f), new Vector3(top.Width, h - mainTop, top.Depth), CollisionKind.Building));
             Windows(b, glow, top, mainTop, h, bld.Wall, rng);
             Geo.Slab(b, fp.Inset(-0.2f), mainTop - 0.1f, mainTop + 0.5f, bld.Wall.Scaled(0.8f));
             FlatRoof(b, top, h, bld.Wall, rng);
@@ -59,6 +61,8 @@ internal static class BuildingModels
         else if (house)
         {
             GableRoof(b, fp, h, RoofTiles[rng.Next(RoofTiles.Length)]);
+            // The eaves overhang the walls: a thin shading box just above the wall tops.
+            ctx.Occluders.Add(CollisionBox.Axis(fp.Center(h + 0.1f), new Vector3(fp.Width + 1f, 0.12f, fp.Depth + 1f), CollisionKind.Prop));
         }
         else
         {
@@ -70,13 +74,18 @@ internal static class BuildingModels
         {
             var aw = Awnings[rng.Next(Awnings.Length)];
             float y = 3.3f;
-            b.Box(new Vector3(fp.Center().X, y, fp.MinZ - 0.7f), new Vector3(fp.Width * 0.8f, 0.18f, 1.4f), aw);
-            b.Box(new Vector3(fp.Center().X, y, fp.MaxZ + 0.7f), new Vector3(fp.Width * 0.8f, 0.18f, 1.4f), aw);
+            foreach (float z in new[] { fp.MinZ - 0.7f, fp.MaxZ + 0.7f })
+            {
+                var centre = new Vector3(fp.Center().X, y, z);
+                var size = new Vector3(fp.Width * 0.8f, 0.18f, 1.4f);
+                b.Box(centre, size, aw);
+                ctx.Occluders.Add(CollisionBox.Axis(centre, size, CollisionKind.Prop));
+            }
         }
 
         ctx.Geometry.Add(b, ctx.Materials.Painted, groundY: 0f);
         ctx.Geometry.Add(glow, ctx.Materials.Lamp);
-        ctx.Geometry.Add(Shading.ContactShadow(fp, 1.1f, TownPlan.DecalLift * 1.5f, Blocks.Courtyard), ctx.Materials.Painted);
+        ctx.Geometry.Add(Shading.ContactShadow(fp, 1.1f, TownPlan.DecalLift * 1.5f, Blocks.Courtyard, darkness: 0.8f), ctx.Materials.Painted);
         ctx.Solid(fp.Center(h * 0.5f), new Vector3(fp.Width, h, fp.Depth), CollisionKind.Building);
         ctx.Buildings.Add(bld with { Height = h });
         ctx.Map(fp, bld.Wall.Scaled(0.82f), 8);

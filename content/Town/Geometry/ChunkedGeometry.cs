@@ -18,12 +18,12 @@ public sealed class ChunkedGeometry
 
     public int PieceCount { get; private set; }
 
-    /// <summary>Adds the piece's triangles; <paramref name="groundY"/> is where its occlusion is darkest (NaN: none).</summary>
+    /// <summary>Adds the piece's triangles; <paramref name="groundY"/> is the ground its height tint is measured from (NaN: none).</summary>
     public void Add(MeshBuilder piece, Material material, float groundY = float.NaN, bool worldUv = false)
     {
         if (piece.VertexCount == 0) return;
         var mesh = piece.Build();
-        if (!float.IsNaN(groundY)) Shading.BakeOcclusion(mesh, groundY);
+        if (!float.IsNaN(groundY)) Shading.BakeFaceTint(mesh, groundY);
         if (worldUv) Shading.WorldUvs(mesh, 6f);
         Add(mesh, material);
     }

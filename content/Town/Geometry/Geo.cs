@@ -22,6 +22,27 @@ internal static class Geo
         b.Quad(new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), new(x1, y0, z1), c, m);
     }
 
+    /// <summary>A <see cref="Slab"/> whose side walls are cut at the given heights, so per-vertex light can change
+    /// between the bands; cuts outside y0 … y1 are skipped.</summary>
+    public static void BandedSlab(MeshBuilder b, Area a, float y0, float y1, Color c, params float[] cuts)
+    {
+        var m = Matrix4x4.Identity;
+        float x0 = a.MinX, x1 = a.MaxX, z0 = a.MinZ, z1 = a.MaxZ;
+        Flat(b, a, y1, c);
+        var levels = new List<float> { y0 };
+        foreach (float cut in cuts.Order())
+            if (cut > levels[^1] + 0.05f && cut < y1 - 0.05f) levels.Add(cut);
+        levels.Add(y1);
+        for (int k = 0; k + 1 < levels.Count; k++)
+        {
+            float lo = levels[k], hi = levels[k + 1];
+            b.Quad(new(x0, lo, z0), new(x0, hi, z0), new(x1, hi, z0), new(x1, lo, z0), c, m);
+            b.Quad(new(x1, lo, z1), new(x1, hi, z1), new(x0, hi, z1), new(x0, lo, z1), c, m);
+            b.Quad(new(x0, lo, z1), new(x0, hi, z1), new(x0, hi, z0), new(x0, lo, z0), c, m);
+            b.Quad(new(x1, lo, z0), new(x1, hi, z0), new(x1, hi, z1), new(x1, lo, z1), c, m);
+        }
+    }
+
     /// <summary>A rectangle given along and across a segment (across measured to the left of A→B).</summary>
     public static Area Along(RoadSegment s, float from, float to, float acrossA, float acrossB)
     {

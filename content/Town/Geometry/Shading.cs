@@ -22,6 +22,21 @@ public static class Shading
         }
     }
 
+    /// <summary>The part of <see cref="BakeOcclusion"/> that rays cannot give: faces turned down darker, height a little
+    /// brighter. For the town's chunked pieces, whose contact with the ground <see cref="OcclusionBaker"/> bakes.</summary>
+    public static void BakeFaceTint(Mesh mesh, float groundY)
+    {
+        var cols = mesh.Colors;
+        if (cols == null) return;
+        for (int i = 0; i < cols.Length; i++)
+        {
+            float h = mesh.Vertices[i].Y - groundY;
+            float f = 1f + 0.1f * Math.Clamp(h / 40f, 0f, 1f);
+            if (i < mesh.Normals.Length && mesh.Normals[i].Y < -0.5f) f *= 0.7f;
+            cols[i] = cols[i].Scaled(f);
+        }
+    }
+
     /// <summary>
     /// A soft contact shadow round a footprint: a ring of ground quads dark at the wall, fading to the ground colour,
     /// so buildings sit on the ground instead of floating on it.
