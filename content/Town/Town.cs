@@ -47,6 +47,9 @@ public sealed class Town
 
     public required IReadOnlyList<MeshRenderer> StaticRenderers { get; init; }
 
+    /// <summary>Switches the lit windows, lamps, lamp pools and headlight beams with the light.</summary>
+    public required NightLights NightLights { get; init; }
+
     public RoadNetwork Roads => Context.Roads;
     public TownCollision Collision => Context.Collision;
     public TownTerrain Terrain => Context.Terrain;

@@ -39,6 +39,8 @@ public static class TownBuilder
 
         var renderers = ctx.Geometry.Emit(root.Transform);
         OcclusionBaker.BakeTown(ctx, renderers);
+        var pools = LampPools.Build(ctx, ctx.Materials.LampPools);
+        var lights = NightLightsSetup(ctx, root, pools);
         renderers.AddRange(Ground(ctx, root.Transform));
 
         // Vehicles are summoned with no rotation, so the spawn point faces +Z too, at the gate.
@@ -68,10 +70,27 @@ public static class TownBuilder
             TownArea = TownPlan.FlatZones[0],
             GateApproach = new Bounds(new Vector3(gap.Center().X, 1.5f, gap.MaxZ + 4f), new Vector3(gap.Width, 3f, 8f)),
             StaticRenderers = renderers,
+            NightLights = lights,
             Minimap = new TownMinimap(new Area(-700f, -700f, 700f, 700f), MinimapSize),
         };
         MinimapPainter.Paint(town.Minimap, ctx.Terrain, ctx.MapShapes, ctx.Roads);
         return town;
+    }
+
+    /// <summary>The lights that follow the sky: windows, lamps, their pools, and the beams of driven cars.</summary>
+    private static NightLights NightLightsSetup(TownContext ctx, SceneObject root, MeshRenderer[] pools)
+    {
+        var o = new SceneObject("NightLights");
+        o.Transform.SetParent(root.Transform, false);
+        var lights = o.AddComponent<NightLights>();
+        lights.windows = ctx.Materials.Windows;
+        lights.lamps = ctx.Materials.Lamp;
+        lights.pools = pools;
+        var beams = o.AddComponent<HeadlightPools>();
+        beams.cone = HeadlightPools.ConeMesh();
+        beams.material = new Material("HeadlightBeams", Color.White) { Transparent = true, Unlit = true };
+        beams.groundAt = ctx.Terrain.MeshHeightAt;
+        return lights;
     }
 
     private static IEnumerable<MeshRenderer> Ground(TownContext ctx, Transform parent)

@@ -29,7 +29,7 @@ internal static class BuildingModels
         return new Building(fp, floors * FloorHeight + 0.6f, floors, wall);
     }
 
-    /// <summary>Adds the building's mesh pieces; window strips glow at dusk through the lamp material.</summary>
+    /// <summary>Adds the building's mesh pieces; some window strips are lit after dark (the windows material).</summary>
     public static void Build(TownContext ctx, Building bld, Random rng)
     {
         var fp = bld.Footprint;
@@ -84,7 +84,7 @@ internal static class BuildingModels
         }
 
         ctx.Geometry.Add(b, ctx.Materials.Painted, groundY: 0f);
-        ctx.Geometry.Add(glow, ctx.Materials.Lamp);
+        ctx.Geometry.Add(glow, ctx.Materials.Windows);
         ctx.Geometry.Add(Shading.ContactShadow(fp, 1.1f, TownPlan.DecalLift * 1.5f, Blocks.Courtyard, darkness: 0.8f), ctx.Materials.Painted);
         ctx.Solid(fp.Center(h * 0.5f), new Vector3(fp.Width, h, fp.Depth), CollisionKind.Building);
         ctx.Buildings.Add(bld with { Height = h });

@@ -12,7 +12,15 @@ public sealed class TownMaterials
         Ground = new Material("TownGround", Color.White) { Texture = TextureMaker.Speckle("grass", 64, seed + 1, 0.12f) };
         Lamp = new Material("TownLamp", new Color(255, 236, 180)) { Emission = new Color(255, 214, 140), Unlit = true };
         Water = new Material("TownWater", new Color(70, 150, 210, 190)) { Transparent = true, Emission = new Color(10, 30, 50) };
+        Windows = new Material("TownWindows", new Color(255, 236, 180)) { Emission = new Color(255, 214, 140), Unlit = true };
+        LampPools = Towns.LampPools.Material();
     }
+
+    /// <summary>The windows that are lit after dark (see <see cref="NightLights"/>).</summary>
+    public Material Windows { get; }
+
+    /// <summary>The pools of lamplight on the ground: blended, shown at night.</summary>
+    public Material LampPools { get; }
 
     /// <summary>Buildings, sidewalks, markings, props and trees: white, coloured by vertex.</summary>
     public Material Painted { get; }
@@ -23,7 +31,7 @@ public sealed class TownMaterials
     /// <summary>The terrain.</summary>
     public Material Ground { get; }
 
-    /// <summary>Lamp heads and lit windows: they glow.</summary>
+    /// <summary>Lamp heads and park lamp globes: they glow at night.</summary>
     public Material Lamp { get; }
 
     public Material Water { get; }

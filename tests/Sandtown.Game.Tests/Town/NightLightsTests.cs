@@ -1,0 +1,147 @@
+using System.Numerics;
+using Sandtown.Content.Towns;
+using Sandtown.Platform;
+using Sandtown.Platform.Packages.CarController;
+using Sandtown.Platform.Rendering;
+
+namespace Sandtown.Game.Tests.Town;
+
+public class NightLightsTests
+{
+    private const float Frame = 1f / 60f;
+
+    private sealed class Rig
+    {
+        public Engine Engine = null!;
+        public SceneObject Sun = null!;
+        public Light Light = null!;
+        public NightLights Lights = null!;
+        public HeadlightPools Beams = null!;
+        public MeshRenderer Pool = null!;
+        public Material Windows = new("windows", Color.White);
+        public Material Lamps = new("lamps", Color.White);
+        public Transform Camera = null!;
+        public List<CarController> Cars = new();
+
+        public void Tick(int frames = 1)
+        {
+            for (int i = 0; i < frames; i++) Engine.Tick(Frame);
+        }
+    }
+
+    /// <summary>A sun, the town's night lights with one lamp pool, a camera at the origin and parked cars in a row.</summary>
+    private static Rig Build(int cars = 0, float carSpacing = 10f)
+    {
+        var rig = new Rig();
+        rig.Engine = new EngineBuilder().TemporaryDataFolder("sandtown-night").QuietConsole().Scene("Night", _ =>
+        {
+            rig.Sun = new SceneObject("Sun");
+            rig.Sun.Transform.Rotation = Rotation.Euler(50, -30, 0);
+            rig.Light = rig.Sun.AddComponent<Light>();
+            var cam = new SceneObject("Main Camera");
+            cam.AddComponent<Camera>();
+            rig.Camera = cam.Transform;
+            var poolObject = new SceneObject("Pool");
+            rig.Pool = poolObject.AddComponent<MeshRenderer>();
+            rig.Pool.Mesh = MeshBuilder.BoxMesh(Vector3.One, Color.White);
+            rig.Pool.Material = new Material("pools", Color.White) { Transparent = true };
+            rig.Pool.Enabled = false;
+            var o = new SceneObject("NightLights");
+            rig.Lights = o.AddComponent<NightLights>();
+            rig.Lights.windows = rig.Windows;
+            rig.Lights.lamps = rig.Lamps;
+            rig.Lights.pools = [rig.Pool];
+            rig.Beams = o.AddComponent<HeadlightPools>();
+            rig.Beams.cone = HeadlightPools.ConeMesh();
+            rig.Beams.material = new Material("beams", Color.White) { Transparent = true, Unlit = true };
+            rig.Beams.groundAt = (_, _) => 0f;
+            for (int i = 0; i < cars; i++)
+            {
+                var car = new SceneObject($"Car{i}");
+                car.Transform.Position = new Vector3(5f, 0.5f, (i + 1) * carSpacing);
+                rig.Cars.Add(car.AddComponent<CarController>());
+            }
+        }).Build();
+        rig.Engine.Scenes.LoadNow("Night");
+        rig.Tick(2);
+        return rig;
+    }
+
+    private static void AssertLit(Rig rig, bool on)
+    {
+        Assert.Equal(on, rig.Lights.IsOn);
+        Assert.Equal(on, rig.Windows.Unlit);
+        Assert.Equal(on, rig.Windows.Emission != Color.Black);
+        Assert.Equal(on, rig.Lamps.Emission != Color.Black);
+        Assert.Equal(on, rig.Pool.Enabled);
+    }
+
+    // The sun put out (the park's sky switch), a moon too weak to light the streets (night mode), dusk, full day.
+    [Theory]
+    [InlineData(false, 1.05f, true)]
+    [InlineData(true, 0.35f, true)]
+    [InlineData(true, 0.7f, false)]
+    [InlineData(true, 1.05f, false)]
+    public void Lights_Follow_The_Sun(bool sunActive, float intensity, bool on)
+    {
+        var rig = Build();
+        using var engine = rig.Engine;
+        AssertLit(rig, false);
+        rig.Light.Intensity = intensity;
+        rig.Sun.SetActive(sunActive);
+        rig.Tick();
+        AssertLit(rig, on);
+    }
+
+    [Fact]
+    public void The_Night_Switch_Turns_Windows_Lamps_And_Pools_On_And_Off_Again()
+    {
+        var rig = Build();
+        using var engine = rig.Engine;
+        rig.Sun.SetActive(false);
+        rig.Tick();
+        AssertLit(rig, true);
+        Assert.Contains(engine.LogMemory.Snapshot(), l => l.Text.Contains("Night lights on"));
+        rig.Sun.SetActive(true);
+        rig.Tick();
+        AssertLit(rig, false);
+        Assert.Contains(engine.LogMemory.Snapshot(), l => l.Text.Contains("Night lights off"));
+    }
+
+    [Fact]
+    public void At_Night_The_Nearest_Driven_Cars_Get_A_Beam_Ahead_And_By_Day_None()
+    {
+        // Ten cars 10 m apart northwards, facing north; the third is parked (its controller off).
+        var rig = Build(cars: 10);
+        using var engine = rig.Engine;
+        rig.Cars[2].Enabled = false;
+        rig.Tick();
+        Assert.All(rig.Beams.Cones, c => Assert.Equal(HeadlightPools.Parked, c.Position));
+
+        rig.Sun.SetActive(false);
+        rig.Tick();
+        var used = rig.Beams.Cones.Where(c => c.Position.Y > -1f).ToList();
+        Assert.Equal(HeadlightPools.MaxCones, used.Count);
+        // The eight nearest driven cars: 1, 2, 4 ... 9 by number (the parked third skipped), each beam just ahead.
+        var expected = new[] { 0, 1, 3, 4, 5, 6, 7, 8 }.Select(i => rig.Cars[i].Transform.Position + new Vector3(0, 0, HeadlightPools.Ahead)).ToList();
+        foreach (var at in expected)
+            Assert.Contains(used, c => Vector3.Distance(c.Position with { Y = 0 }, at with { Y = 0 }) < 0.01f);
+        Assert.All(used, c => Assert.True(Vector3.Dot(c.Forward, Vector3.UnitZ) > 0.99f, "a beam points the way its car faces"));
+
+        rig.Sun.SetActive(true);
+        rig.Tick();
+        Assert.All(rig.Beams.Cones, c => Assert.Equal(HeadlightPools.Parked, c.Position));
+    }
+
+    [Fact]
+    public void Cars_Beyond_The_Range_Get_No_Beam()
+    {
+        var rig = Build(cars: 2, carSpacing: HeadlightPools.Range * 0.75f);
+        using var engine = rig.Engine;
+        rig.Sun.SetActive(false);
+        rig.Tick();
+        var used = rig.Beams.Cones.Where(c => c.Position.Y > -1f).ToList();
+        Assert.Single(used);
+        Assert.True(used[0].Position.Z < HeadlightPools.Range, $"beam at {used[0].Position}");
+    }
+}
