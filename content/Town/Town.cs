@@ -47,6 +47,9 @@ public sealed class Town
 
     public required IReadOnlyList<MeshRenderer> StaticRenderers { get; init; }
 
+    /// <summary>The grass tufts and flowers that follow the camera.</summary>
+    public GrassCards Grass { get; internal set; } = null!;
+
     /// <summary>Switches the lit windows, lamps, lamp pools and headlight beams with the light.</summary>
     public required NightLights NightLights { get; init; }
 

@@ -36,6 +36,7 @@ public static class TownBuilder
         Outskirts.Straight(ctx);
         Outskirts.Countryside(ctx);
         Boundary(ctx);
+        GroundDetail.Build(ctx);
 
         var renderers = ctx.Geometry.Emit(root.Transform);
         OcclusionBaker.BakeTown(ctx, renderers);
@@ -74,6 +75,7 @@ public static class TownBuilder
             Minimap = new TownMinimap(new Area(-700f, -700f, 700f, 700f), MinimapSize),
         };
         MinimapPainter.Paint(town.Minimap, ctx.Terrain, ctx.MapShapes, ctx.Roads);
+        town.Grass = GrassKit.Add(town, seed);
         return town;
     }
 

@@ -107,13 +107,14 @@ public sealed class OcclusionBaker
         mesh.MarkChanged();
     }
 
-    /// <summary>Bakes the town's painted and paved pieces against its solid boxes and the shading-only ones.</summary>
+    /// <summary>Bakes the town's painted pieces against its solid boxes and the shading-only ones.</summary>
     internal static OcclusionBaker BakeTown(TownContext ctx, IEnumerable<MeshRenderer> renderers)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var boxes = ctx.Collision.Boxes.Where(b => b.Kind != CollisionKind.Boundary && b.Owner == null).Concat(ctx.Occluders);
         var baker = new OcclusionBaker(boxes, ctx.Terrain.MeshHeightAt);
-        var meshes = renderers.Where(r => r.Mesh != null && (ReferenceEquals(r.Material, ctx.Materials.Painted) || ReferenceEquals(r.Material, ctx.Materials.Asphalt)))
+        // Paved surfaces stay as they are: their patches fade into plain tarmac, and the gutters shade the kerbs.
+        var meshes = renderers.Where(r => r.Mesh != null && ReferenceEquals(r.Material, ctx.Materials.Painted))
             .Select(r => r.Mesh!).ToArray();
         // Each mesh is baked on its own and the baker only reads: the chunks can go in parallel.
         Parallel.ForEach(meshes, m => baker.Bake(m));
