@@ -5,7 +5,7 @@ namespace Sandtown.Content.Towns;
 
 /// <summary>Flat patches laid over the ground: a centre and rings of vertices, each ring its own colour, so a patch
 /// can fade into what it lies on (a rim coloured like the road vanishes into it).</summary>
-internal static class Decal
+public static class Decal
 {
     /// <summary>A patch round <paramref name="centre"/> (its y ignored) with the given radii along its own X and Z.</summary>
     /// <param name="rings">Fractions of the radius (rising, the last 1) and the colour at each.</param>

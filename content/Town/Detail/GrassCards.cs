@@ -55,7 +55,7 @@ public sealed class GrassCards : Component
         _cards = new Transform[Math.Max(0, cards)];
         for (int i = 0; i < _cards.Length; i++)
         {
-            var o = new SceneObject($"Grass card {i + 1}");
+            var o = new SceneObject($"GrassCard{i + 1}");
             o.Transform.SetParent(Transform, false);
             o.Transform.Position = Parked;
             var r = o.AddComponent<MeshRenderer>();

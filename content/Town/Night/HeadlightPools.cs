@@ -40,7 +40,7 @@ public sealed class HeadlightPools : Component
         _cones = new Transform[MaxCones];
         for (int i = 0; i < MaxCones; i++)
         {
-            var o = new SceneObject($"Headlight beam {i + 1}");
+            var o = new SceneObject($"HeadlightBeam{i + 1}");
             o.Transform.SetParent(Transform, false);
             o.Transform.Position = Parked;
             var r = o.AddComponent<MeshRenderer>();

@@ -6,7 +6,7 @@ namespace Sandtown.Content.Towns;
 
 /// <summary>Pools of lamplight under the town's lamps: warm discs laid on the ground, bright under the lamp and
 /// fading to nothing at their rim, merged per chunk of town so a street's pools are one blended draw.</summary>
-internal static class LampPools
+public static class LampPools
 {
     public const int Segments = 16;
     public static readonly Color Warm = new(255, 206, 128);
@@ -20,8 +20,8 @@ internal static class LampPools
     public static float Radius(float height) => Math.Clamp(height * 0.95f, 2.5f, 8f);
 
     /// <summary>One renderer per chunk holding the pools of the lamps in it, each disc following the ground: the road,
-    /// or a kerb higher where it spreads over sidewalk or lawn. Disabled: <see cref="NightLights"/> shows them.</summary>
-    public static MeshRenderer[] Build(TownContext ctx, Material material)
+    /// or a kerb higher where it spreads over sidewalk or lawn. Hidden: <see cref="NightLights"/> shows them.</summary>
+    internal static MeshRenderer[] Build(TownContext ctx, Material material)
     {
         var chunks = new Dictionary<(int, int), MeshBuilder>();
         var order = new List<(int, int)>();
@@ -47,14 +47,14 @@ internal static class LampPools
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Material = material;
-            r.Enabled = false;
+            o.SetActive(false);
             result[i] = r;
         }
         return result;
     }
 
     /// <summary>Top of whatever the light falls on at (x, z): a pool lies just above it.</summary>
-    public static float SurfaceAt(TownContext ctx, float x, float z)
+    internal static float SurfaceAt(TownContext ctx, float x, float z)
     {
         float ground = ctx.Terrain.MeshHeightAt(x, z);
         var p = new Vector3(x, ground, z);

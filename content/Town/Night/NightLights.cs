@@ -67,7 +67,7 @@ public sealed class NightLights : Component
         }
         foreach (var p in pools)
         {
-            if (p != null) p.Enabled = night;
+            if (p != null) p.SceneObject.SetActive(night);
         }
         Log.Debug(night ? "Night lights on" : "Night lights off");
     }

@@ -45,7 +45,7 @@ public class NightLightsTests
             rig.Pool = poolObject.AddComponent<MeshRenderer>();
             rig.Pool.Mesh = MeshBuilder.BoxMesh(Vector3.One, Color.White);
             rig.Pool.Material = new Material("pools", Color.White) { Transparent = true };
-            rig.Pool.Enabled = false;
+            poolObject.SetActive(false);
             var o = new SceneObject("NightLights");
             rig.Lights = o.AddComponent<NightLights>();
             rig.Lights.windows = rig.Windows;
@@ -73,7 +73,7 @@ public class NightLightsTests
         Assert.Equal(on, rig.Windows.Unlit);
         Assert.Equal(on, rig.Windows.Emission != Color.Black);
         Assert.Equal(on, rig.Lamps.Emission != Color.Black);
-        Assert.Equal(on, rig.Pool.Enabled);
+        Assert.Equal(on, rig.Pool.SceneObject.ActiveSelf);
     }
 
     // The sun put out (the park's sky switch), a moon too weak to light the streets (night mode), dusk, full day.
