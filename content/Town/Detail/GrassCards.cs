@@ -29,14 +29,15 @@ public sealed class GrassCards : Component
     public Material? material;
 
     /// <summary>Cards are shown only within this many metres of the camera.</summary>
-    public float radius = 16f;
+    public float radius = 15f;
 
-    public int cards = 420;
+    public int cards = 360;
 
     /// <summary>One spot in this many carries a flower instead of a tuft.</summary>
     public int flowerEvery = 7;
 
     [NotCopied] private Transform[] _cards = [];
+    [NotCopied] private MeshRenderer[] _renderers = [];
     [NotCopied] private int[] _cellStart = [];
     [NotCopied] private int[] _order = [];
     [NotCopied] private Dictionary<(int, int), int> _cellIndex = new();
@@ -53,6 +54,7 @@ public sealed class GrassCards : Component
     {
         IndexSpots();
         _cards = new Transform[Math.Max(0, cards)];
+        _renderers = new MeshRenderer[_cards.Length];
         for (int i = 0; i < _cards.Length; i++)
         {
             var o = new SceneObject($"GrassCard{i + 1}");
@@ -62,6 +64,7 @@ public sealed class GrassCards : Component
             r.Mesh = kinds.Length > 0 ? kinds[0] : null;
             r.Material = material;
             _cards[i] = o.Transform;
+            _renderers[i] = r;
         }
     }
 
@@ -102,16 +105,17 @@ public sealed class GrassCards : Component
                     var p = spots[s];
                     float dx = p.X - eye.X, dz = p.Z - eye.Z, d2 = dx * dx + dz * dz;
                     if (d2 < from2 || d2 >= to2) continue;
-                    Place(_cards[used++], s, p);
+                    Place(used++, s, p);
                 }
             }
         return used;
     }
 
-    private void Place(Transform card, int spot, Vector3 p)
+    private void Place(int index, int spot, Vector3 p)
     {
         uint h = Hash(spot);
-        var r = card.SceneObject.GetComponent<MeshRenderer>()!;
+        var card = _cards[index];
+        var r = _renderers[index];
         int kind = kinds.Length > 1 && flowerEvery > 0 && h % (uint)flowerEvery == 0 ? 1 + (int)((h >> 8) % (uint)(kinds.Length - 1)) : 0;
         r.Mesh = kinds[kind];
         float yaw = (h >> 4) % 360u;
