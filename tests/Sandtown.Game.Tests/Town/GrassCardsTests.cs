@@ -82,6 +82,9 @@ public class GrassCardsTests
         var park = TownPlan.BlockInterior(TownPlan.ParkBlockX, TownPlan.ParkBlockZ);
         Assert.Contains(spots, s => park.Contains(s.X, s.Z));
         Assert.DoesNotContain(spots, s => town.Roads.IsOnRoad(s));
+        // Street trees stand on the sidewalks, and the picture the spots are read from paints them green there.
+        var kerbs = town.Collision.Boxes.Where(b => b.Kind == CollisionKind.Kerb).Select(b => b.Footprint()).ToList();
+        Assert.DoesNotContain(spots, s => kerbs.Any(k => k.Contains(s.X, s.Z)));
         Assert.DoesNotContain(spots, s => town.Buildings.Any(b => b.Footprint.Contains(s.X, s.Z)));
         // Standing on the ground: the park lawn is a kerb up, elsewhere the terrain.
         Assert.All(spots.Where(s => park.Contains(s.X, s.Z)), s => Assert.Equal(TownPlan.KerbHeight, s.Y));
