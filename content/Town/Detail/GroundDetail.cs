@@ -49,7 +49,7 @@ internal static class GroundDetail
                     for (int i = 0; i < mesh.Vertices.Length; i++)
                     {
                         float across = Vector3.Dot(mesh.Vertices[i] - s.A.Position, left);
-                        if (MathF.Abs(across - kerb) < 0.05f) mesh.Colors![i] = RoadGeometry.Tarmac.Scaled(0.6f);
+                        if (MathF.Abs(across - kerb) < 0.05f) mesh.Colors![i] = RoadGeometry.Tarmac.Scaled(0.5f);
                     }
                     Shading.WorldUvs(mesh, 6f);
                     ctx.Geometry.Add(mesh, ctx.Materials.Asphalt);
@@ -66,7 +66,7 @@ internal static class GroundDetail
         (float, Color)[] worn = [(0f, RoadGeometry.Tarmac.Scaled(0.84f)), (0.6f, RoadGeometry.Tarmac.Scaled(0.92f)), (1f, RoadGeometry.Tarmac)];
         ctx.Geometry.Add(Decal.Patch(n.Position, h * 0.75f, h * 0.6f, (float)rng.NextDouble() * 180f, worn, (_, _) => y, rng), ctx.Materials.Asphalt);
 
-        (float, Color)[] track = [(0f, RoadGeometry.Tarmac.Scaled(0.78f)), (0.5f, RoadGeometry.Tarmac.Scaled(0.88f)), (1f, RoadGeometry.Tarmac)];
+        (float, Color)[] track = [(0f, RoadGeometry.Tarmac.Scaled(0.8f)), (1f, RoadGeometry.Tarmac)];
         foreach (var s in n.Segments)
         {
             bool atA = s.A == n;
@@ -83,7 +83,7 @@ internal static class GroundDetail
                 for (int wheel = -1; wheel <= 1; wheel += 2)
                 {
                     var centre = n.Position - towards * (stop + 7f) + left * (across + wheel * 0.8f);
-                    ctx.Geometry.Add(Decal.Patch(centre, 0.32f, 7f, heading, track, (_, _) => y, rng, segments: 10), ctx.Materials.Asphalt);
+                    ctx.Geometry.Add(Decal.Patch(centre, 0.32f, 7f, heading, track, (_, _) => y, rng, segments: 8), ctx.Materials.Asphalt);
                 }
             }
         }
@@ -107,7 +107,7 @@ internal static class GroundDetail
             bool inDriveway = false;
             foreach (var dw in ctx.Driveways) inDriveway |= dw.Inset(-2f).Contains(centre);
             if (inDriveway) continue;
-            ctx.Geometry.Add(Decal.Patch(centre, rx, rz, heading, rings, (_, _) => y, rng), ctx.Materials.Asphalt);
+            ctx.Geometry.Add(Decal.Patch(centre, rx, rz, heading, rings, (_, _) => y, rng, segments: 10), ctx.Materials.Asphalt);
         }
     }
 

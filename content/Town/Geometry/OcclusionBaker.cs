@@ -94,7 +94,7 @@ public sealed class OcclusionBaker
     }
 
     /// <summary>Darkens each vertex colour by its occlusion (at full occlusion the colour keeps 1 − strength).</summary>
-    public void Bake(Mesh mesh, float strength = 0.65f)
+    public void Bake(Mesh mesh, float strength = 0.8f)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         var cols = mesh.Colors;
