@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
 
@@ -18,11 +19,11 @@ public sealed class OcclusionBaker
     /// <summary>Rays start this far off the surface, so a face never hits the box it lies on.</summary>
     private const float Lift = 0.03f;
 
-    // Six low rays round the normal and three steeper ones: low rays find walls and ground, steep ones eaves.
+    // Five low rays round the normal and two steeper ones: low rays find walls and ground, steep ones eaves.
     // Each is (along the normal, along the tangent, along the bitangent).
     private static readonly Vector3[] Pattern = MakePattern(
-        (0.45f, 0f), (0.45f, 1.047f), (0.45f, 2.094f), (0.45f, 3.142f), (0.45f, 4.189f), (0.45f, 5.236f),
-        (1.05f, 0.524f), (1.05f, 2.618f), (1.05f, 4.712f));
+        (0.45f, 0f), (0.45f, 1.257f), (0.45f, 2.513f), (0.45f, 3.770f), (0.45f, 5.027f),
+        (1.05f, 0.628f), (1.05f, 3.770f));
 
     private readonly Occluder[] _boxes;
     private readonly Dictionary<(int X, int Z), int[]> _cells = new();
@@ -55,7 +56,10 @@ public sealed class OcclusionBaker
 
     public float Reach { get; }
 
+    // The bake runs once, during a scene build that keeps the JIT busy: without full optimisation from the first
+    // call these loops would run as unoptimised first-tier code for the whole bake, several times slower.
     /// <summary>How closed-in the point is, seen along its normal: 0 in the open, towards 1 deep in a corner.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Occlusion(Vector3 position, Vector3 normal)
     {
         if (normal.LengthSquared() < 1e-8f) return 0f;
@@ -75,9 +79,10 @@ public sealed class OcclusionBaker
                 if (count < near.Length && _boxes[i].Within(origin, Reach) && !_boxes[i].Behind(origin, normal)) near[count++] = i;
             }
         }
-        float ground = _groundHeight(origin.X, origin.Z);
-        // The ground under a wall's foot counts only for points standing on or above it, within reach.
-        bool groundNear = origin.Y >= ground - 0.05f && origin.Y - ground < Reach && normal.Y < 0.99f;
+        // The ground under a wall's foot counts only for points standing on or above it, within reach; a face turned
+        // straight up never looks down at it.
+        float ground = normal.Y < 0.99f ? _groundHeight(origin.X, origin.Z) : float.PositiveInfinity;
+        bool groundNear = origin.Y >= ground - 0.05f && origin.Y - ground < Reach;
         if (count == 0 && !groundNear) return 0f;
         float total = 0f;
         foreach (var p in Pattern)
@@ -94,6 +99,7 @@ public sealed class OcclusionBaker
     }
 
     /// <summary>Darkens each vertex colour by its occlusion (at full occlusion the colour keeps 1 − strength).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Bake(Mesh mesh, float strength = 0.8f)
     {
         ArgumentNullException.ThrowIfNull(mesh);
@@ -111,6 +117,7 @@ public sealed class OcclusionBaker
     internal static OcclusionBaker BakeTown(TownContext ctx, IEnumerable<MeshRenderer> renderers)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         var boxes = ctx.Collision.Boxes.Where(b => b.Kind != CollisionKind.Boundary && b.Owner == null).Concat(ctx.Occluders);
         var baker = new OcclusionBaker(boxes, ctx.Terrain.MeshHeightAt);
         // Paved surfaces stay as they are: their patches fade into plain tarmac, and the gutters shade the kerbs.
@@ -119,7 +126,8 @@ public sealed class OcclusionBaker
         // Each mesh is baked on its own and the baker only reads: the chunks can go in parallel.
         Parallel.ForEach(meshes, m => baker.Bake(m));
         int vertices = meshes.Sum(m => m.Vertices.Length);
-        Log.Debug($"Town: occlusion baked into {vertices} vertices in {watch.Elapsed.TotalMilliseconds:0} ms");
+        cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu;
+        Log.Debug($"Town: occlusion baked into {vertices} vertices in {watch.Elapsed.TotalMilliseconds:0} ms ({cpu.TotalMilliseconds:0} ms of processor time)");
         return baker;
     }
 
@@ -150,6 +158,7 @@ public sealed class OcclusionBaker
         public Vector3 Max { get; }
 
         /// <summary>True when no part of the box's bounds lies in front of the plane through p facing n.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool Behind(Vector3 p, Vector3 n)
         {
             var c = (Min + Max) * 0.5f;
@@ -162,6 +171,7 @@ public sealed class OcclusionBaker
 
         /// <summary>Distance along the ray to the box, or <paramref name="limit"/> when it misses first; a ray that
         /// starts inside the box misses. <paramref name="inverse"/> is 1 / <paramref name="dir"/> per axis.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public float Hit(Vector3 origin, Vector3 dir, Vector3 inverse, float limit)
         {
             var o = origin - _center;
