@@ -8,6 +8,8 @@ internal static class CarPark
 {
     private const float BayWidth = 2.8f, BayDepth = 5.4f;
 
+    public const float SouthShare = 0.45f;
+
     public static void Build(TownContext ctx, Area area)
     {
         var b = new MeshBuilder();
@@ -34,6 +36,16 @@ internal static class CarPark
             Geo.Flat(lines, new Area(x0 + k * BayWidth - 0.07f, row2, x0 + k * BayWidth + 0.07f, row2 + BayDepth), y, white);
         ctx.Geometry.Add(lines, ctx.Materials.Painted);
         for (int k = 1; k < bays; k += 4) ctx.ParkingSpots.Add(new ParkingSpot(new Vector3(x0 + (k + 0.5f) * BayWidth, 0, row2 + BayDepth * 0.5f), 180f));
+    }
+
+    /// <summary>The paved car park: the southern part of its block, the rest of which is built on.</summary>
+    public static Area Bounds
+    {
+        get
+        {
+            var block = TownPlan.BlockInterior(TownPlan.ParkingBlockX, TownPlan.ParkingBlockZ);
+            return block with { MaxZ = block.MinZ + block.Depth * SouthShare };
+        }
     }
 
     /// <summary>The opening in the southern sidewalk that leads in.</summary>

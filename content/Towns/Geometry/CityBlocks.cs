@@ -17,9 +17,9 @@ internal static class CityBlocks
                 var area = TownPlan.BlockInterior(i, j);
                 if (i == TownPlan.ParkingBlockX && j == TownPlan.ParkingBlockZ)
                 {
-                    float mid = area.MinZ + area.Depth * 0.45f;
-                    CarPark.Build(ctx, area with { MaxZ = mid });
-                    area = area with { MinZ = mid + 1f };
+                    var lot = CarPark.Bounds;
+                    CarPark.Build(ctx, lot);
+                    area = area with { MinZ = lot.MaxZ + 1f };
                 }
                 Block(ctx, area);
             }
