@@ -11,6 +11,6 @@ public static class GameContent
     {
         SceneCatalog.Register(engine.Scenes.List);
         PhoneAutomation.Register(engine);
-        Levels.ViewCommand.Register(engine);
+        ViewCommand.Register(engine);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sandtown.Content.Levels;
+using Sandtown.Content.Scenes;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
 

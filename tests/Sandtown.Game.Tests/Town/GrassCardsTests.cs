@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandtown.Content.Towns;
+using Sandtown.Game.Decor;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
 
