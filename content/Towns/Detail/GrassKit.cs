@@ -46,38 +46,9 @@ public static class GrassKit
         return result.ToArray();
     }
 
-    /// <summary>Roads with their sidewalks and the junction corners, in metre cells: the town's picture paints street
-    /// trees over the sidewalks in leaf green, and no grass grows there.</summary>
-    private static CellMask PavedMask(Town town, Area area)
-    {
-        var mask = new CellMask(area, 1f);
-        float beyond = TownPlan.SidewalkWidth + 0.6f;
-        foreach (var s in town.Roads.Segments) mask.Fill(s.Surface(beyond));
-        foreach (var n in town.Roads.Nodes) mask.Fill(Area.Around(n.Position.X, n.Position.Z, n.HalfSize + beyond, n.HalfSize + beyond));
-        return mask;
-    }
-
-    /// <summary>A grid of flags over an area.</summary>
-    private sealed class CellMask(Area area, float cell)
-    {
-        private readonly int _w = (int)MathF.Ceiling(area.Width / cell), _h = (int)MathF.Ceiling(area.Depth / cell);
-        private readonly bool[] _set = new bool[(int)MathF.Ceiling(area.Width / cell) * (int)MathF.Ceiling(area.Depth / cell)];
-
-        public void Fill(Area a)
-        {
-            int x0 = Math.Max(0, (int)MathF.Floor((a.MinX - area.MinX) / cell)), x1 = Math.Min(_w - 1, (int)MathF.Floor((a.MaxX - area.MinX) / cell));
-            int z0 = Math.Max(0, (int)MathF.Floor((a.MinZ - area.MinZ) / cell)), z1 = Math.Min(_h - 1, (int)MathF.Floor((a.MaxZ - area.MinZ) / cell));
-            for (int z = z0; z <= z1; z++)
-                for (int x = x0; x <= x1; x++)
-                    _set[z * _w + x] = true;
-        }
-
-        public bool Contains(float x, float z)
-        {
-            int cx = (int)MathF.Floor((x - area.MinX) / cell), cz = (int)MathF.Floor((z - area.MinZ) / cell);
-            return cx >= 0 && cz >= 0 && cx < _w && cz < _h && _set[cz * _w + cx];
-        }
-    }
+    /// <summary>Roads with their sidewalks and the junction corners: the town's picture paints street trees over the
+    /// sidewalks in leaf green, and no grass grows there.</summary>
+    private static CellMask PavedMask(Town town, Area area) => CellMask.Roads(town.Roads, area, TownPlan.SidewalkWidth + 0.6f);
 
     /// <summary>True when the picture shows grass at (x, z) and a pixel round it.</summary>
     public static bool Green(TownMinimap map, float x, float z)

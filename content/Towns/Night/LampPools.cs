@@ -24,11 +24,12 @@ public static class LampPools
     /// or a kerb higher where it spreads over sidewalk or lawn. Hidden: <see cref="NightLights"/> shows them.</summary>
     internal static MeshRenderer[] Build(TownContext ctx, Material material)
     {
+        var roads = CellMask.Roads(ctx.Roads, TownPlan.FlatZones[0]);
         var chunks = new Dictionary<(int, int), MeshBuilder>();
         var order = new List<(int, int)>();
         foreach (var lamp in ctx.StreetLights)
         {
-            float ground = SurfaceAt(ctx, lamp.X, lamp.Z);
+            float ground = SurfaceAt(ctx, roads, lamp.X, lamp.Z);
             float r = Radius(lamp.Y - ground);
             var key = ((int)MathF.Floor(lamp.X / ChunkedGeometry.ChunkSize), (int)MathF.Floor(lamp.Z / ChunkedGeometry.ChunkSize));
             if (!chunks.TryGetValue(key, out var b))
@@ -36,7 +37,7 @@ public static class LampPools
                 chunks[key] = b = new MeshBuilder();
                 order.Add(key);
             }
-            Disc(ctx, b, lamp, r);
+            Disc(ctx, roads, b, lamp, r);
         }
         var result = new MeshRenderer[order.Count];
         for (int i = 0; i < order.Count; i++)
@@ -55,18 +56,17 @@ public static class LampPools
     }
 
     /// <summary>Top of whatever the light falls on at (x, z): a pool lies just above it.</summary>
-    internal static float SurfaceAt(TownContext ctx, float x, float z)
+    internal static float SurfaceAt(TownContext ctx, CellMask roads, float x, float z)
     {
         float ground = ctx.Terrain.MeshHeightAt(x, z);
-        var p = new Vector3(x, ground, z);
-        return ctx.Roads.IsOnRoad(p) ? ground + TownPlan.DecalLift : ground + TownPlan.KerbHeight;
+        return roads.Contains(x, z) ? ground + TownPlan.DecalLift : ground + TownPlan.KerbHeight;
     }
 
-    private static void Disc(TownContext ctx, MeshBuilder b, Vector3 lamp, float radius)
+    private static void Disc(TownContext ctx, CellMask roads, MeshBuilder b, Vector3 lamp, float radius)
     {
         // The light falls off gently near the lamp and fast towards the rim.
         (float, Color)[] rings = [(0f, Warm.WithAlpha(Alpha(1f))), (0.55f, Warm.WithAlpha(Alpha(0.55f))), (1f, Warm.WithAlpha(0))];
-        b.Append(Decal.Patch(lamp, radius, radius, 0f, rings, (x, z) => SurfaceAt(ctx, x, z) + 0.04f, segments: Segments), Matrix4x4.Identity);
+        b.Append(Decal.Patch(lamp, radius, radius, 0f, rings, (x, z) => SurfaceAt(ctx, roads, x, z) + 0.04f, segments: Segments), Matrix4x4.Identity);
     }
 
     private static byte Alpha(float share) => (byte)(CentreAlpha * share * 255f);
