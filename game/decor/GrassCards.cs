@@ -40,7 +40,7 @@ public sealed class GrassCards : Component
     [NotCopied] private MeshRenderer[] _renderers = [];
     [NotCopied] private int[] _cellStart = [];
     [NotCopied] private int[] _order = [];
-    [NotCopied] private Dictionary<(int, int), int> _cellIndex = new();
+    [NotCopied] private int _gridX, _gridZ, _gridW, _gridH;
     [NotCopied] private Vector3 _refreshedAt = new(float.NaN);
     [NotCopied] private int _shown;
 
@@ -97,7 +97,8 @@ public sealed class GrassCards : Component
         for (int cz = c0z; cz <= c1z; cz++)
             for (int cx = c0x; cx <= c1x; cx++)
             {
-                if (!_cellIndex.TryGetValue((cx, cz), out int cell)) continue;
+                if (cx < _gridX || cz < _gridZ || cx >= _gridX + _gridW || cz >= _gridZ + _gridH) continue;
+                int cell = GridIndex(cx, cz);
                 for (int k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
                 {
                     if (used == _cards.Length) return used;
@@ -133,26 +134,31 @@ public sealed class GrassCards : Component
 
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
 
-    /// <summary>Files the spots by grid cell: one run of indices per cell.</summary>
+    /// <summary>Files the spots by grid cell, one run of indices per cell, by counting: no per-cell lists.</summary>
     private void IndexSpots()
     {
-        var byCell = new Dictionary<(int, int), List<int>>();
-        for (int i = 0; i < spots.Length; i++)
+        if (spots.Length == 0)
         {
-            var key = (Cell(spots[i].X), Cell(spots[i].Z));
-            if (!byCell.TryGetValue(key, out var list)) byCell[key] = list = new List<int>();
-            list.Add(i);
+            _gridW = _gridH = 0;
+            _cellStart = [0];
+            _order = [];
+            return;
         }
-        _cellIndex = new Dictionary<(int, int), int>(byCell.Count);
-        _cellStart = new int[byCell.Count + 1];
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+        foreach (var p in spots)
+        {
+            int cx = Cell(p.X), cz = Cell(p.Z);
+            minX = Math.Min(minX, cx); maxX = Math.Max(maxX, cx);
+            minZ = Math.Min(minZ, cz); maxZ = Math.Max(maxZ, cz);
+        }
+        (_gridX, _gridZ, _gridW, _gridH) = (minX, minZ, maxX - minX + 1, maxZ - minZ + 1);
+        _cellStart = new int[_gridW * _gridH + 1];
+        foreach (var p in spots) _cellStart[GridIndex(Cell(p.X), Cell(p.Z)) + 1]++;
+        for (int i = 1; i < _cellStart.Length; i++) _cellStart[i] += _cellStart[i - 1];
+        var next = (int[])_cellStart.Clone();
         _order = new int[spots.Length];
-        int cell = 0, at = 0;
-        foreach (var (key, list) in byCell)
-        {
-            _cellIndex[key] = cell;
-            _cellStart[cell++] = at;
-            foreach (int i in list) _order[at++] = i;
-        }
-        _cellStart[cell] = at;
+        for (int i = 0; i < spots.Length; i++) _order[next[GridIndex(Cell(spots[i].X), Cell(spots[i].Z))]++] = i;
     }
+
+    private int GridIndex(int cx, int cz) => (cz - _gridZ) * _gridW + (cx - _gridX);
 }

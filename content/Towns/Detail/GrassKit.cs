@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sandtown.Game.Decor;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
@@ -28,6 +29,8 @@ public static class GrassKit
         return grass;
     }
 
+    // Runs once over the whole flat town, during a scene build that keeps the JIT on its first tier.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3[] Spots(Town town, Area area, int seed)
     {
         var rng = new Random(seed * 104729 + 3);
