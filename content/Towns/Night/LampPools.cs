@@ -66,7 +66,12 @@ public static class LampPools
     {
         // The light falls off gently near the lamp and fast towards the rim.
         (float, Color)[] rings = [(0f, Warm.WithAlpha(Alpha(1f))), (0.55f, Warm.WithAlpha(Alpha(0.55f))), (1f, Warm.WithAlpha(0))];
-        b.Append(Decal.Patch(lamp, radius, radius, 0f, rings, (x, z) => SurfaceAt(ctx, roads, x, z) + 0.04f, segments: Segments), Matrix4x4.Identity);
+        // A triangle reaching from the road over the kerb would dip under the sidewalk and leave a dark wedge: each
+        // vertex takes the highest surface within a ring's width of it.
+        float near = radius * 0.5f;
+        float Height(float x, float z) => MathF.Max(MathF.Max(SurfaceAt(ctx, roads, x, z), SurfaceAt(ctx, roads, x + near, z)),
+            MathF.Max(MathF.Max(SurfaceAt(ctx, roads, x - near, z), SurfaceAt(ctx, roads, x, z + near)), SurfaceAt(ctx, roads, x, z - near))) + 0.04f;
+        b.Append(Decal.Patch(lamp, radius, radius, 0f, rings, Height, segments: Segments), Matrix4x4.Identity);
     }
 
     private static byte Alpha(float share) => (byte)(CentreAlpha * share * 255f);
