@@ -11,5 +11,7 @@ public static class GameContent
     {
         SceneCatalog.Register(engine.Scenes.List);
         PhoneAutomation.Register(engine);
+        Play.ScriptCamera.Register(engine);
+        Vehicles.VehicleAutomation.Register(engine);
     }
 }
