@@ -5,7 +5,7 @@ namespace Sandtown.Content.Vehicles;
 
 /// <summary>The cabin seen through the glass and from the driver's seat: seats, a rear bench where the cabin is long
 /// enough, the dashboard, and the steering wheel the driver's hands hold.</summary>
-internal static class CarInterior
+public static class CarInterior
 {
     public static readonly Color Upholstery = new(62, 58, 66);
     public static readonly Color Cushion = new(78, 72, 80);
@@ -26,7 +26,7 @@ internal static class CarInterior
     public const float WheelRake = 22f;
 
     /// <summary>Seats and dashboard into <paramref name="m"/>, in the car's space.</summary>
-    public static void Build(MeshBuilder m, VehicleBlueprint bp, IReadOnlyList<(Vector3 Min, Vector3 Max)> floors)
+    internal static void Build(MeshBuilder m, VehicleBlueprint bp, IReadOnlyList<(Vector3 Min, Vector3 Max)> floors)
     {
         var kind = bp.Entry.Kind;
         var seat = bp.Seat;

@@ -7,8 +7,8 @@ namespace Sandtown.Content.Vehicles;
 
 /// <summary>Blinks the indicators of a traffic car on the side it is about to turn to: from
 /// <see cref="SignalDistance"/> before a junction where its driver picked a left or right way, and all through the turn.</summary>
-/// <remarks>The lamps are never switched off, only given their lit or unlit material, so blinking changes nothing the
-/// renderer batches by.</remarks>
+/// <remarks>Nothing is switched on or off: the car's lamps renderer is given the copy of its mesh with the signalled
+/// side lit, so blinking changes nothing the renderer keeps lists of.</remarks>
 public sealed class TurnIndicators : Component
 {
     /// <summary>Flashes per second (90 a minute).</summary>
@@ -17,10 +17,13 @@ public sealed class TurnIndicators : Component
     /// <summary>Metres before the junction at which the driver starts to signal.</summary>
     public const float SignalDistance = 30f;
 
-    public MeshRenderer? Left;
-    public MeshRenderer? Right;
-    public Material? Unlit;
-    public Material? Lit;
+    /// <summary>The renderer of the head, tail and indicator lamps.</summary>
+    public MeshRenderer? Lamps;
+
+    /// <summary>The lamps with no indicator lit, the left ones lit, the right ones lit.</summary>
+    public Mesh? Dark;
+    public Mesh? LeftLit;
+    public Mesh? RightLit;
 
     [NotCopied] private TrafficVehicle? _driver;
     [NotCopied] private float _nextLook;
@@ -83,15 +86,9 @@ public sealed class TurnIndicators : Component
 
     private void Show(TrafficTurn signal)
     {
+        if (Lamps == null) return;
         bool lit = signal != TrafficTurn.Straight && IsLitAt(Time.GameTimeF - _since);
-        Apply(Left, lit && signal == TrafficTurn.Left);
-        Apply(Right, lit && signal == TrafficTurn.Right);
-    }
-
-    private void Apply(MeshRenderer? lamps, bool lit)
-    {
-        if (lamps == null) return;
-        var m = lit ? Lit : Unlit;
-        if (!ReferenceEquals(lamps.Material, m)) lamps.Material = m;
+        var mesh = !lit ? Dark : signal == TrafficTurn.Left ? LeftLit : RightLit;
+        if (mesh != null && !ReferenceEquals(Lamps.Mesh, mesh)) Lamps.Mesh = mesh;
     }
 }

@@ -6,8 +6,8 @@ using Sandtown.Platform.Rendering;
 namespace Sandtown.Content.Vehicles;
 
 /// <summary>What makes a vehicle read as one up close, each part its own mesh so that dents bend only the body:
-/// see-through "Glass", glowing "Lamps", the "Interior" and the "SteeringWheel" the driver holds, brake lamps over
-/// the tail lamps, and "IndicatorLeft" / "IndicatorRight".</summary>
+/// see-through "Glass", glowing "Lamps", the "Interior" and the "SteeringWheel" the driver holds, and brake lamps over
+/// the tail lamps; the indicators are part of the lamps.</summary>
 public static class VehicleDressing
 {
     /// <summary>Drawn blended after everything opaque; light still falls on it, so the sheen follows the sun.</summary>
@@ -21,11 +21,12 @@ public static class VehicleDressing
 
     public static readonly Material ReverseMaterial = new("vehicle reverse lamps", Color.White) { Unlit = true, Emission = new Color(60, 60, 60) };
 
-    public static readonly Material IndicatorOff = new("vehicle indicators", new Color(150, 128, 112));
+    /// <summary>A lit indicator, and one between flashes (a dark lens: the lamps are unlit, so it keeps this colour).</summary>
+    public static readonly Color Amber = new(255, 124, 8), AmberUnlit = new(96, 52, 22);
 
-    public static readonly Material IndicatorOn = new("vehicle indicators lit", Color.White) { Unlit = true, Emission = new Color(120, 56, 0) };
-
-    public static readonly Color Amber = new(255, 158, 24);
+    /// <summary>Vertex colours of the parts, for tools and tests that look for them.</summary>
+    public static readonly Color HeadlampColor = BodyKit.Headlamp, TailLampColor = BodyKit.TailLampLit,
+        GlassSheenColor = BodyKit.GlassSheen, PaneSheenColor = BodyKit.PaneSheen;
 
     private static readonly Color BrakeRed = new(255, 36, 28);
 
@@ -46,13 +47,13 @@ public static class VehicleDressing
         string name = bp.Entry.Name;
         if (kit.GlassMesh.VertexCount > 0) Render(Child(root, "Glass", Vector3.Zero), kit.GlassMesh.Build(name + " glass"), GlassMaterial, false);
         AddDefaultLamps(kit, bp);
-        Render(Child(root, "Lamps", Vector3.Zero), kit.Lamps.Build(name + " lamps"), LampMaterial, false);
+        AddLampsAndIndicators(root, kit, bp);
 
         var interior = kit.Cabin;
         CarInterior.Build(interior, bp, kit.CabinFloors);
-        Render(Child(root, "Interior", Vector3.Zero), interior.Build(name + " interior"), bodyMaterial, false);
+        // A kart's seat is part of its tub: it has no cabin to draw.
+        if (interior.VertexCount > 0) Render(Child(root, "Interior", Vector3.Zero), interior.Build(name + " interior"), bodyMaterial, false);
         AddSteeringWheel(root, bp, bodyMaterial);
-        AddIndicators(root, kit, bp);
         root.AddComponent<GhostBrakeLights>();
     }
 
@@ -98,35 +99,42 @@ public static class VehicleDressing
         turn.Rest = rest;
     }
 
-    /// <summary>An amber lamp beside the outer edge of the outermost head and tail lamp on each side, or under it where
-    /// the body gives no room beside it.</summary>
-    private static void AddIndicators(SceneObject root, BodyKit kit, VehicleBlueprint bp)
+    /// <summary>"Lamps": head and tail lamps, and an amber indicator beside the outer edge of the outermost head and
+    /// tail lamp on each side (under it where the body gives no room beside it). Three copies of the mesh, with no
+    /// indicator, the left ones or the right ones lit, so blinking swaps a mesh and costs no draw of its own.</summary>
+    private static void AddLampsAndIndicators(SceneObject root, BodyKit kit, VehicleBlueprint bp)
     {
-        var blink = root.AddComponent<TurnIndicators>();
-        blink.Unlit = IndicatorOff;
-        blink.Lit = IndicatorOn;
-        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        var lamps = kit.Lamps.Build(bp.Entry.Name + " lamps");
+        Mesh Variant(float litSide, string suffix)
         {
             var m = new MeshBuilder();
-            Indicator(m, kit.HeadLamps, side, bp.Width);
-            Indicator(m, kit.TailLamps, side, bp.Width);
-            var o = Child(root, side < 0 ? "IndicatorLeft" : "IndicatorRight", Vector3.Zero);
-            var r = Render(o, m.Build(bp.Entry.Name + (side < 0 ? " left" : " right") + " indicators"), IndicatorOff, false);
-            if (side < 0) blink.Left = r;
-            else blink.Right = r;
+            m.Append(lamps, Matrix4x4.Identity);
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var colour = side == litSide ? Amber : AmberUnlit;
+                Indicator(m, kit.HeadLamps, side, bp.Width, colour);
+                Indicator(m, kit.TailLamps, side, bp.Width, colour);
+            }
+            return m.Build(bp.Entry.Name + " lamps" + suffix);
         }
+        var r = Render(Child(root, "Lamps", Vector3.Zero), Variant(0f, ""), LampMaterial, false);
+        var blink = root.AddComponent<TurnIndicators>();
+        blink.Lamps = r;
+        blink.Dark = r.Mesh;
+        blink.LeftLit = Variant(-1f, " left lit");
+        blink.RightLit = Variant(1f, " right lit");
     }
 
-    private static void Indicator(MeshBuilder m, List<(Vector3 Center, Vector3 Size)> lamps, float side, float width)
+    private static void Indicator(MeshBuilder m, List<(Vector3 Center, Vector3 Size)> lamps, float side, float width, Color colour)
     {
         if (lamps.Count == 0) return;
         var (c, s) = lamps[0];
         foreach (var l in lamps) if (l.Center.X * side > c.X * side) (c, s) = l;
-        var size = new Vector3(0.1f, 0.07f, s.Z + 0.01f);
+        var size = new Vector3(0.13f, 0.09f, s.Z + 0.01f);
         float beside = c.X + side * (s.X / 2 + 0.07f);
         var at = MathF.Abs(beside) + size.X / 2 <= width / 2 ? new Vector3(beside, c.Y, c.Z)
             : new Vector3(c.X + side * (s.X / 2 - size.X / 2), c.Y - s.Y / 2 - size.Y / 2 - 0.01f, c.Z);
-        m.Box(at, size, Amber);
+        m.Box(at, size, colour);
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 local)
