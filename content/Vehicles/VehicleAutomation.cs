@@ -10,38 +10,40 @@ public static class VehicleAutomation
 {
     public static void Register(Engine engine)
     {
-        engine.ScriptCommands.Register("lamps", 3, 3, "lamps NAME brake|reverse on|off", args =>
+        engine.ScriptCommands.Register("lamps", 3, -1, "lamps NAME brake|reverse on|off", args =>
         {
-            if (args[2] is not ("on" or "off")) return $"lamps wants on or off, not '{args[2]}'";
-            var car = engine.Scenes.ActiveScene.FindObject(args[0], includeInactive: false);
-            if (car == null) return $"there is no active object '{args[0]}'";
+            string name = string.Join(' ', args[..^2]), which = args[^2], state = args[^1];
+            if (state is not ("on" or "off")) return $"lamps wants on or off, not '{state}'";
+            var car = engine.Scenes.ActiveScene.FindObject(name, includeInactive: false);
+            if (car == null) return $"there is no active object '{name}'";
             var controller = car.GetComponent<CarController>();
-            if (controller == null) return $"'{args[0]}' is not a car";
-            var lamps = args[1] switch
+            if (controller == null) return $"'{name}' is not a car";
+            var lamps = which switch
             {
                 "brake" => controller.BrakeLights,
                 "reverse" => controller.ReverseLights,
                 _ => null,
             };
-            if (lamps == null) return $"'{args[0]}' has no {args[1]} lamps (brake or reverse)";
-            bool want = args[2] == "on";
-            return lamps.ActiveSelf == want ? null : $"'{args[0]}' has its {args[1]} lamps {(lamps.ActiveSelf ? "on" : "off")}, not {args[2]}";
+            if (lamps == null) return $"'{name}' has no {which} lamps (brake or reverse)";
+            bool want = state == "on";
+            return lamps.ActiveSelf == want ? null : $"'{name}' has its {which} lamps {(lamps.ActiveSelf ? "on" : "off")}, not {state}";
         });
-        engine.ScriptCommands.Register("signal", 2, 2, "signal NAME left|right|none", args =>
+        engine.ScriptCommands.Register("signal", 2, -1, "signal NAME left|right|none", args =>
         {
-            TrafficTurn want = args[1].ToLowerInvariant() switch
+            string name = string.Join(' ', args[..^1]), side = args[^1];
+            TrafficTurn want = side.ToLowerInvariant() switch
             {
                 "left" => TrafficTurn.Left,
                 "right" => TrafficTurn.Right,
                 "none" => TrafficTurn.Straight,
                 _ => (TrafficTurn)(-1),
             };
-            if ((int)want < 0) return $"signal wants left, right or none, not '{args[1]}'";
-            var car = engine.Scenes.ActiveScene.FindObject(args[0], includeInactive: false);
-            if (car == null) return $"there is no active object '{args[0]}'";
+            if ((int)want < 0) return $"signal wants left, right or none, not '{side}'";
+            var car = engine.Scenes.ActiveScene.FindObject(name, includeInactive: false);
+            if (car == null) return $"there is no active object '{name}'";
             var blink = car.GetComponent<TurnIndicators>();
-            if (blink == null) return $"'{args[0]}' has no indicators";
-            return blink.Signal == want ? null : $"'{args[0]}' signals {Name(blink.Signal)}, not {Name(want)}";
+            if (blink == null) return $"'{name}' has no indicators";
+            return blink.Signal == want ? null : $"'{name}' signals {Name(blink.Signal)}, not {Name(want)}";
         });
     }
 
