@@ -218,6 +218,7 @@ public static class CarEntrySetup
         voice.SpatialBlend = 1f;
         voice.MaxDistance = 50f;
         driver.AddComponent<SeatedPose>();
+        driver.AddComponent<DriverHands>().Car = car;
         car.driver = driver.Transform;
         return driver;
     }

@@ -31,15 +31,16 @@ public static class CarInterior
         var kind = bp.Entry.Kind;
         var seat = bp.Seat;
         // A kart's seat is part of its tub.
-        if (kind != VehicleKind.GoKart) Seat(m, seat);
+        bool hidden = UnderFloor(seat, floors);
+        if (kind != VehicleKind.GoKart) Seat(m, seat, hidden);
         bool bench = kind is VehicleKind.Tractor or VehicleKind.Rickshaw or VehicleKind.GoKart;
-        if (!bench && MathF.Abs(seat.X) > 0.3f) Seat(m, seat with { X = -seat.X });
+        if (!bench && MathF.Abs(seat.X) > 0.3f) Seat(m, seat with { X = -seat.X }, hidden);
         float rearZ = seat.Z - 0.95f;
         foreach (var (min, max) in floors)
         {
             if (bench || min.Z > rearZ - 0.25f || max.Z < rearZ + 0.2f || min.X > -0.3f || max.X < 0.3f) continue;
             float width = MathF.Min(max.X - min.X - 0.12f, bp.Width * 0.8f);
-            m.Box(new Vector3(0f, seat.Y - 0.06f, rearZ), new Vector3(width, 0.12f, 0.5f), Cushion);
+            if (!hidden) m.Box(new Vector3(0f, seat.Y - 0.06f, rearZ), new Vector3(width, 0.12f, 0.5f), Cushion);
             m.Box(new Vector3(width, 0.58f, 0.1f), Upholstery, Lean(new Vector3(0f, seat.Y + 0.28f, rearZ - 0.27f)));
             break;
         }
@@ -53,31 +54,41 @@ public static class CarInterior
     /// <summary>A seat back leaning 10° back about its own centre.</summary>
     private static Matrix4x4 Lean(Vector3 centre) => Matrix4x4.CreateRotationX(-10f * MathF.PI / 180f) * Matrix4x4.CreateTranslation(centre);
 
-    private static void Seat(MeshBuilder m, Vector3 hips)
+    /// <summary>True when the hips sit below a cabin floor that covers them: the cushion could never be seen.</summary>
+    private static bool UnderFloor(Vector3 hips, IReadOnlyList<(Vector3 Min, Vector3 Max)> floors)
     {
-        m.Box(new Vector3(hips.X, hips.Y - 0.06f, hips.Z), new Vector3(0.48f, 0.12f, 0.5f), Cushion);
+        foreach (var (min, max) in floors)
+            if (hips.Y <= min.Y && hips.X > min.X && hips.X < max.X && hips.Z > min.Z && hips.Z < max.Z) return true;
+        return false;
+    }
+
+    private static void Seat(MeshBuilder m, Vector3 hips, bool cushionHidden)
+    {
+        if (!cushionHidden) m.Box(new Vector3(hips.X, hips.Y - 0.06f, hips.Z), new Vector3(0.48f, 0.12f, 0.5f), Cushion);
         var back = new Vector3(hips.X, hips.Y + 0.31f, hips.Z - 0.27f);
         m.Box(new Vector3(0.48f, 0.62f, 0.1f), Upholstery, Lean(back));
         m.Box(new Vector3(hips.X, hips.Y + 0.72f, hips.Z - 0.34f), new Vector3(0.26f, 0.16f, 0.09f), Upholstery);
     }
 
-    /// <summary>The steering wheel in its own space: the rim in the XY plane round the origin, the column along +Z
-    /// (toward the dashboard), spokes to nine, three and six o'clock.</summary>
+    /// <summary>The steering wheel in its own space: the rim in the XY plane round the origin (its faces toward and away
+    /// from the driver and its outer band), the hub, and spokes to nine and three o'clock; the column hides in the dash.</summary>
     public static Mesh SteeringWheel(string name)
     {
         var m = new MeshBuilder();
-        const int segments = 10;
-        float r = WheelRadius, thick = 0.032f, seg = 2f * MathF.PI * r / segments * 1.08f;
+        var id = Matrix4x4.Identity;
+        const int segments = 8;
+        float outer = WheelRadius + 0.016f, inner = WheelRadius - 0.016f, z = 0.016f;
         for (int i = 0; i < segments; i++)
         {
-            float a = 2f * MathF.PI * i / segments;
-            m.Box(new Vector3(thick, seg, thick), Rim, Matrix4x4.CreateRotationZ(a) * Matrix4x4.CreateTranslation(r * MathF.Cos(a), r * MathF.Sin(a), 0f));
+            float a0 = 2f * MathF.PI * i / segments, a1 = 2f * MathF.PI * (i + 1) / segments;
+            Vector3 P(float r, float a, float d) => new(r * MathF.Cos(a), r * MathF.Sin(a), d);
+            // Faces toward the driver (−Z) and away from him, then the outer band facing out.
+            m.Quad(P(inner, a1, -z), P(outer, a1, -z), P(outer, a0, -z), P(inner, a0, -z), Rim, id);
+            m.Quad(P(inner, a0, z), P(outer, a0, z), P(outer, a1, z), P(inner, a1, z), Rim, id);
+            m.Quad(P(outer, a1, -z), P(outer, a1, z), P(outer, a0, z), P(outer, a0, -z), Rim, id);
         }
         m.Box(new Vector3(0f, 0f, 0.01f), new Vector3(0.1f, 0.09f, 0.05f), Hub);
-        m.Box(new Vector3(-r * 0.5f, 0f, 0.01f), new Vector3(r, 0.03f, 0.02f), Hub);
-        m.Box(new Vector3(r * 0.5f, 0f, 0.01f), new Vector3(r, 0.03f, 0.02f), Hub);
-        m.Box(new Vector3(0f, -r * 0.5f, 0.01f), new Vector3(0.03f, r, 0.02f), Hub);
-        m.Box(new Vector3(0f, 0f, 0.2f), new Vector3(0.05f, 0.05f, 0.34f), Rim); // column
+        m.Box(new Vector3(0f, 0f, 0.01f), new Vector3(2f * inner, 0.03f, 0.02f), Hub);
         return m.Build(name);
     }
 

@@ -17,6 +17,7 @@ public sealed class SteeringWheelTurn : Component
     public Quaternion Rest = Quaternion.Identity;
 
     [NotCopied] private CarController? _car;
+    [NotCopied] private float _shown = float.NaN;
 
     /// <summary>Wheel turn for a front wheel angle, degrees, right positive, clamped to <see cref="TurnAtLock"/>.</summary>
     public static float TurnFor(float steerAngle, float steerLock) =>
@@ -29,6 +30,9 @@ public sealed class SteeringWheelTurn : Component
     {
         if (Wheel == null || _car == null) return;
         float turn = TurnFor(_car.SteerAngle, _car.Handling.SteerLock);
+        // Parked and gliding cars keep their wheels straight: leave their transforms alone.
+        if (turn == _shown) return;
+        _shown = turn;
         // Turning right moves the top of the rim to the right: clockwise as the driver sees it.
         Wheel.LocalRotation = Rest * Rotation.AngleAxis(-turn, Vector3.UnitZ);
     }

@@ -19,18 +19,30 @@ internal static partial class VehicleDesigns
     /// <summary>Width of the tyre drawn for a blueprint: wider than the physics wheel where it must clear the arch.</summary>
     public static float DrawnTyreWidth(VehicleBlueprint b) => b.WheelWidth + (HasArches(b.Entry.Kind) ? 2f * TyreStandOut : 0f);
 
-    /// <summary>A dark well round each wheel on both sides of the body, with a trim lip along its top.</summary>
+    /// <summary>A dark well round each wheel on both sides of the body, with a trim lip along its top: flat faces just
+    /// proud of the body side, since nothing else of them can be seen.</summary>
     private static void Arches(BodyKit k, VehicleBlueprint b)
     {
+        var m = Matrix4x4.Identity;
         float side = b.Width / 2 + 0.006f;
         foreach (var c in b.WheelCentres())
         {
             float r = c.Y, top = MathF.Min(c.Y + r + 0.07f, b.Waist - 0.05f);
             if (top <= b.Floor + 0.05f) continue;
-            float length = 2f * r + 0.2f, height = top - b.Floor;
-            float x = c.X < 0 ? -side : side;
-            k.Slant(new Vector3(x, b.Floor + height / 2, c.Z), new Vector3(0.012f, height, length), 0.14f, 0.14f, WheelWell);
-            k.Slant(new Vector3(x, top + 0.015f, c.Z), new Vector3(0.03f, 0.03f, length - 0.24f), 0f, 0f, b.Trim);
+            float half = r + 0.1f, inset = 0.14f;
+            bool left = c.X < 0;
+            float x = left ? -side : side, lipX = left ? -side - 0.004f : side + 0.004f;
+            Well(k, m, x, left, b.Floor, top, c.Z - half, c.Z + half, inset, WheelWell);
+            Well(k, m, lipX, left, top - 0.01f, top + 0.035f, c.Z - half + inset, c.Z + half - inset, 0f, b.Trim);
         }
+    }
+
+    /// <summary>A trapezoid in the plane x = <paramref name="x"/>, facing out of the body; its top edge is
+    /// <paramref name="inset"/> shorter at each end than its bottom edge.</summary>
+    private static void Well(BodyKit k, Matrix4x4 m, float x, bool left, float y0, float y1, float z0, float z1, float inset, Color colour)
+    {
+        Vector3 b0 = new(x, y0, z0), b1 = new(x, y0, z1), t0 = new(x, y1, z0 + inset), t1 = new(x, y1, z1 - inset);
+        if (left) k.Mesh.Quad(b1, t1, t0, b0, colour, m);
+        else k.Mesh.Quad(b0, t0, t1, b1, colour, m);
     }
 }

@@ -1,0 +1,39 @@
+using Sandtown.Platform;
+using Sandtown.Platform.Animation;
+
+namespace Sandtown.Content.Vehicles;
+
+/// <summary>Keeps a seated non-player driver's hands on his car's steering wheel (the car's "IK_LeftHand" and
+/// "IK_RightHand", which turn with the rim) until he is thrown out of the seat.</summary>
+public sealed class DriverHands : Component
+{
+    public CarComponents? Car;
+
+    [NotCopied] private Animator? _animator;
+
+    /// <summary>True while the hands are pinned to the wheel.</summary>
+    public bool Holding { get; private set; }
+
+    protected override void Start() => _animator = GetComponent<Animator>();
+
+    protected override void OnAnimatorIK(int layerIndex)
+    {
+        if (_animator == null) return;
+        var car = Car;
+        var left = car?.IKPoints.leftHand;
+        var right = car?.IKPoints.rightHand;
+        bool seated = car != null && !car.IsDestroyed && car.driving && ReferenceEquals(car.driver, Transform) && left != null && right != null;
+        float weight = seated ? 1f : 0f;
+        foreach (var goal in (ReadOnlySpan<AvatarIKGoal>)[AvatarIKGoal.LeftHand, AvatarIKGoal.RightHand])
+        {
+            _animator.SetIKPositionWeight(goal, weight);
+            _animator.SetIKRotationWeight(goal, weight);
+        }
+        Holding = seated;
+        if (!seated) return;
+        _animator.SetIKPosition(AvatarIKGoal.LeftHand, left!.Position);
+        _animator.SetIKRotation(AvatarIKGoal.LeftHand, left.Rotation);
+        _animator.SetIKPosition(AvatarIKGoal.RightHand, right!.Position);
+        _animator.SetIKRotation(AvatarIKGoal.RightHand, right.Rotation);
+    }
+}
