@@ -11,29 +11,28 @@ public sealed class DriverHands : Component
 
     [NotCopied] private Animator? _animator;
 
-    /// <summary>True while the hands are pinned to the wheel.</summary>
-    public bool Holding { get; private set; }
+    /// <summary>True while the driver sits in his car: his hands are pinned to the wheel.</summary>
+    public bool Holding => Car is { IsDestroyed: false, driving: true } car && ReferenceEquals(car.driver, Transform)
+        && car.IKPoints.leftHand != null && car.IKPoints.rightHand != null;
 
     protected override void Start() => _animator = GetComponent<Animator>();
 
     protected override void OnAnimatorIK(int layerIndex)
     {
         if (_animator == null) return;
-        var car = Car;
-        var left = car?.IKPoints.leftHand;
-        var right = car?.IKPoints.rightHand;
-        bool seated = car != null && !car.IsDestroyed && car.driving && ReferenceEquals(car.driver, Transform) && left != null && right != null;
+        bool seated = Holding;
         float weight = seated ? 1f : 0f;
         foreach (var goal in (ReadOnlySpan<AvatarIKGoal>)[AvatarIKGoal.LeftHand, AvatarIKGoal.RightHand])
         {
             _animator.SetIKPositionWeight(goal, weight);
             _animator.SetIKRotationWeight(goal, weight);
         }
-        Holding = seated;
         if (!seated) return;
-        _animator.SetIKPosition(AvatarIKGoal.LeftHand, left!.Position);
+        var left = Car!.IKPoints.leftHand;
+        var right = Car.IKPoints.rightHand;
+        _animator.SetIKPosition(AvatarIKGoal.LeftHand, left.Position);
         _animator.SetIKRotation(AvatarIKGoal.LeftHand, left.Rotation);
-        _animator.SetIKPosition(AvatarIKGoal.RightHand, right!.Position);
+        _animator.SetIKPosition(AvatarIKGoal.RightHand, right.Position);
         _animator.SetIKRotation(AvatarIKGoal.RightHand, right.Rotation);
     }
 }

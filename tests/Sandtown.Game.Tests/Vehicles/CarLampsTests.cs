@@ -71,13 +71,13 @@ public class CarLampsTests
 
     [Theory]
     [InlineData(10f, 10f, false)]
-    [InlineData(10f, 12f, false)]
-    [InlineData(10f, 9.9f, false)]  // within the margin: holding speed on a gentle bend
-    [InlineData(10f, 6f, true)]
-    [InlineData(3f, 0f, true)]
-    [InlineData(0.2f, 0f, false)]  // standing still
-    public void A_Gliding_Traffic_Car_Shows_Brake_Lamps_While_Its_Driver_Slows(float speed, float target, bool lit) =>
-        Assert.Equal(lit, GhostBrakeLights.IsSlowing(speed, target));
+    [InlineData(9.9f, 10f, false)]  // speeding up
+    [InlineData(10.1f, 10f, true)]
+    [InlineData(3f, 2.9f, true)]
+    [InlineData(0.3f, 0.2f, false)]  // as good as standing
+    [InlineData(float.NaN, 10f, false)]  // nothing to compare with yet
+    public void A_Gliding_Traffic_Car_Shows_Brake_Lamps_While_Its_Driver_Slows(float before, float speed, bool lit) =>
+        Assert.Equal(lit, GhostBrakeLights.IsSlowing(before, speed));
 
     private static TrafficPath Lane(float length, int id = 0) =>
         new(id, [Vector3.Zero, new Vector3(0, 0, length)], 10f, 1, TrafficTurn.Straight, false);
@@ -164,5 +164,45 @@ public class CarLampsTests
         Assert.InRange(share, 0.4f, 0.6f);
         float seconds = bendFrames / 60f;
         Assert.InRange(flashes, (int)(seconds * TurnIndicators.BlinkRate) - 3, (int)(seconds * TurnIndicators.BlinkRate) + 3);
+    }
+
+    [Fact]
+    public void A_Gliding_Traffic_Car_Lights_Its_Brake_Lamps_Slowing_For_A_Bend_And_Not_On_The_Straight()
+    {
+        using var world = new TestWorld();
+        var far = world.Create("FarAway");
+        far.Transform.Position = new Vector3(5000f, 0f, 5000f);
+        var root = world.Create("Traffic");
+        var controller = root.AddComponent<TrafficController>();
+        var loop = new YardTrafficLoop(0f, 40f, 0f, 160f, speedLimit: 14f);
+        controller.Network = loop;
+        controller.Focus = far.Transform;
+        var template = VehicleFactory.Build(world.Engine.Templates, VehicleCatalog.Get(6));
+        var car = CarControllerPackage.SpawnVehicle(template, new Vector3(40f, 0.05f, 5f), Quaternion.Identity, false, true, true);
+        controller.Add(car, loop.Lanes[0], 5f, 12f, seed: 3);
+        var driver = car.GetComponent<TrafficVehicle>()!;
+        var lamps = car.GetComponent<CarController>()!.BrakeLights!;
+        int slowing = 0, litWhileSlowing = 0, cruising = 0, lastDrop = -1000;
+        float last = driver.Speed;
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            world.Step();
+            Assert.False(driver.IsSimulated);
+            if (driver.Speed < last - 0.005f && driver.Speed > 0.3f)
+            {
+                lastDrop = i;
+                slowing++;
+                if (lamps.ActiveSelf) litWhileSlowing++;
+            }
+            else if (i - lastDrop > 30 && driver.Speed > 5f)
+            {
+                cruising++;
+                Assert.False(lamps.ActiveSelf, $"brake lamps lit cruising at {driver.Speed:0.0} m/s, frame {i}");
+            }
+            last = driver.Speed;
+        }
+        Assert.True(slowing > 30 && cruising > 120, $"{slowing} frames slowing, {cruising} cruising");
+        // The lamps follow the driver within a frame.
+        Assert.True(litWhileSlowing >= slowing - 2, $"lit in {litWhileSlowing} of {slowing} frames of slowing");
     }
 }

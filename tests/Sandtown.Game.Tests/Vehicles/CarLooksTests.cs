@@ -167,4 +167,34 @@ public class CarLooksTests
         Assert.True(car.Transform.InverseTransformPoint(left.Position).Y > leftY + 0.05f);
         Assert.True(car.Transform.InverseTransformPoint(right.Position).Y < rightY - 0.05f);
     }
+
+    [Fact]
+    public void A_Seated_Driver_Holds_The_Steering_Wheel_Until_He_Is_Thrown_Out()
+    {
+        using var world = new TestWorld(_ =>
+        {
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
+        }, "Flat");
+        var template = CarEntrySetup.GetOrBuildEnterableTemplate(world.Engine.Templates, 6);
+        var car = CarControllerPackage.SpawnVehicle(template, new Vector3(0, 0.05f, 0), Quaternion.Identity, false, true, true);
+        var cc = car.GetComponent<CarComponents>()!;
+        var driver = CarEntrySetup.AddDriver(cc, seed: 4);
+        world.Step(30);
+        var hands = driver.GetComponent<DriverHands>()!;
+        Assert.True(hands.Holding);
+        foreach (var (bone, point) in new[] { ("LeftHand", cc.IKPoints.leftHand), ("RightHand", cc.IKPoints.rightHand) })
+        {
+            var hand = CarEntrySetup.FindDeep(driver.Transform, bone)!;
+            float gap = Vector3.Distance(hand.Position, point.Position);
+            Assert.True(gap < 0.08f, $"the driver's {bone} is {gap:0.00} m from the rim");
+        }
+
+        cc.driving = false;
+        world.Step(60);
+        Assert.False(hands.Holding);
+        var left = CarEntrySetup.FindDeep(driver.Transform, "LeftHand")!;
+        Assert.True(Vector3.Distance(left.Position, cc.IKPoints.leftHand.Position) > 0.3f, "the thrown-out driver still holds the wheel");
+    }
 }
