@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Rendering;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Vehicles;
 using Sandtown.Game.Tests.Flow;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Packages.Traffic;

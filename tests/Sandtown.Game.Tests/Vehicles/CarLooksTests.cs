@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Vehicles;
+using Sandtown.Game.Boarding;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Physics;

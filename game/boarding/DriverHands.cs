@@ -1,7 +1,7 @@
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 
-namespace Sandtown.Content.Vehicles;
+namespace Sandtown.Game.Boarding;
 
 /// <summary>Keeps a seated non-player driver's hands on his car's steering wheel (the car's "IK_LeftHand" and
 /// "IK_RightHand", which turn with the rim) until he is thrown out of the seat.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
 
-namespace Sandtown.Content.Vehicles;
+namespace Sandtown.Game.Vehicles;
 
 /// <summary>Turns the steering wheel with the front wheels; the driver's hands are pinned to points on its rim, so
 /// they turn with it.</summary>

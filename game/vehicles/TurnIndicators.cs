@@ -3,7 +3,7 @@ using Sandtown.Platform;
 using Sandtown.Platform.Packages.Traffic;
 using Sandtown.Platform.Rendering;
 
-namespace Sandtown.Content.Vehicles;
+namespace Sandtown.Game.Vehicles;
 
 /// <summary>Blinks the indicators of a traffic car on the side it is about to turn to: from
 /// <see cref="SignalDistance"/> before a junction where its driver picked a left or right way, and all through the turn.</summary>

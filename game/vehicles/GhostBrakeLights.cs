@@ -2,7 +2,7 @@ using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Packages.Traffic;
 
-namespace Sandtown.Content.Vehicles;
+namespace Sandtown.Game.Vehicles;
 
 /// <summary>Brake lights for a traffic car far from the player, which glides along its lane with its controller off:
 /// lit while its driver slows down. Near the player the car controller lights them from its brake pedal.</summary>
