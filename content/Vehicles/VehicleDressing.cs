@@ -68,7 +68,7 @@ public static class VehicleDressing
         return m.Build(bp.Entry.Name + " brake lights");
     }
 
-    /// <summary>Vehicles drawn without lamps of their own (karts, tracked machines) get a small pair at each end.</summary>
+    /// <summary>A vehicle drawn without lamps of its own still gets a small pair at each end, for indicators and brake lamps to sit by.</summary>
     private static void AddDefaultLamps(BodyKit kit, VehicleBlueprint bp)
     {
         float hl = bp.Length / 2, x = MathF.Max(0.18f, bp.Width / 2 - 0.22f), y = MathF.Max(bp.Floor + 0.12f, bp.Waist - 0.15f);
