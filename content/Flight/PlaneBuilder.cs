@@ -3,6 +3,7 @@ using Sandtown.Content.Boarding;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Content.Effects;
 using Sandtown.Content.Sounds;
+using Sandtown.Content.Ui;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;
@@ -172,7 +173,7 @@ public static class PlaneBuilder
     {
         // The caption ends just left of x, the reading starts just right of it.
         UiKit.Label(panel, name + "Caption", caption, new Vector2(0.5f, 0.5f), new Vector2(x - 40f, 0), new Vector2(40, 36), 16f,
-            TextAnchor.MiddleRight, new Color(170, 180, 196));
+            TextAnchor.MiddleRight, Palette.TextSoft);
         return UiKit.Label(panel, name, "0", new Vector2(0.5f, 0.5f), new Vector2(x + 30f, 0), new Vector2(90, 36), 22f, TextAnchor.MiddleLeft);
     }
 

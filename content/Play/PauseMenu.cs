@@ -24,7 +24,7 @@ public static class PauseMenu
         shortcut.Button = pauseButton.GetComponent<Button>()!;
         shortcut.Keys = [Key.P, Key.Escape];
         // The hint sits beside the button and hides with it.
-        UiBuild.Label("PauseKeyHint", pauseButton, "P  pause", new Vector2(-12, 0), new Vector2(120, 64), 18, Palette.TextSoft,
+        UiBuild.Hint("PauseKeyHint", pauseButton, "P  pause", new Vector2(-12, 0), new Vector2(120, 64), 18,
             TextAnchor.MiddleRight, Vector2.Zero, new Vector2(1, 0));
 
         var panel = UiBuild.Fill("PausePanel", canvas, Palette.Dim);
