@@ -41,14 +41,15 @@ public static class MissionHud
         var canvas = UiBuild.Canvas(CanvasName, 10);
 
         // 0: banner
-        var banner = HudStyle.Panel("MissionBanner", canvas, new Vector2(24, 24), new Vector2(560, 84));
+        // The banner ends short of the clock, which sits at the centre: 24 + 526 < 640 - 160 / 2.
+        var banner = HudStyle.Panel("MissionBanner", canvas, new Vector2(24, 24), new Vector2(526, 84));
         UiBuild.Label("MissionTitle", banner, $"MISSION {mission} - {MissionScenes.Titles[mission - 1].ToUpperInvariant()}",
-            new Vector2(18, 6), new Vector2(530, 40), 26, HudStyle.Caption);
-        UiBuild.Label("MissionGoal", banner, goal, new Vector2(18, 44), new Vector2(530, 32), HudStyle.UnitSize, HudStyle.Unit);
+            new Vector2(18, 6), new Vector2(496, 40), 26, HudStyle.Caption);
+        UiBuild.Label("MissionGoal", banner, goal, new Vector2(18, 44), new Vector2(496, 32), HudStyle.UnitSize, HudStyle.Unit);
 
         // 1: clock
-        var clockPanel = HudStyle.Panel("ClockPanel", canvas, new Vector2(0, 24), new Vector2(170, 64), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-        var clockText = UiBuild.Label("ClockText", clockPanel, "00:00", Vector2.Zero, new Vector2(170, 64), 38, HudStyle.Value, TextAnchor.MiddleCenter);
+        var clockPanel = HudStyle.Panel("ClockPanel", canvas, new Vector2(0, 24), new Vector2(160, 64), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        var clockText = UiBuild.Label("ClockText", clockPanel, "00:00", Vector2.Zero, new Vector2(160, 64), 38, HudStyle.Value, TextAnchor.MiddleCenter);
         var timer = clockPanel.AddComponent<TimerUp>();
         timer.textField = clockText;
 

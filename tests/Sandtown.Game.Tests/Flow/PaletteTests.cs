@@ -55,4 +55,22 @@ public class PaletteTests
         // Light enough to read over sky and grass: no dim grey, no faint alpha.
         Assert.True(text.Color.A >= 230 && text.Color.R + text.Color.G + text.Color.B >= 3 * 180, $"{label} is {text.Color}");
     }
+
+    [Theory]
+    [InlineData("Mission1")]
+    [InlineData("Mission3")]
+    [InlineData("Mission5")]
+    public void The_Mission_Banner_Clock_And_Coins_Stand_Apart(string scene)
+    {
+        using var engine = Game(scene);
+        UiLayout.Build(Canvas.ReferenceSize);
+        var rects = new[] { "MissionBanner", "ClockPanel", "CoinPanel" }.Select(n => (n, r: Find<UiRect>(engine, n).ScreenRect)).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length; j++)
+            {
+                var (a, b) = (rects[i].r, rects[j].r);
+                bool overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+                Assert.False(overlap, $"{rects[i].n} at {a} overlaps {rects[j].n} at {b}");
+            }
+    }
 }
