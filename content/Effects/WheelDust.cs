@@ -23,8 +23,16 @@ public sealed class WheelDust : Component
     [NotCopied] private CarController? _car;
     [NotCopied] private Rigidbody? _body;
     [NotCopied] private float[] _carry = [];
+
+    // Per wheel, where the ground under it was last asked whether it raises dust, and the answer: a road lookup
+    // every frame for every wheel of every car in traffic would cost more than the dust itself.
+    [NotCopied] private Vector3[] _askedAt = [];
+    [NotCopied] private bool[] _dusty = [];
     [NotCopied] private Collider? _lastGround;
     [NotCopied] private DustyGround? _lastDusty;
+
+    /// <summary>How far a wheel rolls, metres, before the ground under it is asked again.</summary>
+    private const float AskAgain = 1f;
 
     /// <summary>Puffs given off so far.</summary>
     public int Raised { get; private set; }
@@ -41,14 +49,26 @@ public sealed class WheelDust : Component
         float speed = v.Length();
         if (!(speed > FromSpeed) || dt <= 0f) return;
         var wheels = _car.Wheels;
-        if (_carry.Length != wheels.Length) _carry = new float[wheels.Length];
+        if (_carry.Length != wheels.Length)
+        {
+            _carry = new float[wheels.Length];
+            _dusty = new bool[wheels.Length];
+            _askedAt = new Vector3[wheels.Length];
+            Array.Fill(_askedAt, new Vector3(float.NaN));
+        }
         var back = -v / speed;
         for (int i = 0; i < wheels.Length; i++)
         {
             var w = wheels[i];
             if (w == null || !w.GetGroundHit(out var hit)) continue;
             var ground = DustyAt(hit.Collider);
-            if (ground == null || !ground.RaisesDustAt(hit.Point)) continue;
+            if (ground == null) continue;
+            if (!(Vector3.DistanceSquared(hit.Point, _askedAt[i]) < AskAgain * AskAgain))
+            {
+                _askedAt[i] = hit.Point;
+                _dusty[i] = ground.RaisesDustAt(hit.Point);
+            }
+            if (!_dusty[i]) continue;
             float slide = MathF.Min(2f, MathF.Abs(hit.SidewaysSlip) + MathF.Max(0f, MathF.Abs(hit.ForwardSlip) - 1f));
             _carry[i] += (speed - FromSpeed) * dt * PerMetre * (1f + slide);
             int n = (int)_carry[i];
@@ -69,6 +89,7 @@ public sealed class WheelDust : Component
         {
             _lastGround = c;
             _lastDusty = c?.GetComponent<DustyGround>();
+            Array.Fill(_askedAt, new Vector3(float.NaN));
         }
         return _lastDusty;
     }
