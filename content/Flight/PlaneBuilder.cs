@@ -4,6 +4,8 @@ using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Content.Effects;
 using Sandtown.Content.Sounds;
 using Sandtown.Content.Ui;
+using Sandtown.Game.Boarding;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;

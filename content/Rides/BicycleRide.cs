@@ -1,5 +1,7 @@
 using System.Numerics;
 using Sandtown.Content.Ui;
+using Sandtown.Game.Cameras;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.OnScreen;
