@@ -20,7 +20,7 @@ public static class TownPhysics
         };
         mesh.MarkChanged();
         ground.AddComponent<MeshCollider>().Mesh = mesh;
-        ground.AddComponent<Effects.DustyGround>().Paved = town.Roads.IsOnRoad;
+        ground.AddComponent<Sandtown.Game.Vehicles.DustyGround>().Paved = town.Roads.IsOnRoad;
 
         foreach (var box in town.Collision.Boxes)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Sandtown.Content.Boarding;
-using Sandtown.Content.Effects;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Physics;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
 
-namespace Sandtown.Content.Effects;
+namespace Sandtown.Game.Vehicles;
 
 /// <summary>Marks a ground collider of dirt or grass: wheels rolling fast over it raise dust of its tint
 /// (<see cref="WheelDust"/>), except where <see cref="Paved"/> says a road lies on it.</summary>

@@ -4,7 +4,7 @@ using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
 
-namespace Sandtown.Content.Effects;
+namespace Sandtown.Game.Vehicles;
 
 /// <summary>Dust kicked up behind a car's wheels where they roll fast over <see cref="DustyGround"/>: more the faster
 /// the car goes and the more its tyres slide.</summary>

@@ -4,7 +4,7 @@ using Sandtown.Platform.Audio;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
 
-namespace Sandtown.Content.Effects;
+namespace Sandtown.Game.Vehicles;
 
 /// <summary>What a car's body gives off when it meets the world: sparks and a grinding noise while it slides along a
 /// wall, debris, a cloud of smoke and a crunch when it hits something hard.</summary>
