@@ -35,6 +35,7 @@ public class PaletteTests
     [InlineData("Mission1", "CoinPanel")]
     [InlineData("Mission1", "ClockPanel")]
     [InlineData("Mission1", "MissionBanner")]
+    [InlineData("Mission1", "PauseButton")]
     public void Every_Read_Out_Sits_On_The_Same_Rounded_Panel(string scene, string panel)
     {
         using var engine = Game(scene);
