@@ -9,6 +9,7 @@ public static class GameContent
 {
     public static void Install(Engine engine)
     {
+        Ui.Palette.Install(engine);
         SceneCatalog.Register(engine.Scenes.List);
         PhoneAutomation.Register(engine);
         Play.ScriptCamera.Register(engine);

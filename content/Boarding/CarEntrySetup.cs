@@ -59,6 +59,7 @@ public static class CarEntrySetup
             // Pedestrians are run over by the car the player drives: its front bumper carries the player's tag.
             copy.AddComponent<RunOverBumper>();
             Weapons.VehicleWrecks.AddTo(copy);
+            Effects.MotionFeedbackSetup.AddTo(copy);
         });
     }
 
