@@ -19,10 +19,22 @@ public static class UiPainter
     /// <summary>Called by the window host between the 3D pass and the end of the frame.</summary>
     public static void Paint(Engine engine)
     {
+        PaintCanvases();
+        PaintOverlay();
+    }
+
+    /// <summary>The canvases, laid out for the window's size.</summary>
+    public static void PaintCanvases()
+    {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         UiLayout.Build(screen);
         var nodes = UiLayout.Nodes;
         for (int i = 0; i < nodes.Length; i++) DrawNode(in nodes[i]);
+    }
+
+    /// <summary>This frame's immediate-mode commands, over the canvases.</summary>
+    public static void PaintOverlay()
+    {
         var commands = Overlay.Commands;
         for (int i = 0; i < commands.Length; i++) DrawCommand(in commands[i]);
     }
