@@ -86,6 +86,9 @@ public sealed partial class RaylibRenderer
     private void DrawMoving()
     {
         _activeGroups.Sort(GroupOrder.Instance);
+        // Groups come sorted by material: a run of them shares one bound shader and material.
+        GameMaterial? bound = null;
+        WorldShader? boundShader = null;
         foreach (var g in _activeGroups)
         {
             if (g.Count == 0) continue;
@@ -94,16 +97,22 @@ public sealed partial class RaylibRenderer
             if (g.Count >= InstancingThreshold)
             {
                 _direct.End();
-                var shader = _worldShaders.Get(instanced: true, textured);
-                shader.SetMaterial(g.Material, _textures.Get(g.Material.Texture));
-                Raylib.DrawMeshInstanced(gpu, shader.Material, g.Transforms, g.Count);
+                bound = null;
+                var instanced = _worldShaders.Get(instanced: true, textured);
+                instanced.SetMaterial(g.Material, _textures.Get(g.Material.Texture));
+                Raylib.DrawMeshInstanced(gpu, instanced.Material, g.Transforms, g.Count);
                 DrawCalls++;
             }
             else
             {
                 var shader = _worldShaders.Get(instanced: false, textured);
-                shader.SetMaterial(g.Material, _textures.Get(g.Material.Texture));
-                _direct.Bind(shader);
+                if (!ReferenceEquals(bound, g.Material) || !ReferenceEquals(boundShader, shader))
+                {
+                    shader.SetMaterial(g.Material, _textures.Get(g.Material.Texture));
+                    _direct.Bind(shader);
+                    bound = g.Material;
+                    boundShader = shader;
+                }
                 for (int k = 0; k < g.Count; k++) _direct.Draw(gpu, g.Transforms[k]);
                 DrawCalls += g.Count;
             }
