@@ -30,45 +30,54 @@ public static class StaticCellCut
             normals[k] = k < mesh.Normals.Length ? Vec3.Normalized(Vector3.TransformNormal(mesh.Normals[k], localToWorld)) : Vector3.UnitY;
         }
         var pieces = new Dictionary<(int X, int Z), Piece>();
+        // Which piece last copied each source vertex, and where to. A vertex used again by that piece is shared; one
+        // taken by another piece in between is copied once more, which draws the same.
+        var copiedBy = new Piece?[vc];
+        var copiedAt = new int[vc];
         var indices = mesh.Indices;
+        Piece? last = null;
+        (int X, int Z) lastCell = default;
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
             if ((uint)a >= (uint)vc || (uint)b >= (uint)vc || (uint)c >= (uint)vc) continue;
             var centre = (world[a] + world[b] + world[c]) / 3f;
             var cell = (Cell(centre.X, cellSize), Cell(centre.Z, cellSize));
-            if (!pieces.TryGetValue(cell, out var piece)) pieces[cell] = piece = new Piece(vc);
-            piece.Add(a, world, normals, mesh);
-            piece.Add(b, world, normals, mesh);
-            piece.Add(c, world, normals, mesh);
+            if (last == null || cell != lastCell)
+            {
+                if (!pieces.TryGetValue(cell, out last)) pieces[cell] = last = new Piece();
+                lastCell = cell;
+            }
+            last.Add(a, world, normals, mesh, copiedBy, copiedAt);
+            last.Add(b, world, normals, mesh, copiedBy, copiedAt);
+            last.Add(c, world, normals, mesh, copiedBy, copiedAt);
         }
         var result = new Dictionary<(int X, int Z), Mesh>(pieces.Count);
-        foreach (var (cell, piece) in pieces) result[cell] = piece.Build($"{name} {cell.Item1},{cell.Item2}");
+        foreach (var (cell, piece) in pieces) result[cell] = piece.Build($"{name} {cell.X},{cell.Z}");
         return result;
     }
 
     /// <summary>One cell's triangles, with the source vertices it uses renumbered in first-use order.</summary>
-    private sealed class Piece(int sourceVertices)
+    private sealed class Piece
     {
-        private readonly Dictionary<int, int> _remap = new(Math.Min(sourceVertices, 256));
         private readonly List<Vector3> _v = new();
         private readonly List<Vector3> _n = new();
         private readonly List<Color> _c = new();
         private readonly List<Vector2> _uv = new();
         private readonly List<int> _i = new();
 
-        public void Add(int source, Vector3[] world, Vector3[] normals, Mesh mesh)
+        public void Add(int source, Vector3[] world, Vector3[] normals, Mesh mesh, Piece?[] copiedBy, int[] copiedAt)
         {
-            if (!_remap.TryGetValue(source, out int index))
+            if (!ReferenceEquals(copiedBy[source], this))
             {
-                index = _v.Count;
-                _remap[source] = index;
+                copiedBy[source] = this;
+                copiedAt[source] = _v.Count;
                 _v.Add(world[source]);
                 _n.Add(normals[source]);
                 _c.Add(mesh.Colors != null && source < mesh.Colors.Length ? mesh.Colors[source] : Color.White);
                 _uv.Add(mesh.Uvs != null && source < mesh.Uvs.Length ? mesh.Uvs[source] : Vector2.Zero);
             }
-            _i.Add(index);
+            _i.Add(copiedAt[source]);
         }
 
         public Mesh Build(string name)
