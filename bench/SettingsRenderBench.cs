@@ -53,7 +53,7 @@ public sealed class SettingsRenderBench : IBenchmark
                     .SetInt(PrefKeys.AmplifyColor, PrefKeys.On).SetFloat(PrefKeys.ViewDistance, 430f).SetInt(PrefKeys.Truck(0), PrefKeys.On);
                 set(batch);
                 Prefs.Write(batch);
-                var times = Fps(frames);
+                var times = TimeTown(frames);
                 results.Add((key, Measure.F(1000.0 / times.Median, 1)));
                 worstP99 = Math.Max(worstP99, times.P99);
                 try { Directory.Delete(folder, true); } catch (IOException) { }
@@ -68,7 +68,7 @@ public sealed class SettingsRenderBench : IBenchmark
         }
     }
 
-    private static FrameTimes Fps(int frames)
+    private static FrameTimes TimeTown(int frames)
     {
         InputState.Current = new InputState();
         using var engine = new Engine();

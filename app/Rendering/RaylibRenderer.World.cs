@@ -30,6 +30,9 @@ public sealed partial class RaylibRenderer
     private readonly List<StaticBatch> _visibleBatches = new();
     private readonly WorldShaderVariants _worldShaders = new();
     private readonly BatchOrder _batchOrder = new();
+    // Sorting through an IComparer wraps it in a new delegate on every call; these are made once.
+    private Comparison<StaticBatch>? _byBatchOrder;
+    private Comparison<MeshRenderer>? _byTransparentOrder;
     private readonly DirectMeshDraw _direct = new();
     private Vector3 _eye;
 
@@ -59,7 +62,7 @@ public sealed partial class RaylibRenderer
     private void DrawStaticBatches()
     {
         _batchOrder.Eye = _eye;
-        _visibleBatches.Sort(_batchOrder);
+        _visibleBatches.Sort(_byBatchOrder ??= _batchOrder.Compare);
         _direct.BeginFrame();
         GameMaterial? bound = null;
         WorldShader? boundShader = null;
@@ -85,7 +88,7 @@ public sealed partial class RaylibRenderer
 
     private void DrawMoving()
     {
-        _activeGroups.Sort(GroupOrder.Instance);
+        _activeGroups.Sort(GroupOrder.Comparison);
         // Groups come sorted by material: a run of them shares one bound shader and material.
         GameMaterial? bound = null;
         WorldShader? boundShader = null;
@@ -165,7 +168,7 @@ public sealed partial class RaylibRenderer
     {
         if (_transparent.Count == 0) return;
         _transparentOrder.Eye = eye;
-        _transparent.Sort(_transparentOrder);
+        _transparent.Sort(_byTransparentOrder ??= _transparentOrder.Compare);
         Rlgl.DisableDepthMask();
         foreach (var r in _transparent)
         {
@@ -182,7 +185,7 @@ public sealed partial class RaylibRenderer
     /// <summary>Moving meshes by material, untextured first, so one shader and one set of uniforms serve runs of draws.</summary>
     private sealed class GroupOrder : IComparer<InstanceGroup>
     {
-        public static readonly GroupOrder Instance = new();
+        public static readonly Comparison<InstanceGroup> Comparison = new GroupOrder().Compare;
 
         public int Compare(InstanceGroup? a, InstanceGroup? b) => DrawOrder.ByMaterial(a!.Material, b!.Material);
     }
