@@ -20,6 +20,7 @@ public static class TownPhysics
         };
         mesh.MarkChanged();
         ground.AddComponent<MeshCollider>().Mesh = mesh;
+        ground.AddComponent<Sandtown.Game.Vehicles.DustyGround>().Paved = town.Roads.IsOnRoad;
 
         foreach (var box in town.Collision.Boxes)
         {
