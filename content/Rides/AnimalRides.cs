@@ -8,8 +8,8 @@ using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Content.Rides;
 
-/// <summary>The horse and the elephant on the north plaza, each standing in its idle with its boarding switch. Their
-/// ridden forms stand where they do (walking them about comes later), with the rider in the saddle or the howdah.</summary>
+/// <summary>The horse and the elephant on the north plaza, each standing in its idle with its boarding switch. Ridden,
+/// the horse and the elephant are the animated rigs, with the rider in the saddle or the howdah.</summary>
 public static class AnimalRides
 {
     public const string HorseName = "Horse";
@@ -62,9 +62,9 @@ public static class AnimalRides
         if (root.GetComponent<MeshRenderer>() is { } standIn) standIn.Enabled = false;
         var parked = ElephantModel.Build("ElephantStanding", RideMaterials.Painted, howdah: true, phase: 1.3f);
         parked.Transform.SetParent(root.Transform, false);
-        var ridden = ElephantModel.Build("RiddenElephant", RideMaterials.Painted, howdah: true, phase: 3.7f);
+        var ridden = ElephantRig.Build("RiddenElephant", RideMaterials.Painted, howdah: true, ElephantController.Shared);
         ridden.Transform.SetParent(root.Transform, false);
-        Riders.Seated("ElephantRider", HumanoidLook.Standard, ridden.Transform.Find("Body")!, new Vector3(0, ElephantModel.SeatHeight, -0.1f));
+        Riders.Seated("ElephantRider", HumanoidLook.Standard, ridden.Transform.Find("Body")!, new Vector3(0, ElephantModel.SeatHeight - ElephantRig.Layout.BodyRest.Y, -0.1f));
         Greeting(ridden, RideSounds.ElephantTrumpet);
         ridden.SetActive(false);
 
