@@ -3,6 +3,7 @@ using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Content.Characters.Quadruped;
 using Sandtown.Content.Sounds;
 using Sandtown.Platform;
+using Sandtown.Platform.Animation;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Rendering;
 
@@ -64,7 +65,9 @@ public static class AnimalRides
         parked.Transform.SetParent(root.Transform, false);
         var ridden = ElephantRig.Build("RiddenElephant", RideMaterials.Painted, howdah: true, ElephantController.Shared);
         ridden.Transform.SetParent(root.Transform, false);
-        Riders.Seated("ElephantRider", HumanoidLook.Standard, ridden.Transform.Find("Body")!, new Vector3(0, ElephantModel.SeatHeight - ElephantRig.Layout.BodyRest.Y, -0.1f));
+        // The elephant only walks and ambles: its rider sways with the walk and never rises to a trot.
+        Riders.Astride("ElephantRider", HumanoidLook.Standard, ridden.Transform.Find("Body")!,
+            new Vector3(0, ElephantModel.SeatHeight - ElephantRig.Layout.BodyRest.Y, -0.1f), ridden.GetComponent<Animator>()!, [0f, 1f], ["Fall"]);
         Greeting(ridden, RideSounds.ElephantTrumpet);
         ridden.SetActive(false);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Platform;
+using Sandtown.Platform.Animation;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
 
@@ -21,6 +22,19 @@ public static class Riders
         o.Transform.LocalPosition = seat - new Vector3(0, 0.45f * look.Scale, 0);
         o.AddComponent<SeatedPose>();
         if (ReferenceEquals(look, Bride)) AddVeil(o, look);
+        return o;
+    }
+
+    /// <summary>A rider on an animal: seated at <paramref name="seat"/> on the rider clips, his gait following
+    /// <paramref name="mount"/>'s "Forward" through <paramref name="steps"/> (see <see cref="RiderGait"/>).</summary>
+    public static SceneObject Astride(string name, HumanoidLook look, Transform parent, Vector3 seat, Animator mount, float[] steps, string[] airStates)
+    {
+        var o = Seated(name, look, parent, seat);
+        o.GetComponent<Animator>()!.Controller = RiderController.Shared;
+        var gait = o.AddComponent<RiderGait>();
+        gait.Mount = mount;
+        gait.Steps = steps;
+        gait.AirStates = airStates;
         return o;
     }
 
