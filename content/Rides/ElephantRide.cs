@@ -17,7 +17,8 @@ public static class ElephantRide
     public static animalcntl Make(SceneObject ridden, Transform camera)
     {
         var animator = ridden.GetComponent<Animator>()!;
-        animator.ApplyRootMotion = true;
+        // Posed and moved in the physics steps, so the body travels exactly as far as the planted feet sweep.
+        animator.UpdateMode = AnimatorUpdateMode.AnimatePhysics;
         var rb = ridden.AddComponent<Rigidbody>();
         rb.Mass = 4000f;
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
@@ -26,6 +27,9 @@ public static class ElephantRide
         cap.Height = 3.2f;
         cap.Center = new Vector3(0, 1.62f, 0);
         cap.Direction = 1;
+        // Its velocity is the clips' travel, set afresh every frame; friction would only brake it between frames.
+        cap.Friction = 0f;
+        ridden.AddComponent<RootMotionBody>();
         var (parts, bodies) = ElephantRagdollRig.Add(ridden);
         ridden.AddComponent<FallingFlag>();
         var a = ridden.AddComponent<animalcntl>();

@@ -57,8 +57,8 @@ public static class ElephantRagdollRig
             Tie(upperBone, barrel, 40f, 10f);
             var lowerBone = Bone(rig.Lower[leg]);
             Part(LowerLegMass, Capsule(lowerBone, 0.28f, shin, new Vector3(0, -shin * 0.5f, 0)), new Vector3(0, -shin * 0.5f, 0));
-            // The fore leg folds at the wrist, the foot going back; the hind at the knee, the foot going forward.
-            if (hind) Knee(lowerBone, upper, -110f, 5f);
+            // The fore leg folds at the wrist, the foot going back; the hind mostly the other way, as its clips bend it.
+            if (hind) Knee(lowerBone, upper, -100f, 30f);
             else Knee(lowerBone, upper, -5f, 120f);
         }
         elephant.AddComponent<RagdollRestPose>();

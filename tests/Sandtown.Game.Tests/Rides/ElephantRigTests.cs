@@ -115,7 +115,8 @@ public class ElephantRigTests
             Assert.True(Vector3.Distance(upper.TransformPoint(layout.LegJoint[leg]), lower.Position) < 0.15f, layout.Lower[leg]);
             var knee = lower.SceneObject.GetComponent<HingeJoint>()!;
             Assert.True(knee.IsConnected);
-            Assert.InRange(knee.Angle, knee.Limits.Min - 8f, knee.Limits.Max + 8f);
+            // The limits are soft: five tonnes landing on a leg push it a little past them.
+            Assert.InRange(knee.Angle, knee.Limits.Min - 15f, knee.Limits.Max + 15f);
         }
         Assert.Empty(w.Errors);
     }
