@@ -1,7 +1,9 @@
 using System.Numerics;
 using Sandtown.Content.Characters.Quadruped;
+using Sandtown.Content.Sounds;
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
+using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.OnScreen;
 using Sandtown.Platform.Physics;
@@ -32,6 +34,9 @@ public static class ElephantRide
         ridden.AddComponent<RootMotionBody>();
         var (parts, bodies) = ElephantRagdollRig.Add(ridden);
         ridden.AddComponent<FallingFlag>();
+        var call = ridden.AddComponent<TrumpetCall>();
+        call.Voice = ridden.GetComponent<SoundEmitter>();
+        call.Call = RideSounds.ElephantTrumpet;
         var a = ridden.AddComponent<animalcntl>();
         a.controlable = true;
         a.m_Cam = camera;
@@ -48,5 +53,5 @@ public static class ElephantRide
         OnScreenKit.Button(canvas, "ElephantJump", "Jump", Key.Space, new Vector2(1, 1), new Vector2(-420, -70), 84, gamepad: GamepadButton.South);
     }
 
-    public const string Hint = "W A S D ride where the camera looks   Left Shift run   F get down";
+    public const string Hint = "W A S D ride where the camera looks   Left Shift run   Space trumpet   F get down";
 }

@@ -90,6 +90,8 @@ public sealed class ElephantClips
         clip.SetRotation(ElephantRig.TrunkTip, Vector3Curve.FromKeys(CurveInterpolation.Smooth, Keys(new Vector3(-40f, 0, 0))));
         clip.SetRotation(ElephantRig.LeftEar, Vector3Curve.FromKeys(CurveInterpolation.Smooth, Keys(new Vector3(0, -30f, 0))));
         clip.SetRotation(ElephantRig.RightEar, Vector3Curve.FromKeys(CurveInterpolation.Smooth, Keys(new Vector3(0, 30f, 0))));
+        // The call comes as the trunk reaches the top.
+        clip.AddEvent(0.45f, "Trumpet");
         return clip;
     }
 

@@ -3,6 +3,7 @@ using Sandtown.Content.Characters.Quadruped;
 using Sandtown.Content.Rides;
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
+using Sandtown.Platform.Audio;
 using Sandtown.Platform.Packages.OnScreen;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
@@ -20,6 +21,7 @@ public class ElephantRigTests
         box.Center = new Vector3(0, -0.5f, 0);
         var e = ElephantRig.Build("Elephant", new Material("m", Color.White), howdah: true, ElephantController.Shared);
         e.Transform.Position = new Vector3(0, height, 0);
+        e.AddComponent<SoundEmitter>();
         ElephantRide.Make(e, null!);
     }
 
@@ -137,5 +139,33 @@ public class ElephantRigTests
         w.StepSeconds(3f);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(ElephantController.LocomotionPath));
         Assert.InRange(e.Transform.Position.Y, -0.1f, 0.2f);
+    }
+
+    [Fact]
+    public void Jump_Makes_It_Raise_Its_Trunk_And_Trumpet_Once()
+    {
+        using var w = new TestWorld(_ => Build());
+        var e = w.Scene.FindObject("Elephant")!;
+        var animator = e.GetComponent<Animator>()!;
+        var voice = e.GetComponent<SoundEmitter>()!;
+        var trunk = e.Transform.Find(ElephantRig.Trunk)!;
+        w.Step(5);
+        Assert.False(voice.IsPlaying);
+        OnScreenControls.SetButton("Jump", true);
+        w.Step();
+        OnScreenControls.SetButton("Jump", false);
+        bool trumpeted = false, raised = false;
+        for (int i = 0; i < 90; i++)
+        {
+            w.Step();
+            trumpeted |= voice.IsPlaying;
+            // Raised: the trunk's tip end points forward and up instead of hanging.
+            raised |= trunk.TransformDirection(Vector3.Normalize(ElephantRig.TrunkMidRest)).Y > 0f;
+        }
+        Assert.True(raised, "the trunk never came up");
+        Assert.True(trumpeted, "no trumpet call");
+        w.StepSeconds(2.5f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(ElephantController.LocomotionPath));
+        Assert.Empty(w.Errors);
     }
 }
