@@ -36,7 +36,7 @@ public sealed class HerdBench : IBenchmark
                 if (i % 2 != 0) continue;
                 var rider = Riders.Astride("Rider" + i, HumanoidLook.Standard, o.Transform.Find("Body")!, new Vector3(0, 0.4f, 0), animators[i],
                     HorseRides.RiderSteps, [HorseClips.Shared.JumpCanter.Name, HorseClips.Shared.JumpSprint.Name]);
-                Reins.Add(rider, o.Transform.Find(HorseRig.Layout.Head)!, material);
+                Riders.AddReins(rider, o.Transform.Find(HorseRig.Layout.Head)!, material);
             }
             for (int i = count; i < count + elephants; i++)
             {

@@ -120,7 +120,7 @@ public static class HorseRides
     {
         var rider = Riders.Astride(name, HumanoidLook.Standard, horse.Transform.Find("Body")!,
             new Vector3(0, HorseModel.SeatHeight - HorseRig.Layout.BodyRest.Y, 0), horse.GetComponent<Animator>()!, steps, airStates);
-        Reins.Add(rider, horse.Transform.Find(HorseRig.Layout.Head)!, RideMaterials.Painted);
+        Riders.AddReins(rider, horse.Transform.Find(HorseRig.Layout.Head)!, RideMaterials.Painted);
         return rider;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Game.Boarding;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 using Sandtown.Platform.Physics;
@@ -37,6 +38,23 @@ public static class Riders
         gait.Steps = steps;
         gait.AirStates = airStates;
         return o;
+    }
+
+    /// <summary>Reins from the rider's hands to the bit on <paramref name="head"/>.</summary>
+    public static Reins AddReins(SceneObject rider, Transform head, Material material)
+    {
+        var o = new SceneObject("Reins");
+        o.Transform.SetParent(rider.Transform, false);
+        var line = o.AddComponent<LineRenderer>();
+        line.Material = material;
+        line.StartWidth = line.EndWidth = 0.018f;
+        line.StartColor = line.EndColor = new Color(70, 40, 22);
+        line.UseWorldSpace = true;
+        var r = o.AddComponent<Reins>();
+        r.LeftHand = rider.Transform.Find(HumanoidSkeleton.PathOf(HumanBone.LeftHand));
+        r.RightHand = rider.Transform.Find(HumanoidSkeleton.PathOf(HumanBone.RightHand));
+        r.Head = head;
+        return r;
     }
 
     /// <summary>The standing bride: tagged "Dulhan", solid, and seen by triggers through a kinematic body.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Physics;
 using static Sandtown.Content.Characters.Quadruped.RagdollParts;

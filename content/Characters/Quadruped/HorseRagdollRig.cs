@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorl.Horse;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Physics;
 using static Sandtown.Content.Characters.Quadruped.RagdollParts;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Content.Characters.Quadruped;
 using Sandtown.Content.Rides;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 using Sandtown.Platform.Rendering;

@@ -1,7 +1,7 @@
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 
-namespace Sandtown.Content.Rides;
+namespace Sandtown.Game.Vehicles;
 
 /// <summary>Drives a rider's animation from the animal under him: its "Forward" becomes the rider's "Gait", its jump
 /// states his "Airborne", and his stride is kept in step with the animal's.</summary>

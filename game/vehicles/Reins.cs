@@ -2,7 +2,7 @@ using System.Numerics;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
 
-namespace Sandtown.Content.Rides;
+namespace Sandtown.Game.Vehicles;
 
 /// <summary>The reins: a leather line from the rider's left fist to the left ring of the bit, round the horse's nose
 /// to the right ring and back to his right fist, laid out again every frame after the animation has posed both.</summary>
@@ -33,22 +33,5 @@ public sealed class Reins : Component
         _line.SetPosition(1, Head.TransformPoint(BitAt + new Vector3(-BitHalfWidth, 0, 0)));
         _line.SetPosition(2, Head.TransformPoint(BitAt + new Vector3(BitHalfWidth, 0, 0)));
         _line.SetPosition(3, RightHand.TransformPoint(Grip));
-    }
-
-    /// <summary>Reins from the rider's hands to the bit on <paramref name="head"/>.</summary>
-    public static Reins Add(SceneObject rider, Transform head, Material material)
-    {
-        var o = new SceneObject("Reins");
-        o.Transform.SetParent(rider.Transform, false);
-        var line = o.AddComponent<LineRenderer>();
-        line.Material = material;
-        line.StartWidth = line.EndWidth = 0.018f;
-        line.StartColor = line.EndColor = new Color(70, 40, 22);
-        line.UseWorldSpace = true;
-        var r = o.AddComponent<Reins>();
-        r.LeftHand = rider.Transform.Find(Characters.Humanoid.HumanoidSkeleton.PathOf(Platform.Animation.HumanBone.LeftHand));
-        r.RightHand = rider.Transform.Find(Characters.Humanoid.HumanoidSkeleton.PathOf(Platform.Animation.HumanBone.RightHand));
-        r.Head = head;
-        return r;
     }
 }

@@ -3,7 +3,7 @@ using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 using Sandtown.Platform.Physics;
 
-namespace Sandtown.Content.Rides;
+namespace Sandtown.Game.Vehicles;
 
 /// <summary>Moves an animal by its animation's root motion through its rigid body: the clip's travel becomes the body's
 /// level velocity (gravity keeps the vertical), its turn turns the object.</summary>

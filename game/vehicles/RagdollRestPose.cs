@@ -2,7 +2,7 @@ using System.Numerics;
 using Sandtown.Platform;
 using Sandtown.Platform.Physics;
 
-namespace Sandtown.Content.Characters.Quadruped;
+namespace Sandtown.Game.Vehicles;
 
 /// <summary>Puts the jointed bones back in their rest pose for the first physics step after the animal wakes.</summary>
 /// <remarks>A joint takes the pose it is built in as the middle of its limits, and it is built again each time the

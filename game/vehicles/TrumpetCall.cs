@@ -1,7 +1,7 @@
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 
-namespace Sandtown.Content.Rides;
+namespace Sandtown.Game.Vehicles;
 
 /// <summary>The elephant's trumpet, sounded by its "E_Trumpet" clip when the trunk is up (the clip's event
 /// "Trumpet"); a call already sounding is let finish.</summary>

@@ -2,7 +2,7 @@ using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 using Sandtown.Platform.Physics;
 
-namespace Sandtown.Content.Rides;
+namespace Sandtown.Game.Vehicles;
 
 /// <summary>Tells an animal's animation that it is dropping (bool "Falling"), from its body's vertical speed.</summary>
 /// <remarks>Walking down a kerb or a slope stays well above the threshold; a drop off a wall does not.</remarks>
