@@ -14,5 +14,6 @@ public static class GameContent
         PhoneAutomation.Register(engine);
         Play.ScriptCamera.Register(engine);
         Vehicles.VehicleAutomation.Register(engine);
+        Rides.StrideAutomation.Register(engine);
     }
 }
