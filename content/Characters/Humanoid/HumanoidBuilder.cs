@@ -72,6 +72,7 @@ public static class HumanoidBuilder
     {
         var t = Child(parent, HumanoidSkeleton.NameOf(bone), offset);
         var mesh = HumanoidBody.PartFor(bone, look);
+        if (mesh != null && HumanoidPartCache.Current is { } cache) mesh = cache.Share(mesh);
         if (mesh != null)
         {
             var r = t.SceneObject.AddComponent<MeshRenderer>();

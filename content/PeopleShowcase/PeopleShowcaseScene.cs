@@ -1,0 +1,77 @@
+using System.Numerics;
+using Sandtown.Content.Characters.Humanoid;
+using Sandtown.Platform;
+using Sandtown.Platform.Animation;
+using Sandtown.Platform.Rendering;
+
+namespace Sandtown.Content.PeopleShowcase;
+
+/// <summary>"People Showcase": a row of townspeople of different seeds with the player's figure in the middle, standing
+/// and walking on the spot, for a look at faces, hands, hair and clothes. Keys 1, 2 and 3 frame the row, one face
+/// (Left / Right pick whose) and the row from across a street.</summary>
+public static class PeopleShowcaseScene
+{
+    public const string SceneName = "People Showcase";
+
+    /// <summary>Seeds of the row, left to right as the camera sees it; the player's figure stands in the middle.</summary>
+    public static readonly int[] Seeds = [4242003, 4242011, 4242017, 4242001, 4242025, 4242032, 4242040, 4242056];
+
+    public const float Spacing = 0.95f;
+
+    public static void Register(SceneList list) => list.Add(SceneName, Build);
+
+    public static void Build(Scene scene)
+    {
+        RenderSettings.Skybox = SkyMaterials.Default;
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.ExponentialSquared;
+        RenderSettings.FogDensity = 0.01f;
+        RenderSettings.FogColor = SkyMaterials.Default.GetColor(SkyMaterials.HorizonColor);
+        RenderSettings.AmbientColor = new Color(116, 112, 120);
+        RenderSettings.AmbientIntensity = 1f;
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Rotation.Euler(40f, 25f, 0f);
+        sun.AddComponent<Light>().Intensity = 1.05f;
+
+        var ground = new SceneObject("Ground");
+        var r = ground.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.BoxMesh(new Vector3(40f, 0.2f, 40f), new Color(214, 200, 176), "showcase-ground");
+        r.Material = new Material("Ground", Color.White);
+        r.IsStatic = true;
+        ground.Transform.Position = new Vector3(0, -0.1f, 0);
+
+        int count = Seeds.Length + 1;
+        var figures = new Transform[count];
+        for (int i = 0; i < count; i++)
+        {
+            int middle = count / 2;
+            var look = i == middle ? HumanoidLook.Standard : HumanoidLook.FromSeed(Seeds[i < middle ? i : i - 1]);
+            var o = HumanoidBuilder.Build(i == middle ? "Figure Player" : $"Figure{i}", look);
+            // Facing the camera, which looks along +Z from the south; the camera's left is -X, so the row runs +X to -X.
+            o.Transform.Position = new Vector3((middle - i) * Spacing, 0, 0);
+            o.Transform.Rotation = Rotation.Euler(0, 180f, 0);
+            figures[i] = o.Transform;
+        }
+        // Two walk on the spot, a third crouches: bent knees and elbows to look at.
+        WalkOnTheSpot(figures[1], 0.5f);
+        WalkOnTheSpot(figures[count - 2], 1f);
+        figures[count - 1].SceneObject.GetComponent<Animator>()!.SetBool("Crouch", true);
+
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.NearClip = 0.05f;
+        var framing = cam.AddComponent<PeopleShowcaseCamera>();
+        framing.Figures = figures;
+        framing.Selected = count / 2;
+    }
+
+    private static void WalkOnTheSpot(Transform figure, float forward)
+    {
+        var a = figure.SceneObject.GetComponent<Animator>()!;
+        a.SetFloat("Forward", forward);
+        // Root motion is dropped, so the figure walks where it stands.
+        a.ApplyRootMotion = false;
+    }
+}
