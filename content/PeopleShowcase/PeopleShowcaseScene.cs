@@ -7,8 +7,8 @@ using Sandtown.Platform.Rendering;
 namespace Sandtown.Content.PeopleShowcase;
 
 /// <summary>"People Showcase": a row of townspeople of different seeds with the player's figure in the middle, standing
-/// and walking on the spot, for a look at faces, hands, hair and clothes. Keys 1, 2 and 3 frame the row, one face
-/// (Left / Right pick whose) and the row from across a street.</summary>
+/// and walking on the spot, for a look at faces, hands, hair and clothes. Keys 1 to 4 frame the row, one face
+/// (Left / Right pick whose), the row from across a street and from far down it.</summary>
 public static class PeopleShowcaseScene
 {
     public const string SceneName = "People Showcase";
@@ -36,7 +36,7 @@ public static class PeopleShowcaseScene
 
         var ground = new SceneObject("Ground");
         var r = ground.AddComponent<MeshRenderer>();
-        r.Mesh = MeshBuilder.BoxMesh(new Vector3(40f, 0.2f, 40f), new Color(214, 200, 176), "showcase-ground");
+        r.Mesh = MeshBuilder.BoxMesh(new Vector3(90f, 0.2f, 90f), new Color(214, 200, 176), "showcase-ground");
         r.Material = new Material("Ground", Color.White);
         r.IsStatic = true;
         ground.Transform.Position = new Vector3(0, -0.1f, 0);
@@ -47,7 +47,7 @@ public static class PeopleShowcaseScene
         {
             int middle = count / 2;
             var look = i == middle ? HumanoidLook.Standard : HumanoidLook.FromSeed(Seeds[i < middle ? i : i - 1]);
-            var o = HumanoidBuilder.Build(i == middle ? "Figure Player" : $"Figure{i}", look);
+            var o = HumanoidBuilder.Build(i == middle ? "FigurePlayer" : $"Figure{i}", look);
             // Facing the camera, which looks along +Z from the south; the camera's left is -X, so the row runs +X to -X.
             o.Transform.Position = new Vector3((middle - i) * Spacing, 0, 0);
             o.Transform.Rotation = Rotation.Euler(0, 180f, 0);
@@ -58,7 +58,7 @@ public static class PeopleShowcaseScene
         WalkOnTheSpot(figures[count - 2], 1f);
         figures[count - 1].SceneObject.GetComponent<Animator>()!.SetBool("Crouch", true);
 
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new SceneObject("ShowcaseCamera") { Tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.NearClip = 0.05f;

@@ -46,6 +46,7 @@ public static class HumanoidBuilder
             var animator = root.AddComponent<Animator>();
             animator.Avatar = HumanoidSkeleton.CreateAvatar(look.Scale);
             animator.Controller = HumanoidController.Shared;
+            HumanoidDetail.AddTo(root, look);
             return root;
         }
         finally

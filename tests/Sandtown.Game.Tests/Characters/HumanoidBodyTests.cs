@@ -131,8 +131,34 @@ public class HumanoidBodyTests
         Assert.Equal(looks.Select(l => (l.Skin, l.Build)).Distinct().Count(), hands.Distinct().Count());
         var necks = figures.Select(f => f.Transform.Find(HumanoidSkeleton.Neck)!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!).ToList();
         Assert.Equal(looks.Select(l => l.Skin).Distinct().Count(), necks.Distinct().Count());
-        int distinct = figures.SelectMany(Parts).Select(p => p.Mesh).Distinct().Count();
-        Assert.Equal(distinct, HumanoidPartCache.Current!.Count);
+        // The same crowd again brings no new shapes.
+        int stored = HumanoidPartCache.Current!.Count;
+        foreach (var (l, i) in looks.Select((l, i) => (l, i))) HumanoidBuilder.Build("Q" + i, l);
+        Assert.Equal(stored, HumanoidPartCache.Current!.Count);
+    }
+
+    [Fact]
+    public void AFigureFarFromTheCamera_DrawsItsSimpleParts_AndItsFullOnesOnceNearAgain()
+    {
+        using var w = new TestWorld();
+        var cam = new SceneObject("Eye") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        var r = new HumanoidRig(w, 4242011);
+        int Triangles() => Parts(r.Root).Sum(p => p.Mesh!.TriangleCount);
+        w.Step(12);
+        int near = Triangles();
+        cam.Transform.Position = new Vector3(0, 1.6f, -40f);
+        w.Step(12);
+        int far = Triangles();
+        Assert.True(far * 3 < near, $"far {far} triangles against {near} near");
+        // Still one part on every bone while simple.
+        Assert.Equal(AllBones.Length, Parts(r.Root).Select(p => p.Transform).Distinct().Count());
+        cam.Transform.Position = new Vector3(0, 1.6f, -19.5f);
+        w.Step(12);
+        Assert.Equal(far, Triangles());
+        cam.Transform.Position = new Vector3(0, 1.6f, -3f);
+        w.Step(12);
+        Assert.Equal(near, Triangles());
     }
 
     [Fact]
