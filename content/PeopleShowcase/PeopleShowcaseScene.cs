@@ -7,7 +7,8 @@ using Sandtown.Platform.Rendering;
 namespace Sandtown.Content.PeopleShowcase;
 
 /// <summary>"People Showcase": a row of townspeople of different seeds with the player's figure in the middle, standing
-/// and walking on the spot, for a look at faces, hands, hair and clothes. Keys 1 to 4 frame the row, one face
+/// and walking on the spot, one crouching and one seated on a bench, for a look at faces, hands, hair, clothes and bent
+/// joints. Keys 1 to 4 frame the row, one face
 /// (Left / Right pick whose), the row from across a street and from far down it.</summary>
 public static class PeopleShowcaseScene
 {
@@ -42,7 +43,7 @@ public static class PeopleShowcaseScene
         ground.Transform.Position = new Vector3(0, -0.1f, 0);
 
         int count = Seeds.Length + 1;
-        var figures = new Transform[count];
+        var figures = new Transform[count + 1];
         for (int i = 0; i < count; i++)
         {
             int middle = count / 2;
@@ -57,6 +58,18 @@ public static class PeopleShowcaseScene
         WalkOnTheSpot(figures[1], 0.5f);
         WalkOnTheSpot(figures[count - 2], 1f);
         figures[count - 1].SceneObject.GetComponent<Animator>()!.SetBool("Crouch", true);
+
+        // One sits on a bench at the row's end, as a driver sits in a car: knees and hips bent square.
+        var sitter = HumanoidBuilder.Build("FigureSeated", HumanoidLook.FromSeed(4242068));
+        sitter.Transform.Position = new Vector3((count / 2 + 1) * Spacing, 0, 0);
+        sitter.Transform.Rotation = Rotation.Euler(0, 180f, 0);
+        sitter.AddComponent<Boarding.SeatedPose>();
+        var bench = new SceneObject("Bench");
+        var br = bench.AddComponent<MeshRenderer>();
+        br.Mesh = MeshBuilder.BoxMesh(new Vector3(0.6f, 0.42f, 0.42f), new Color(120, 84, 54), "showcase-bench");
+        br.Material = r.Material;
+        bench.Transform.Position = sitter.Transform.Position + new Vector3(0, 0.21f, 0.12f);
+        figures[count] = sitter.Transform;
 
         var cam = new SceneObject("ShowcaseCamera") { Tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
