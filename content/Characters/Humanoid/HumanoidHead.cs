@@ -90,7 +90,7 @@ internal static class HumanoidHead
                 break;
             case HairStyle.Quiff:
                 Cap(b, hair, shell, 1.06f, 0.145f);
-                BodyShapes.Block(b, new Vector3(0, 0.2f, 0.07f), new Vector3(0.15f, 0.045f, 0.06f), hair, new Vector3(-14f, 0, 0));
+                BodyShapes.Block(b, new Vector3(0, 0.203f, 0.058f), new Vector3(0.14f, 0.045f, 0.08f), hair, new Vector3(-18f, 0, 0));
                 break;
             case HairStyle.Curly:
                 BodyShapes.Ellipsoid(b, new Vector3(0, 0.165f, -0.012f), new Vector3(0.13f, 0.11f, 0.125f), hair);

@@ -20,7 +20,7 @@ internal static class HumanoidLimbs
     /// <summary>Radius of the ball at each joint, against the end of the part above it.</summary>
     public static float ShoulderBall(float build) => UpperArmTop(build) * 1.06f;
     public static float ElbowBall(float build) => Elbow(build) * 1.06f;
-    public static float HipBall(float build) => ThighTop(build) * 1.04f;
+    public static float HipBall(float build) => ThighTop(build);
     public static float KneeBall(float build) => Knee(build) * 1.06f;
     public static float AnkleBall(float build) => Ankle(build) * 1.1f;
 
@@ -75,7 +75,8 @@ internal static class HumanoidLimbs
         // Under a skirt the thigh wears the skirt's colour: what shows of it when walking or seated reads as cloth.
         var colour = look.Trousers;
         var m = Matrix4x4.Identity;
-        BodyShapes.Ball(b, Vector3.Zero, HipBall(w), colour);
+        // Poles to the sides, as at the shoulder: a pole to the front would poke out of the hips as a point.
+        b.Sphere(HipBall(w), 3, colour, Matrix4x4.CreateRotationZ(MathF.PI / 2));
         if (look.Legs != LegWear.Shorts)
         {
             BodyShapes.Ring(b, -len, Knee(w), 0f, ThighTop(w), Sides, colour, m);
