@@ -75,9 +75,15 @@ internal static class HumanoidLimbs
         // Under a skirt the thigh wears the skirt's colour: what shows of it when walking or seated reads as cloth.
         var colour = look.Trousers;
         var m = Matrix4x4.Identity;
+        if (look.Legs == LegWear.Skirt)
+        {
+            // The skirt hides the hip; a slimmer thigh stays inside it.
+            BodyShapes.Ring(b, -len, Knee(w), 0f, ThighTop(w) * 0.9f, Sides, colour, m, capTop: true);
+            return;
+        }
         // Poles to the sides, as at the shoulder: a pole to the front would poke out of the hips as a point.
         b.Sphere(HipBall(w), 3, colour, Matrix4x4.CreateRotationZ(MathF.PI / 2));
-        if (look.Legs != LegWear.Shorts)
+        if (look.Legs == LegWear.Trousers)
         {
             BodyShapes.Ring(b, -len, Knee(w), 0f, ThighTop(w), Sides, colour, m);
             return;

@@ -24,8 +24,9 @@ internal static class HumanoidTorso
         BodyShapes.Ring(b, -0.11f, 0.13f * w, 0.06f, 0.142f * w, Sides, look.Trousers, m, HipsDepth, capBottom: true, flatFront: true);
         if (look.Legs == LegWear.Skirt)
         {
-            // Wide enough at the hem that a walking thigh stays inside it.
-            BodyShapes.Ring(b, -0.40f, 0.215f * w, 0.0f, 0.148f * w, Sides, look.Trousers, m, 0.8f, flatFront: true);
+            // Wide enough at the hips to hold the thigh tops and at the hem to keep a walking thigh inside; an edge
+            // rather than a face at each side gives the most width for the triangles.
+            BodyShapes.Ring(b, -0.40f, 0.235f * w, 0.02f, 0.16f * w, Sides, look.Trousers, m, 0.78f);
             BodyShapes.Ring(b, 0.035f, 0.147f * w, 0.065f, 0.147f * w, Sides, look.Trousers.Scaled(0.8f), m, HipsDepth, flatFront: true);
             return;
         }
