@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandtown.Content.Characters.Humanoid;
+using Sandtown.Game.Cameras;
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 using Sandtown.Platform.Rendering;
@@ -63,7 +64,7 @@ public static class PeopleShowcaseScene
         var sitter = HumanoidBuilder.Build("FigureSeated", HumanoidLook.FromSeed(4242068));
         sitter.Transform.Position = new Vector3((count / 2 + 1) * Spacing, 0, 0);
         sitter.Transform.Rotation = Rotation.Euler(0, 180f, 0);
-        sitter.AddComponent<Boarding.SeatedPose>();
+        sitter.AddComponent<Game.Boarding.SeatedPose>();
         var bench = new SceneObject("Bench");
         var br = bench.AddComponent<MeshRenderer>();
         br.Mesh = MeshBuilder.BoxMesh(new Vector3(0.6f, 0.42f, 0.42f), new Color(120, 84, 54), "showcase-bench");
@@ -75,9 +76,11 @@ public static class PeopleShowcaseScene
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.NearClip = 0.05f;
-        var framing = cam.AddComponent<PeopleShowcaseCamera>();
+        var framing = cam.AddComponent<ShowcaseFraming>();
         framing.Figures = figures;
         framing.Selected = count / 2;
+        framing.HeadPath = HumanoidSkeleton.Head;
+        framing.HandPath = HumanoidSkeleton.PathOf(HumanBone.LeftHand);
     }
 
     private static void WalkOnTheSpot(Transform figure, float forward)

@@ -1,20 +1,26 @@
 using System.Numerics;
-using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Platform;
-using Sandtown.Platform.Animation;
 using Sandtown.Platform.Input;
 
-namespace Sandtown.Content.PeopleShowcase;
+namespace Sandtown.Game.Cameras;
 
-/// <summary>Frames the showcase row: 1 the whole row, 2 one face close up (Left / Right choose whose), 3 the row seen
-/// from across a street, 4 from far down the street (where the figures go simple), 5 one hand close up.</summary>
-public sealed class PeopleShowcaseCamera : Component
+/// <summary>Frames a showcase row of figures: 1 the whole row, 2 one face close up (Left / Right choose whose), 3 the
+/// row seen from across a street, 4 from far down the street, 5 one hand close up.</summary>
+/// <remarks>Faces and hands are found under each figure by <see cref="HeadPath"/> and <see cref="HandPath"/>.</remarks>
+public sealed class ShowcaseFraming : Component
 {
     public Transform[] Figures = [];
     public int Selected;
 
     /// <summary>1 row, 2 face, 3 street, 4 far, 5 hand.</summary>
     public int View = 1;
+
+    public string HeadPath = "";
+    public string HandPath = "";
+
+    /// <summary>Where the row view looks, and from where.</summary>
+    public Vector3 RowTarget = new(0.5f, 0.9f, 0);
+    public Vector3 RowEye = new(0.5f, 1.5f, -6.8f);
 
     /// <summary>Distance of the street view, metres (the far pavement of a town street).</summary>
     public float StreetDistance = 14f;
@@ -40,19 +46,20 @@ public sealed class PeopleShowcaseCamera : Component
     protected override void Start() => Place();
 
     private static Vector3 Part(Transform figure, string path, float fallbackHeight) =>
-        figure.Find(path)?.Position ?? figure.Position + new Vector3(0, fallbackHeight, 0);
+        (path.Length > 0 ? figure.Find(path)?.Position : null) ?? figure.Position + new Vector3(0, fallbackHeight, 0);
 
     private void Place()
     {
         Vector3 target, eye;
+        bool chosen = Selected >= 0 && Selected < Figures.Length;
         switch (View)
         {
-            case 2 when Selected >= 0 && Selected < Figures.Length:
-                target = Part(Figures[Selected], HumanoidSkeleton.Head, 1.6f) + new Vector3(0, 0.1f, 0);
+            case 2 when chosen:
+                target = Part(Figures[Selected], HeadPath, 1.6f) + new Vector3(0, 0.1f, 0);
                 eye = target + new Vector3(0.25f, 0.05f, -0.85f);
                 break;
-            case 5 when Selected >= 0 && Selected < Figures.Length:
-                target = Part(Figures[Selected], HumanoidSkeleton.PathOf(HumanBone.LeftHand), 0.8f) + new Vector3(0, -0.05f, 0);
+            case 5 when chosen:
+                target = Part(Figures[Selected], HandPath, 0.8f) + new Vector3(0, -0.05f, 0);
                 eye = target + new Vector3(0.2f, 0.12f, -0.45f);
                 break;
             case 3 or 4:
@@ -60,8 +67,8 @@ public sealed class PeopleShowcaseCamera : Component
                 eye = new Vector3(-3f, 2.2f, -(View == 3 ? StreetDistance : FarDistance));
                 break;
             default:
-                target = new Vector3(0.5f, 0.9f, 0);
-                eye = new Vector3(0.5f, 1.5f, -6.8f);
+                target = RowTarget;
+                eye = RowEye;
                 break;
         }
         Transform.Position = eye;
