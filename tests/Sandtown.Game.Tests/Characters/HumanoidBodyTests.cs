@@ -161,6 +161,36 @@ public class HumanoidBodyTests
         Assert.Equal(near, Triangles());
     }
 
+    /// <summary>Walks a figure near and far from the camera: its hand and foot parts swing forward and back with the
+    /// clip, whichever parts it draws.</summary>
+    [Theory]
+    [InlineData(HumanBone.RightHand, 0.15f, false)]
+    [InlineData(HumanBone.LeftFoot, 0.3f, false)]
+    [InlineData(HumanBone.RightHand, 0.15f, true)]
+    [InlineData(HumanBone.LeftFoot, 0.3f, true)]
+    public void AWalk_SwingsTheParts_NearAndFar(HumanBone bone, float swing, bool far)
+    {
+        using var w = new TestWorld();
+        var cam = new SceneObject("Eye") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 1.6f, far ? -60f : -3f);
+        var r = new HumanoidRig(w, 4242025);
+        r.Animator.SetFloat("Forward", 0.5f);
+        r.Animator.ApplyRootMotion = false;
+        w.Step(60);
+        var part = r.Bone(bone).SceneObject.GetComponent<MeshRenderer>()!;
+        float min = float.MaxValue, max = float.MinValue;
+        for (int f = 0; f < 120; f++)
+        {
+            w.Step();
+            float z = r.Local(Vector3.Transform(part.Mesh!.Bounds.Center, part.Transform.LocalToWorldMatrix)).Z;
+            min = MathF.Min(min, z);
+            max = MathF.Max(max, z);
+        }
+        Assert.Equal(far, part.Mesh!.Name.Contains("far"));
+        Assert.True(max - min >= swing, $"{bone} swung only {max - min:F2} m");
+    }
+
     [Fact]
     public void AFallenPedestrian_TakesEveryPartDownWithItsBones()
     {
