@@ -81,6 +81,7 @@ public static class MainLevelScene
         Props.RopeBridge.Add(rig.Player.Transform.EulerAngles.Y, walker);
         Props.TownBehaviours.Add();
         Props.SmallBehaviours.Add(scene, rig.Player.Transform);
+        Props.ShopFloors.Add(town, rig.Player.Transform);
         Weapons.FiringRange.Add(templates, rig.Player.Transform);
         Rides.FollowerSetup.Add(rig.Player, start + new Vector3(3f, 0f, -3f));
         yield return 1f;

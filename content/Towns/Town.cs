@@ -53,6 +53,9 @@ public sealed class Town
     public required TownMinimap Minimap { get; init; }
     public TownMaterials Materials => Context.Materials;
     public IReadOnlyList<Building> Buildings => Context.Buildings;
+
+    /// <summary>The buildings whose ground floor is a room the player can walk into.</summary>
+    public IReadOnlyList<Storefront> Storefronts => Context.Storefronts;
     public IReadOnlyList<ParkingSpot> ParkedCarSpots => Context.ParkingSpots;
     public IReadOnlyList<Vector3> StreetLights => Context.StreetLights;
 

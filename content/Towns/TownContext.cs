@@ -27,6 +27,7 @@ internal sealed class TownContext
     public TownCollision Collision { get; }
     public ChunkedGeometry Geometry { get; } = new();
     public List<Building> Buildings { get; } = new();
+    public List<Storefront> Storefronts { get; } = new();
     public List<MapShape> MapShapes { get; } = new();
 
     /// <summary>Openings in the sidewalks where vehicles drive off the road (yard gate, field, car park).</summary>

@@ -6,7 +6,7 @@ namespace Sandtown.Content.Towns;
 /// <summary>Low-poly buildings: walls, window rows with pillars, roofs (flat with parapet, gabled, stepped tower).</summary>
 internal static class BuildingModels
 {
-    public const float FloorHeight = 3.2f;
+    public const float FloorHeight = Storefront.StoreyHeight;
 
     private static readonly Color[] Walls =
     [
@@ -30,7 +30,9 @@ internal static class BuildingModels
     }
 
     /// <summary>Adds the building's mesh pieces; window strips glow at dusk through the lamp material.</summary>
-    public static void Build(TownContext ctx, Building bld, Random rng)
+    /// <param name="street">The axis the building's street side faces, for a building on a street; a few of those get
+    /// a ground floor the player can walk into.</param>
+    public static void Build(TownContext ctx, Building bld, Random rng, Vector3? street = null)
     {
         var fp = bld.Footprint;
         var b = new MeshBuilder();
@@ -40,10 +42,20 @@ internal static class BuildingModels
         bool tower = bld.Floors >= 10 && rng.NextDouble() < 0.6;
 
         float mainTop = tower ? MathF.Round(bld.Floors * 0.65f) * FloorHeight + 0.6f : h;
-        Geo.Slab(b, fp, 0, mainTop, bld.Wall);
-        // Plinth: a darker band at street level.
-        Geo.Slab(b, fp.Inset(-0.12f), 0, 0.6f, bld.Wall.Scaled(0.6f));
-        Windows(b, glow, fp, 0.6f, mainTop, bld.Wall, rng);
+        bool open = Storefronts.Takes(ctx, fp, house, street);
+        if (open)
+        {
+            var shop = new Storefront(fp, street!.Value);
+            Storefronts.Build(ctx, b, shop, mainTop, bld.Wall);
+            ctx.Storefronts.Add(shop);
+        }
+        else
+        {
+            Geo.Slab(b, fp, 0, mainTop, bld.Wall);
+            // Plinth: a darker band at street level.
+            Geo.Slab(b, fp.Inset(-0.12f), 0, 0.6f, bld.Wall.Scaled(0.6f));
+        }
+        Windows(b, glow, fp, 0.6f, mainTop, bld.Wall, rng, from: open ? FloorHeight : 0f);
 
         if (tower)
         {
@@ -77,13 +89,15 @@ internal static class BuildingModels
         ctx.Geometry.Add(b, ctx.Materials.Painted, groundY: 0f);
         ctx.Geometry.Add(glow, ctx.Materials.Lamp);
         ctx.Geometry.Add(Shading.ContactShadow(fp, 1.1f, TownPlan.DecalLift * 1.5f, CityBlocks.Courtyard), ctx.Materials.Painted);
-        ctx.Solid(fp.Center(h * 0.5f), new Vector3(fp.Width, h, fp.Depth), CollisionKind.Building);
+        if (!open) ctx.Solid(fp.Center(h * 0.5f), new Vector3(fp.Width, h, fp.Depth), CollisionKind.Building);
         ctx.Buildings.Add(bld with { Height = h });
         ctx.Map(fp, bld.Wall.Scaled(0.82f), 8);
     }
 
-    // Dark glass bands per floor with wall-coloured pillars in front; a few windows lit.
-    private static void Windows(MeshBuilder b, MeshBuilder glow, Area fp, float y0, float y1, Color wall, Random rng)
+    // Dark glass bands per floor with wall-coloured pillars in front; a few windows lit. Floors below `from` are
+    // skipped (a storefront's own windows are there) but still draw their lit chance, so the town's random sequence
+    // stays the same.
+    private static void Windows(MeshBuilder b, MeshBuilder glow, Area fp, float y0, float y1, Color wall, Random rng, float from = 0f)
     {
         const float out1 = 0.06f, out2 = 0.14f;
         int floors = (int)((y1 - y0) / FloorHeight);
@@ -93,15 +107,17 @@ internal static class BuildingModels
             float a = y0 + f * FloorHeight + 0.9f, c = y0 + f * FloorHeight + 2.6f;
             if (c > y1 - 0.2f) break;
             var glass = rng.NextDouble() < 0.12 ? GlassLit : Glass;
+            if (a < from) continue;
             var target = glass == GlassLit ? glow : b;
             FaceBand(target, fp, a, c, out1, glass);
         }
         // Vertical pillars break the bands into windows.
         float top = y0 + floors * FloorHeight;
-        Pillars(b, fp.MinX, fp.MaxX, fp.MinZ - out2, true, -1, y0, top, pillar);
-        Pillars(b, fp.MinX, fp.MaxX, fp.MaxZ + out2, true, 1, y0, top, pillar);
-        Pillars(b, fp.MinZ, fp.MaxZ, fp.MinX - out2, false, -1, y0, top, pillar);
-        Pillars(b, fp.MinZ, fp.MaxZ, fp.MaxX + out2, false, 1, y0, top, pillar);
+        float bottom = MathF.Max(y0, from);
+        Pillars(b, fp.MinX, fp.MaxX, fp.MinZ - out2, true, -1, bottom, top, pillar);
+        Pillars(b, fp.MinX, fp.MaxX, fp.MaxZ + out2, true, 1, bottom, top, pillar);
+        Pillars(b, fp.MinZ, fp.MaxZ, fp.MinX - out2, false, -1, bottom, top, pillar);
+        Pillars(b, fp.MinZ, fp.MaxZ, fp.MaxX + out2, false, 1, bottom, top, pillar);
     }
 
     private static void FaceBand(MeshBuilder b, Area fp, float y0, float y1, float off, Color c)

@@ -38,12 +38,23 @@ internal static class CityBlocks
                 var c = lot.Center();
                 float downtown = 1f - MathF.Min(1f, new Vector2(c.X - 60f, c.Z + 20f).Length() / 300f);
                 var bld = BuildingModels.Plan(lot, ctx.Rng, downtown);
-                BuildingModels.Build(ctx, bld, ctx.Rng);
+                BuildingModels.Build(ctx, bld, ctx.Rng, StreetSide(lot, area));
             }
             else if (lot.Width > 6 && lot.Depth > 6)
             {
                 Props.Tree(ctx, lot.Center(), ctx.Rng.NextDouble() < 0.5 ? TreeKind.Round : TreeKind.Conifer);
             }
         }
+    }
+
+    // The side of a frontage lot that lies on the block's edge, where the pavement runs.
+    private static Vector3? StreetSide(Area lot, Area block)
+    {
+        const float on = 0.05f;
+        if (MathF.Abs(lot.MinZ - block.MinZ) < on) return -Vector3.UnitZ;
+        if (MathF.Abs(lot.MaxZ - block.MaxZ) < on) return Vector3.UnitZ;
+        if (MathF.Abs(lot.MinX - block.MinX) < on) return -Vector3.UnitX;
+        if (MathF.Abs(lot.MaxX - block.MaxX) < on) return Vector3.UnitX;
+        return null;
     }
 }
