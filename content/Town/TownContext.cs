@@ -18,6 +18,26 @@ internal sealed class TownContext
         Collision = new TownCollision(Terrain);
     }
 
+    /// <summary>The data of a town already built, round another copy of its objects (<see cref="TownCache"/>); the
+    /// collision boxes given belong to that copy.</summary>
+    internal TownContext(TownContext built, Transform root, TownCollision collision)
+    {
+        Seed = built.Seed;
+        Rng = new Random(built.Seed);
+        Root = root;
+        Materials = built.Materials;
+        Roads = built.Roads;
+        Terrain = built.Terrain;
+        Collision = collision;
+        Geometry = built.Geometry;
+        Buildings = built.Buildings;
+        MapShapes = built.MapShapes;
+        Driveways = built.Driveways;
+        ParkingSpots = built.ParkingSpots;
+        RampFootprints = built.RampFootprints;
+        StreetLights = built.StreetLights;
+    }
+
     public int Seed { get; }
     public Random Rng { get; }
     public Transform Root { get; }
