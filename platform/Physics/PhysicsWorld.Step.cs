@@ -172,6 +172,9 @@ public sealed partial class PhysicsWorld
             }
         }
         b.LocalCom = com;
+        // Posed before the shapes go on: each shape's box is then made once, where it is. Moving a body that already
+        // carries a terrain's thousands of triangles re-boxes every one of them.
+        b.PlaceAtAnchor();
 
         for (int i = 0; i < parts.Count; i++)
         {
@@ -199,9 +202,7 @@ public sealed partial class PhysicsWorld
         j.Friction = friction;
         j.Restitution = restitution;
 
-        b.PlaceAtAnchor();
         b.WrittenVersion = b.Anchor.Version;
-        RefreshProxies(b);
         _partScratch.Clear();
         _ownerScratch.Clear();
     }
