@@ -53,24 +53,8 @@ public sealed class MeshCollider : Collider
             return;
         }
 
-        var verts = new JVector[mesh.Vertices.Length];
-        for (int i = 0; i < verts.Length; i++) verts[i] = mesh.Vertices[i] * scale;
-
-        // A mirrored scale flips the winding; keep the faces pointing out.
-        bool mirrored = scale.X * scale.Y * scale.Z < 0f;
-
-        var indices = new List<int>(mesh.Indices.Length);
-        for (int i = 0; i + 2 < mesh.Indices.Length; i += 3)
-        {
-            int a = mesh.Indices[i], b = mesh.Indices[i + 1], c = mesh.Indices[i + 2];
-            var area = JVector.Cross(verts[b] - verts[a], verts[c] - verts[a]).LengthSquared();
-            if (area < 1e-12f) continue; // Jitter refuses degenerate triangles
-            indices.Add(a);
-            indices.Add(mirrored ? c : b);
-            indices.Add(mirrored ? b : c);
-        }
-        if (indices.Count == 0) return;
-        var triangleMesh = new TriangleMesh(verts, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices), false);
+        var triangleMesh = (Body?.World.StaticMeshes ?? new StaticMeshCache()).Get(mesh, scale);
+        if (triangleMesh == null) return;
         foreach (var t in TriangleShape.CreateAllShapes(triangleMesh)) shapes.Add(new ShapePiece(t, Vector3.Zero));
     }
 

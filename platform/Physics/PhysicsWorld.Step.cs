@@ -20,11 +20,12 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         if (_staticsSinceOptimize >= OptimizeAfterStatics)
         {
-            // Thousands of static proxies inserted one by one leave a lopsided tree; one full regroup halves ray-cast cost.
+            // Thousands of static proxies inserted one by one leave a lopsided tree; one full regroup halves ray-cast cost
+            // (in the town a second sweep left the tree no cheaper, and it doubled a scene load's first step).
             _staticsSinceOptimize = 0;
             // A fixed seed keeps runs with the same inputs identical.
             var random = new Random(20261223);
-            J.DynamicTree.Optimize(random.NextDouble, 2, 1f, incremental: false);
+            J.DynamicTree.Optimize(random.NextDouble, 1, 1f, incremental: false);
         }
         if (dt != _dampingDt)
         {
