@@ -24,21 +24,27 @@ public sealed class LoadBench : IBenchmark
         var totals = new double[loads];
         var firstFrames = new double[loads];
         var timings = new SceneLoadTimings[loads];
+        var allocated = new double[loads];
+        var collections = new int[loads];
         for (int i = 0; i < loads; i++)
         {
             engine.Scenes.LoadNow("Garage");
             engine.Run(5);
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            int gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
             var sw = Stopwatch.StartNew();
             engine.Scenes.Load("MainLevel");
             engine.Tick(Frame);
             totals[i] = sw.Elapsed.TotalMilliseconds;
+            allocated[i] = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / 1048576.0;
+            collections[i] = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
             if (engine.Scenes.ActiveScene.Name != "MainLevel") throw new InvalidOperationException("MainLevel did not load in one frame");
             timings[i] = engine.Scenes.LastLoadTimings!;
             firstFrames[i] = totals[i] - timings[i].BuildMilliseconds - timings[i].ActivateMilliseconds;
             engine.Run(30);
         }
 
-        Console.WriteLine($"cold load: {Breakdown(timings[0], firstFrames[0], totals[0])}");
+        Console.WriteLine($"cold load: {Breakdown(timings[0], firstFrames[0], totals[0])}; allocated {Measure.F(allocated[0], 1)} MB, collections {collections[0]}");
         int warm = loads - 1;
         double Median(Func<int, double> of)
         {
@@ -52,16 +58,17 @@ public sealed class LoadBench : IBenchmark
         for (int s = 0; s < steps.Count; s++)
         {
             int step = s;
-            parts.Add($"to {Measure.F(steps[s].Progress, 2)} {Measure.F(Median(k => timings[k].Steps[step].Milliseconds), 1)}");
+            parts.Add($"to {Measure.F(steps[s].Progress, 2)} {Measure.F(Median(k => timings[k].Steps[step].Milliseconds), 1)} ({Measure.F(Median(k => timings[k].Steps[step].Bytes / 1048576.0), 1)} MB)");
         }
         Console.WriteLine($"warm loads ({warm}), medians: build steps (ms) {string.Join(", ", parts)}; "
-                          + $"activate {Measure.F(Median(k => timings[k].ActivateMilliseconds), 1)}; first frame {Measure.F(Median(k => firstFrames[k]), 1)}");
+                          + $"activate {Measure.F(Median(k => timings[k].ActivateMilliseconds), 1)} ({Measure.F(Median(k => timings[k].ActivateBytes / 1048576.0), 1)} MB); first frame {Measure.F(Median(k => firstFrames[k]), 1)}; "
+                          + $"allocated {Measure.F(Median(k => allocated[k]), 1)} MB, collections {Measure.F(Median(k => collections[k]), 0)}");
         return [("mainlevel_ms", Measure.F(Median(k => totals[k]), 0)), ("cold_ms", Measure.F(totals[0], 0))];
     }
 
     private static string Breakdown(SceneLoadTimings t, double firstFrame, double total)
     {
-        var steps = string.Join(", ", t.Steps.Select(s => $"to {Measure.F(s.Progress, 2)} {Measure.F(s.Milliseconds, 1)}"));
+        var steps = string.Join(", ", t.Steps.Select(s => $"to {Measure.F(s.Progress, 2)} {Measure.F(s.Milliseconds, 1)} ({Measure.F(s.Bytes / 1048576.0, 1)} MB)"));
         return $"build steps (ms) {steps}; activate {Measure.F(t.ActivateMilliseconds, 1)}; first frame {Measure.F(firstFrame, 1)}; total {Measure.F(total, 0)}";
     }
 }

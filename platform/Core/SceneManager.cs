@@ -128,13 +128,14 @@ public sealed class SceneManager
             while (true)
             {
                 long stepStart = Stopwatch.GetTimestamp();
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 if (!p.Builder.MoveNext())
                 {
-                    p.Timings.AddStep(1f, Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
+                    p.Timings.AddStep(1f, Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
                     finished = true;
                     break;
                 }
-                p.Timings.AddStep(p.Builder.Current, Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
+                p.Timings.AddStep(p.Builder.Current, Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
                 p.Operation.Progress = Math.Min(0.9f, Math.Clamp(p.Builder.Current, 0f, 1f) * 0.9f);
                 if (p.Async && watch.Elapsed.TotalMilliseconds >= AsyncSliceMilliseconds) { finished = false; break; }
             }
@@ -158,8 +159,10 @@ public sealed class SceneManager
         _pending = null;
         p.Dispose();
         long activateStart = Stopwatch.GetTimestamp();
+        long activateBytes = GC.GetAllocatedBytesForCurrentThread();
         Activate(p.Scene);
         p.Timings.ActivateMilliseconds = Stopwatch.GetElapsedTime(activateStart).TotalMilliseconds;
+        p.Timings.ActivateBytes = GC.GetAllocatedBytesForCurrentThread() - activateBytes;
         LastLoadTimings = p.Timings;
         p.Operation.Progress = 1f;
         p.Operation.IsDone = true;

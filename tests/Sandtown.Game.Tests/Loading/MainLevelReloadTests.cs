@@ -89,4 +89,29 @@ public class MainLevelReloadTests
         w.Step();
         Assert.Equal(before - 1, ((PhysicsWorld)w.Engine.Physics!).StaticBodyCount);
     }
+
+    [Fact]
+    public void The_Crowd_Of_A_Reload_Is_Copied_From_The_First_Yet_Walks_And_Watches_The_New_Player()
+    {
+        using var w = new FlowWorld();
+        w.Load("MainLevel");
+        var firstBodies = Pedestrians(w.Scene).Select(p => p.GetComponentInChildren<MeshRenderer>(true)!.Mesh).ToList();
+        w.Load("Garage");
+        w.Load("MainLevel");
+        var crowd = Pedestrians(w.Scene);
+        var player = w.Scene.FindObject("Player")!.Transform;
+
+        Assert.Equal(firstBodies.Count, crowd.Count);
+        // Copies share the bodies built at the first load.
+        Assert.Equal(firstBodies, crowd.Select(p => p.GetComponentInChildren<MeshRenderer>(true)!.Mesh).ToList());
+        Assert.All(crowd, p => Assert.Same(player, p.GetComponent<Sandtown.Platform.Packages.Pedestrian.PedestrianCharacter>()!.Viewer));
+        var start = crowd.Select(p => p.Transform.Position).ToList();
+        w.Step(180);
+        int walked = crowd.Where((p, i) => !p.IsDestroyed && System.Numerics.Vector3.Distance(p.Transform.Position, start[i]) > 1f).Count();
+        Assert.True(walked > crowd.Count / 2, $"{walked} of {crowd.Count} pedestrians walked");
+        Assert.Empty(w.Errors);
+    }
+
+    private static List<SceneObject> Pedestrians(Scene scene) =>
+        scene.FindObject(Sandtown.Content.Crowd.CrowdSetup.CrowdName)!.Transform.Children.Select(t => t.SceneObject).ToList();
 }
