@@ -71,7 +71,7 @@ public static class TownCache
             foreach (var box in _built.Collision.Boxes) collision.Add(box.Owner == null ? box : box with { Owner = Map(box.Owner) });
             var renderers = new List<MeshRenderer>(_built.StaticRenderers.Count);
             foreach (var r in _built.StaticRenderers) renderers.Add(MapComponent(r));
-            return new Town(new TownContext(_built.Context, root.Transform, collision))
+            return new Town(_built.Context.CopyFor(root.Transform, collision))
             {
                 Root = root,
                 Door = Map(_built.Door),
