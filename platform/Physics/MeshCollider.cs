@@ -24,6 +24,12 @@ public sealed class MeshCollider : Collider
     private int[] _picked = [];
     private JVector[] _candidates = [];
 
+    // The hull made last, taken again while the mesh and the scale hold (a body rebuilt for another part's sake).
+    private PointCloudShape? _hull;
+    private int _hullVersion = -1;
+    private Vector3 _hullScale;
+    private Mesh? _hullMesh;
+
     public Mesh? Mesh
     {
         get => _mesh;
@@ -46,10 +52,17 @@ public sealed class MeshCollider : Collider
         bool hull = _convex || (Body != null && Body.Owner != null);
         if (hull)
         {
+            if (_hull != null && _hull.RigidBody == null && _hullMesh == mesh && _hullVersion == mesh.Version && _hullScale == scale)
+            {
+                shapes.Add(new ShapePiece(_hull, Vector3.Zero));
+                return;
+            }
             int count = mesh.Vertices.Length;
             if (_scaled.Length != count) _scaled = new JVector[count];
             for (int i = 0; i < count; i++) _scaled[i] = mesh.Vertices[i] * scale;
-            shapes.Add(new ShapePiece(new PointCloudShape(HullCandidates(_scaled, ref _picked, ref _candidates)), Vector3.Zero));
+            _hull = new PointCloudShape(HullCandidates(_scaled, ref _picked, ref _candidates));
+            (_hullMesh, _hullVersion, _hullScale) = (mesh, mesh.Version, scale);
+            shapes.Add(new ShapePiece(_hull, Vector3.Zero));
             return;
         }
 

@@ -181,9 +181,7 @@ public sealed partial class PhysicsWorld
         {
             var p = parts[i];
             var offset = p.Offset - com;
-            RigidBodyShape shape = offset.LengthSquared() < 1e-12f && IsIdentity(p.Rotation)
-                ? p.Shape
-                : new TransformedShape(p.Shape, offset, JMatrix.CreateFromQuaternion(p.Rotation));
+            RigidBodyShape shape = offset.LengthSquared() < 1e-12f && IsIdentity(p.Rotation) ? p.Shape : Placed(_ownerScratch[i], p, offset);
             j.AddShape(shape, MassInertiaUpdateMode.Preserve);
             b.Shapes.Add(shape);
             CollidersByShape[shape.ShapeId] = _ownerScratch[i];
@@ -209,6 +207,17 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly List<Collider> _ownerScratch = new();
+
+    /// <summary>The piece moved to its offset from the centre of mass; the collider's last one when nothing changed.</summary>
+    private static TransformedShape Placed(Collider owner, ShapePiece p, Vector3 offset)
+    {
+        if (owner.Placed is { } last && last.RigidBody == null && last.OriginalShape == p.Shape && owner.PlacedOffset == offset
+            && owner.PlacedRotation == p.Rotation)
+            return last;
+        var placed = new TransformedShape(p.Shape, offset, JMatrix.CreateFromQuaternion(p.Rotation));
+        (owner.Placed, owner.PlacedOffset, owner.PlacedRotation) = (placed, offset, p.Rotation);
+        return placed;
+    }
 
     private void SetMass(PhysicsBody b, Rigidbody rb)
     {
