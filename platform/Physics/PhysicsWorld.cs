@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     private readonly List<PhysicsBody> _kinematic = new();
     private readonly List<Joint> _joints = new();
     private readonly List<ShapePiece> _partScratch = new();
+    private List<Collider>? _belowScratch = new();
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
     private readonly Action<Arbiter> _beginCollide;
@@ -166,14 +167,21 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         body.PlaceAtAnchor();
         NoteDirty(body);
 
-        // Colliders below that so far belonged to something else (static, or a body further up) move over.
-        var below = rb.SceneObject.GetComponentsInChildren<Collider>(includeInactive: false);
-        foreach (var c in below)
+        // Colliders below that so far belonged to something else (static, or a body further up) move over. The list is
+        // kept for the next body (a pooled car switched back on makes no garbage); taken while in use, in case moving a
+        // collider over ever attaches another body.
+        var below = _belowScratch ?? new List<Collider>();
+        _belowScratch = null;
+        rb.SceneObject.GetComponentsInChildren(below, includeInactive: false);
+        for (int i = 0; i < below.Count; i++)
         {
+            var c = below[i];
             if (c.Body == null || c.Body == body || FindOwner(c) != rb) continue;
             Detach(c);
             Attach(c);
         }
+        below.Clear();
+        _belowScratch = below;
         return body;
     }
 
