@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandtown.Content.Props;
+using Sandtown.Game.Props;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Packages.Destruction;

@@ -96,7 +96,7 @@ public class TrafficPoolTownTests
     {
         using var t = new Town();
         var car = t.Controller.Vehicles[0];
-        var bumper = car.GetComponent<Sandtown.Content.Crowd.RunOverBumper>()!.Bumper!;
+        var bumper = car.GetComponent<Sandtown.Game.Props.RunOverBumper>()!.Bumper!;
         bumper.Enabled = true;
         car.SceneObject.Tag = "Player";
         t.Clear(car);
@@ -106,11 +106,11 @@ public class TrafficPoolTownTests
         Assert.True(car.SceneObject.ActiveInHierarchy);
         Assert.Equal("Vehicle", car.SceneObject.Tag);
         Assert.False(bumper.Enabled);
-        Assert.Single(car.SceneObject.GetComponentsInChildren<Sandtown.Content.Crowd.RunOverBumper>(true));
+        Assert.Single(car.SceneObject.GetComponentsInChildren<Sandtown.Game.Props.RunOverBumper>(true));
         int bumpers = 0;
         for (int i = 0; i < car.Transform.ChildCount; i++)
         {
-            if (car.Transform.GetChild(i).Name == Sandtown.Content.Crowd.RunOverBumper.ObjectName) bumpers++;
+            if (car.Transform.GetChild(i).Name == Sandtown.Game.Props.RunOverBumper.ObjectName) bumpers++;
         }
         Assert.Equal(1, bumpers);
     }
