@@ -58,6 +58,7 @@ public sealed class AnimationBench : IBenchmark
         const int batch = 20;
         double msPerBatch = Measure.MedianMs(Math.Max(5, frames / batch), () => Frames(batch));
         long bytes = Measure.AllocatedBytes(() => Frames(frames));
+        var times = FrameTimes.Of(frames, () => Frames(1));
 
         // Proof of work: where the characters stand after the run, and how far they walked.
         int grounded = 0, crouching = 0, other = 0;
@@ -76,6 +77,7 @@ public sealed class AnimationBench : IBenchmark
         [
             ("ms_per_frame", Measure.F(msPerBatch / batch)),
             ("bytes_per_frame", (bytes / frames).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ("p99_ms", Measure.F(times.P99, 2)),
         ];
     }
 }

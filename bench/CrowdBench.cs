@@ -73,15 +73,16 @@ public sealed class CrowdBench : IBenchmark
 
         for (int i = 0; i < WarmFrames; i++) Tick();
         var traffic = TrafficController.Current;
+        var times = new FrameTimes(frames);
+        Action tick = Tick;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Tick();
-        sw.Stop();
+        for (int i = 0; i < frames; i++) times.Time(tick);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        double ms = sw.Elapsed.TotalMilliseconds / frames;
+        double ms = times.Mean;
         int living = noCrowd ? 0 : crowd.Living.Count;
         Console.WriteLine($"scene build {Measure.F(buildMs, 0)} ms; pedestrians {living} (recycled {(noCrowd ? 0 : crowd.Recycled)}), "
                           + $"traffic cars {traffic?.Vehicles.Count ?? 0} (live {traffic?.LiveCount ?? 0}), car at {Measure.F(controller.Speed, 0)} km/h");
-        return [("ms_per_frame", Measure.F(ms, 3)), ("bytes_per_frame", (bytes / frames).ToString(System.Globalization.CultureInfo.InvariantCulture))];
+        return [("ms_per_frame", Measure.F(ms, 3)), ("bytes_per_frame", (bytes / frames).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ("p99_ms", Measure.F(times.P99, 2))];
     }
 }

@@ -74,6 +74,7 @@ public sealed class FlightBench : IBenchmark
         long timedFrom = Log.TotalWritten;
         var times = new double[runs];
         var allocations = new long[runs];
+        var frameTimes = new FrameTimes(runs * frames);
         int traced = 0;
         for (int r = 0; r < runs; r++)
         {
@@ -82,7 +83,9 @@ public sealed class FlightBench : IBenchmark
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < frames; i++)
             {
+                long frameStart = Stopwatch.GetTimestamp();
                 engine.Tick(dt);
+                frameTimes.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
                 if (trace && ++traced % 60 == 0) Trace(plane, traced * dt);
             }
             times[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
@@ -98,7 +101,7 @@ public sealed class FlightBench : IBenchmark
         var p = plane.Transform.Position;
         Console.WriteLine($"plane at ({Measure.F(p.X, 0)}, {Measure.F(p.Y, 0)}, {Measure.F(p.Z, 0)}), altitude {Measure.F(plane.Altitude, 0)} m, "
                           + $"{Measure.F(plane.ForwardSpeed * 3.6f, 0)} km/h, still flown: {plane.Controllable}");
-        return [("ms_per_frame", Measure.F(ms)), ("bytes_per_frame", bytes.ToString())];
+        return [("ms_per_frame", Measure.F(ms)), ("bytes_per_frame", bytes.ToString()), ("p99_ms", Measure.F(frameTimes.P99, 2))];
     }
 
     private static void Trace(AeroplaneController plane, float t)

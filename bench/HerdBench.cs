@@ -58,6 +58,7 @@ public sealed class HerdBench : IBenchmark
         const int batch = 20;
         double msPerBatch = Measure.MedianMs(Math.Max(5, frames / batch), () => Frames(batch));
         long bytes = Measure.AllocatedBytes(() => Frames(frames));
+        var times = FrameTimes.Of(frames, () => Frames(1));
 
         float travelled = 0f;
         for (int i = 0; i < animators.Length; i++)
@@ -68,6 +69,7 @@ public sealed class HerdBench : IBenchmark
         [
             ("ms_per_frame", Measure.F(msPerBatch / batch)),
             ("bytes_per_frame", (bytes / frames).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ("p99_ms", Measure.F(times.P99, 2)),
         ];
     }
 }

@@ -61,16 +61,17 @@ public sealed class MainLevelBench : IBenchmark
         Drive(120);
         var timedPhysics = new TimedPhysics(engine.Physics!);
         engine.Physics = timedPhysics;
+        var times = new FrameTimes(frames);
+        Action oneFrame = () => Drive(1);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        Drive(frames);
-        double ms = sw.Elapsed.TotalMilliseconds / frames;
+        for (int k = 0; k < frames; k++) times.Time(oneFrame);
+        double ms = times.Mean;
         long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
         float mean = 0;
         foreach (var c in controllers) mean += c.Speed;
         Console.WriteLine($"scene build {Measure.F(buildMs, 0)} ms; {controllers.Count} cars at a mean {Measure.F(mean / Math.Max(1, controllers.Count), 1)} km/h; "
                           + $"simulation and contacts {Measure.F(timedPhysics.Milliseconds / frames)} ms of each frame");
-        return [("ms_per_frame", Measure.F(ms)), ("bytes_per_frame", bytes.ToString())];
+        return [("ms_per_frame", Measure.F(ms)), ("bytes_per_frame", bytes.ToString()), ("p99_ms", Measure.F(times.P99, 2))];
     }
 
     /// <summary>Times the simulation step apart from the components' own work.</summary>

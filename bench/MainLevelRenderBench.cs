@@ -1,17 +1,20 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Sandtown.App.Host;
 using Sandtown.App.Rendering;
 using Sandtown.Content;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
+using Sandtown.Platform.Packages.Traffic;
 using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Bench;
 
 /// <summary>Frames per second of "MainLevel" in a 1280×720 window: the player walking up the street from the yard
-/// gate with the follow camera, five summoned cars, the minimap and the on-screen controls drawn.</summary>
-/// <remarks>Needs a display (run under Xvfb). No vsync, no frame cap; median of the timed frames. Options: --frames N.</remarks>
+/// gate with the follow camera, five summoned cars, the town's crowd and its traffic, the minimap and the on-screen
+/// controls drawn.</summary>
+/// <remarks>Needs a display (run under Xvfb). No vsync, no frame cap; median and 99th percentile of the timed frames,
+/// and the time of each drawing pass. The traffic, which the game starts when the player first drives, is started at
+/// once. Options: --frames N, --no-traffic.</remarks>
 public sealed class MainLevelRenderBench : IBenchmark
 {
     public string Name => "mainlevel-render";
@@ -33,6 +36,9 @@ public sealed class MainLevelRenderBench : IBenchmark
             using var renderer = new RaylibRenderer();
             engine.Renderer = renderer;
             engine.Run(2); // the summoner records itself before its first frame
+            var spawner = engine.Scenes.ActiveScene.FindComponents<TrafficSpawner>(includeInactive: true).FirstOrDefault()
+                          ?? throw new InvalidOperationException("MainLevel holds no traffic spawner");
+            spawner.Enabled = !args.Contains("--no-traffic");
             for (int k = 0; k < 5; k++)
             {
                 Korvel_Demo.manager.SelectVehicle(k * 7);
@@ -42,18 +48,19 @@ public sealed class MainLevelRenderBench : IBenchmark
             InputState.Current.SetInjectedKey(Key.W, true);
             engine.Run(60);
 
-            var times = new double[frames];
-            var sw = new Stopwatch();
-            for (int k = 0; k < frames; k++)
-            {
-                sw.Restart();
-                engine.Tick(1f / 60f);
-                times[k] = sw.Elapsed.TotalMilliseconds;
-            }
-            Array.Sort(times);
-            double median = times[frames / 2], p95 = times[(int)(frames * 0.95)];
-            Console.WriteLine($"median {Measure.F(median)} ms, p95 {Measure.F(p95)} ms over {frames} frames");
-            return [("fps", Measure.F(1000.0 / median, 1))];
+            renderer.PassTimes.Reset();
+            var cpu = new CpuUse();
+            cpu.Start();
+            var times = FrameTimes.Of(frames, () => engine.Tick(1f / 60f));
+            cpu.Stop();
+            var passes = renderer.PassTimes;
+            var traffic = TrafficController.Current;
+            Console.WriteLine($"median {Measure.F(times.Median)} ms, p95 {Measure.F(times.P95)} ms, p99 {Measure.F(times.P99)} ms over {frames} frames; "
+                              + $"{renderer.DrawCalls} draw calls, {renderer.Triangles} triangles, {renderer.StaticBatchesDrawn} of {renderer.StaticBatchCount} static batches drawn; "
+                              + $"traffic cars {traffic?.Vehicles.Count ?? 0}");
+            Console.WriteLine($"drawing: {passes.Describe()}; the game's own frame work {Measure.F(times.Mean - passes.TotalMillisecondsPerFrame)} ms (means)");
+            Console.WriteLine($"processor time a frame: {cpu.Describe(frames)}");
+            return [("fps", Measure.F(1000.0 / times.Median, 1)), ("p99_ms", Measure.F(times.P99, 2))];
         }
         finally
         {

@@ -31,58 +31,74 @@ public sealed partial class RenderBench
         }
         """;
 
-    /// <summary>The hand-written baseline: upload the same meshes, draw them in a plain loop.</summary>
-    private static unsafe Timing RunBare(int frames, BareScene scene)
+    /// <summary>The hand-written baseline: the same meshes uploaded, drawn in a plain loop.</summary>
+    private sealed class BareLoop : IDisposable
     {
-        var shader = Raylib.LoadShaderFromMemory(BareVs, BareFs);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), new Vector3(-0.4f, -1f, -0.3f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightColor"), new Vector3(1f, 0.95f, 0.9f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), new Vector3(0.4f, 0.42f, 0.5f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogColor"), new Vector3(0.75f, 0.82f, 0.9f), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogDensity"), 0.0085f, ShaderUniformDataType.Float);
-        int viewLoc = Raylib.GetShaderLocation(shader, "viewPos");
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        private readonly BareScene _scene;
+        private readonly Shader _shader;
+        private readonly Raylib_cs.Material _material;
+        private readonly List<Raylib_cs.Mesh> _statics;
+        private readonly Raylib_cs.Mesh _mover;
+        private readonly Vector3 _rlEye;
+        private readonly int _viewLoc;
+        private Camera3D _camera;
+        private int _frame;
 
-        var statics = scene.StaticMeshes.Select(Upload).ToList();
-        var mover = Upload(scene.MovingMesh);
-        var rlEye = new Vector3(scene.Eye.X, scene.Eye.Y, -scene.Eye.Z);
-        var camera = new Camera3D
+        public BareLoop(BareScene scene)
         {
-            Position = rlEye,
-            Target = new Vector3(scene.Target.X, scene.Target.Y, -scene.Target.Z),
-            Up = Vector3.UnitY,
-            FovY = scene.Fov,
-            Projection = CameraProjection.Perspective,
-        };
-        var sky = new Raylib_cs.Color(190, 210, 228, 255);
-        int frame = 0;
-        void Frame()
-        {
-            frame++;
-            float t = frame / 60f;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(sky);
-            Rlgl.SetClipPlanes(0.3, scene.Far);
-            Raylib.BeginMode3D(camera);
-            Raylib.SetShaderValue(shader, viewLoc, rlEye, ShaderUniformDataType.Vec3);
-            foreach (var m in statics) Raylib.DrawMesh(m, material, Matrix4x4.Identity);
-            for (int i = 0; i < scene.MovingBases.Count; i++)
+            _scene = scene;
+            _shader = Raylib.LoadShaderFromMemory(BareVs, BareFs);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "lightDir"), new Vector3(-0.4f, -1f, -0.3f), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "lightColor"), new Vector3(1f, 0.95f, 0.9f), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "ambient"), new Vector3(0.4f, 0.42f, 0.5f), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "fogColor"), new Vector3(0.75f, 0.82f, 0.9f), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "fogDensity"), 0.0085f, ShaderUniformDataType.Float);
+            _viewLoc = Raylib.GetShaderLocation(_shader, "viewPos");
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = _shader;
+
+            _statics = scene.StaticMeshes.Select(Upload).ToList();
+            _mover = Upload(scene.MovingMesh);
+            _rlEye = new Vector3(scene.Eye.X, scene.Eye.Y, -scene.Eye.Z);
+            _camera = new Camera3D
             {
-                var b = scene.MovingBases[i];
+                Position = _rlEye,
+                Target = new Vector3(scene.Target.X, scene.Target.Y, -scene.Target.Z),
+                Up = Vector3.UnitY,
+                FovY = scene.Fov,
+                Projection = CameraProjection.Perspective,
+            };
+        }
+
+        public string Note => $"{_statics.Count} static meshes + {_scene.MovingBases.Count} DrawMesh calls";
+
+        public void Frame()
+        {
+            _frame++;
+            float t = _frame / 60f;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(190, 210, 228, 255));
+            Rlgl.SetClipPlanes(0.3, _scene.Far);
+            Raylib.BeginMode3D(_camera);
+            Raylib.SetShaderValue(_shader, _viewLoc, _rlEye, ShaderUniformDataType.Vec3);
+            foreach (var m in _statics) Raylib.DrawMesh(m, _material, Matrix4x4.Identity);
+            for (int i = 0; i < _scene.MovingBases.Count; i++)
+            {
+                var b = _scene.MovingBases[i];
                 float y = (MathF.Sin(t * 1.3f + i * 0.7f) + 1f) * 0.6f;
                 var model = Raymath.MatrixMultiply(Raymath.MatrixRotateY(t * 0.7f + i), Raymath.MatrixTranslate(b.X, b.Y + y, -b.Z));
-                Raylib.DrawMesh(mover, material, model);
+                Raylib.DrawMesh(_mover, _material, model);
             }
             Raylib.EndMode3D();
             Raylib.EndDrawing();
         }
-        for (int i = 0; i < 60; i++) Frame();
-        var times = TimeFrames(frames, Frame);
-        foreach (var m in statics) Raylib.UnloadMesh(m);
-        Raylib.UnloadMesh(mover);
-        Raylib.UnloadShader(shader);
-        return Summarise(times, $"{statics.Count} static meshes + {scene.MovingBases.Count} DrawMesh calls");
+
+        public void Dispose()
+        {
+            foreach (var m in _statics) Raylib.UnloadMesh(m);
+            Raylib.UnloadMesh(_mover);
+            Raylib.UnloadShader(_shader);
+        }
     }
 
     private static Raylib_cs.Mesh Upload(Sandtown.Platform.Rendering.Mesh m)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Sandtown.App.Host;
@@ -11,11 +10,13 @@ namespace Sandtown.Bench;
 
 /// <summary>Frame time of the showroom with 3,000 static parts and 200 moving ones, against a bare raylib loop drawing the same meshes.</summary>
 /// <remarks>
-/// Needs a display (run under Xvfb). Both loops share one 1280×720 window, no vsync, no frame cap; each is warmed up, then
-/// timed frame by frame (median). The bare loop merges the same static parts into the same batches, draws the moving
-/// boxes one DrawMesh each and lights everything with a minimal sun, ambient and fog shader: what a hand-written raylib
-/// program would do, without our scene graph, culling, sky, shadows, effects or UI.
-/// Options: --frames N (timed frames, default 300), --static N, --moving N, --size WxH.
+/// Needs a display (run under Xvfb). Both loops share one 1280×720 window, no vsync, no frame cap. Both are warmed up,
+/// then timed frame by frame in alternating rounds (ours, bare, ours, ...), so that the load of a shared machine falls
+/// on both alike; the figures are medians over all timed frames. The bare loop merges the same static parts into the
+/// same batches, draws the moving boxes one DrawMesh each and lights everything with a minimal sun, ambient and fog
+/// shader: what a hand-written raylib program would do, without our scene graph, culling, sky, shadows, effects or UI.
+/// Ours is the whole engine frame (the scene's components too); the pass times say where its drawing goes.
+/// Options: --frames N (timed frames of each loop, default 300), --rounds N (default 10), --static N, --moving N, --size WxH.
 /// </remarks>
 public sealed partial class RenderBench : IBenchmark
 {
@@ -24,6 +25,7 @@ public sealed partial class RenderBench : IBenchmark
     public IReadOnlyList<(string Key, string Value)> Run(string[] args)
     {
         int frames = Measure.IntOption(args, "--frames", 300);
+        int rounds = Math.Clamp(Measure.IntOption(args, "--rounds", 10), 1, Math.Max(1, frames));
         int staticParts = Measure.IntOption(args, "--static", 3000);
         int moving = Measure.IntOption(args, "--moving", 200);
         var (w, h) = SizeArg(args);
@@ -36,16 +38,39 @@ public sealed partial class RenderBench : IBenchmark
         Screen.SetSize(w, h);
         try
         {
-            var ours = RunOurs(frames, staticParts, moving, out var scene);
-            var bare = RunBare(frames, scene);
-            double ratio = ours.Median / bare.Median;
-            Console.WriteLine($"ours: median {Measure.F(ours.Median)} ms, p95 {Measure.F(ours.P95)} ms, {ours.Note}");
-            Console.WriteLine($"bare: median {Measure.F(bare.Median)} ms, p95 {Measure.F(bare.P95)} ms, {bare.Note}");
+            using var ours = new OursLoop(staticParts, moving);
+            using var bare = new BareLoop(ours.Scene);
+            for (int i = 0; i < 60; i++) bare.Frame();
+            ours.Renderer.PassTimes.Reset();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var oursTimes = new FrameTimes(frames);
+            var bareTimes = new FrameTimes(frames);
+            var oursCpu = new CpuUse();
+            var bareCpu = new CpuUse();
+            for (int r = 0; r < rounds; r++)
+            {
+                int n = frames * (r + 1) / rounds - frames * r / rounds;
+                oursCpu.Start();
+                for (int i = 0; i < n; i++) oursTimes.Time(ours.Frame);
+                oursCpu.Stop();
+                bareCpu.Start();
+                for (int i = 0; i < n; i++) bareTimes.Time(bare.Frame);
+                bareCpu.Stop();
+            }
+            long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Math.Max(1, frames);
+            var passes = ours.Renderer.PassTimes;
+            double rest = oursTimes.Mean - passes.TotalMillisecondsPerFrame;
+            double ratio = oursTimes.Median / bareTimes.Median;
+            Console.WriteLine($"ours: median {Measure.F(oursTimes.Median)} ms, p95 {Measure.F(oursTimes.P95)} ms, p99 {Measure.F(oursTimes.P99)} ms, {ours.Note()}, {perFrame} bytes allocated a frame");
+            Console.WriteLine($"ours, drawing: {passes.Describe()}; the scene's own frame work {Measure.F(rest)} ms (means)");
+            Console.WriteLine($"bare: median {Measure.F(bareTimes.Median)} ms, p95 {Measure.F(bareTimes.P95)} ms, p99 {Measure.F(bareTimes.P99)} ms, {bare.Note}");
+            Console.WriteLine($"processor time a frame: ours {oursCpu.Describe(frames)}; bare {bareCpu.Describe(frames)}");
             return
             [
-                ("ours_fps", Measure.F(1000.0 / ours.Median, 1)),
-                ("bare_fps", Measure.F(1000.0 / bare.Median, 1)),
+                ("ours_fps", Measure.F(1000.0 / oursTimes.Median, 1)),
+                ("bare_fps", Measure.F(1000.0 / bareTimes.Median, 1)),
                 ("ratio", Measure.F(ratio, 2)),
+                ("p99_ms", Measure.F(oursTimes.P99, 2)),
             ];
         }
         finally
@@ -53,8 +78,6 @@ public sealed partial class RenderBench : IBenchmark
             Raylib.CloseWindow();
         }
     }
-
-    private readonly record struct Timing(double Median, double P95, string Note);
 
     /// <summary>What the bare loop needs to draw the same picture's meshes.</summary>
     private sealed record BareScene(
@@ -66,60 +89,65 @@ public sealed partial class RenderBench : IBenchmark
         float Fov,
         float Far);
 
-    private static Timing RunOurs(int frames, int staticParts, int moving, out BareScene bare)
+    /// <summary>The showroom in our engine with our renderer, warmed up; one call is one whole engine frame.</summary>
+    private sealed class OursLoop : IDisposable
     {
-        using var engine = new EngineBuilder().TemporaryDataFolder("sandtown-bench").QuietConsole().Build();
-        var options = new ShowroomOptions(staticParts, moving, Orbit: false);
-        engine.Scenes.List.Add("Showroom", s => ShowroomScene.Build(s, options));
-        engine.Scenes.LoadNow("Showroom");
-        using var renderer = new RaylibRenderer();
-        engine.Renderer = renderer;
-        for (int i = 0; i < 60; i++) engine.Tick(1f / 60f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var times = TimeFrames(frames, () => engine.Tick(1f / 60f));
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        private readonly Engine _engine;
 
-        int staticCount = 0, movingCount = 0;
-        foreach (var r in MeshRenderer.AllEnabled)
+        public OursLoop(int staticParts, int moving)
         {
-            if (r.IsStatic) staticCount++;
-            else if (r.SceneObject.Name == "Mover") movingCount++;
+            _engine = new EngineBuilder().TemporaryDataFolder("sandtown-bench").QuietConsole().Build();
+            var options = new ShowroomOptions(staticParts, moving, Orbit: false);
+            _engine.Scenes.List.Add("Showroom", s => ShowroomScene.Build(s, options));
+            _engine.Scenes.LoadNow("Showroom");
+            Renderer = new RaylibRenderer();
+            _engine.Renderer = Renderer;
+            for (int i = 0; i < 60; i++) Frame();
+            Scene = Describe();
         }
-        var batcher = new StaticBatcher();
-        batcher.Sync(MeshRenderer.AllEnabled, MeshRenderer.SetVersion);
-        var bases = new List<Vector3>();
-        Sandtown.Platform.Rendering.Mesh? moverMesh = null;
-        foreach (var r in MeshRenderer.AllEnabled)
-        {
-            if (r.SceneObject.Name != "Mover") continue;
-            moverMesh = r.Mesh;
-            bases.Add(r.Transform.Position with { Y = 0.35f });
-        }
-        var cam = Sandtown.Platform.Rendering.Camera.Current!;
-        bare = new BareScene(batcher.Batches.Select(b => b.Mesh).ToList(), moverMesh!, bases,
-            cam.Transform.Position, cam.Transform.Position + cam.Transform.Forward, cam.FieldOfView, cam.FarClip);
-        string note = $"{staticCount} static parts in {renderer.StaticBatchCount} batches ({renderer.StaticBatchesDrawn} drawn), {movingCount} moving, {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles, {perFrame} bytes allocated a frame";
-        engine.Renderer = null;
-        return Summarise(times, note);
-    }
 
-    private static double[] TimeFrames(int frames, Action frame)
-    {
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        for (int i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            frame();
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        return times;
-    }
+        public RaylibRenderer Renderer { get; }
 
-    private static Timing Summarise(double[] times, string note)
-    {
-        Array.Sort(times);
-        return new Timing(times[times.Length / 2], times[(int)(times.Length * 0.95)], note);
+        public BareScene Scene { get; }
+
+        public void Frame() => _engine.Tick(1f / 60f);
+
+        private static BareScene Describe()
+        {
+            var batcher = new StaticBatcher();
+            batcher.Sync(MeshRenderer.AllEnabled, MeshRenderer.SetVersion);
+            var bases = new List<Vector3>();
+            Sandtown.Platform.Rendering.Mesh? moverMesh = null;
+            foreach (var r in MeshRenderer.AllEnabled)
+            {
+                if (r.SceneObject.Name != "Mover") continue;
+                moverMesh = r.Mesh;
+                bases.Add(r.Transform.Position with { Y = 0.35f });
+            }
+            var cam = Sandtown.Platform.Rendering.Camera.Current!;
+            return new BareScene(batcher.Batches.Select(b => b.Mesh).ToList(), moverMesh!, bases,
+                cam.Transform.Position, cam.Transform.Position + cam.Transform.Forward, cam.FieldOfView, cam.FarClip);
+        }
+
+        public string Note()
+        {
+            _engine.MakeCurrent();
+            int staticCount = 0, movingCount = 0;
+            foreach (var r in MeshRenderer.AllEnabled)
+            {
+                if (r.IsStatic) staticCount++;
+                else if (r.SceneObject.Name == "Mover") movingCount++;
+            }
+            return $"{staticCount} static parts in {Renderer.StaticBatchCount} batches ({Renderer.StaticBatchesDrawn} drawn), {movingCount} moving, "
+                   + $"{Renderer.DrawCalls} draw calls, {Renderer.Triangles} triangles";
+        }
+
+        public void Dispose()
+        {
+            _engine.Renderer = null;
+            Renderer.Dispose();
+            _engine.Dispose();
+        }
     }
 
     private static (int W, int H) SizeArg(string[] args)

@@ -41,6 +41,7 @@ public sealed class SettingsRenderBench : IBenchmark
         Raylib.SetTargetFPS(0);
         Screen.SetSize(1280, 720);
         var results = new List<(string, string)>();
+        double worstP99 = 0;
         try
         {
             Log.EchoToConsole = false;
@@ -52,9 +53,13 @@ public sealed class SettingsRenderBench : IBenchmark
                     .SetInt(PrefKeys.AmplifyColor, PrefKeys.On).SetFloat(PrefKeys.ViewDistance, 430f).SetInt(PrefKeys.Truck(0), PrefKeys.On);
                 set(batch);
                 Prefs.Write(batch);
-                results.Add((key, Measure.F(Fps(frames), 1)));
+                var times = TimeTown(frames);
+                results.Add((key, Measure.F(1000.0 / times.Median, 1)));
+                worstP99 = Math.Max(worstP99, times.P99);
                 try { Directory.Delete(folder, true); } catch (IOException) { }
             }
+            // One steadiness figure for the lot: the worst setting's.
+            results.Add(("p99_ms", Measure.F(worstP99, 2)));
             return results;
         }
         finally
@@ -63,7 +68,7 @@ public sealed class SettingsRenderBench : IBenchmark
         }
     }
 
-    private static double Fps(int frames)
+    private static FrameTimes TimeTown(int frames)
     {
         InputState.Current = new InputState();
         using var engine = new Engine();
@@ -74,15 +79,6 @@ public sealed class SettingsRenderBench : IBenchmark
         engine.Run(120);
         InputState.Current.SetInjectedKey(Key.W, true);
         engine.Run(30);
-        var times = new double[frames];
-        var sw = new Stopwatch();
-        for (int k = 0; k < frames; k++)
-        {
-            sw.Restart();
-            engine.Tick(1f / 60f);
-            times[k] = sw.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
-        return 1000.0 / times[frames / 2];
+        return FrameTimes.Of(frames, () => engine.Tick(1f / 60f));
     }
 }

@@ -44,22 +44,23 @@ public sealed class TrafficBench : IBenchmark
 
         for (int i = 0; i < WarmFrames; i++) Tick();
         var controller = TrafficController.Current!;
+        var times = new FrameTimes(Frames);
+        Action tick = Tick;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
         int simulatedSum = 0;
         for (int i = 0; i < Frames; i++)
         {
-            Tick();
+            times.Time(tick);
             for (int k = 0; k < controller.Vehicles.Count; k++) if (controller.Vehicles[k].IsSimulated) simulatedSum++;
         }
-        sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        double ms = sw.Elapsed.TotalMilliseconds / Frames;
+        double ms = times.Mean;
         Console.WriteLine($"cars {controller.Vehicles.Count} (live {controller.LiveCount}), with physics on average {simulatedSum / (double)Frames:0.0}, spawned {spawner.SpawnedTotal}");
         return
         [
             ("ms_per_frame", Measure.F(ms, 3)),
             ("bytes_per_frame", (bytes / Frames).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ("p99_ms", Measure.F(times.P99, 2)),
         ];
     }
 }

@@ -9,7 +9,10 @@ public static class GameContent
 {
     public static void Install(Engine engine)
     {
+        Ui.Palette.Install(engine);
         SceneCatalog.Register(engine.Scenes.List);
         PhoneAutomation.Register(engine);
+        Play.ScriptCamera.Register(engine);
+        Vehicles.VehicleAutomation.Register(engine);
     }
 }

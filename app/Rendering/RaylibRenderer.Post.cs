@@ -7,7 +7,7 @@ namespace Sandtown.App.Rendering;
 
 public sealed partial class RaylibRenderer
 {
-    private const string PostFragment = """
+    internal const string PostFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -44,10 +44,8 @@ public sealed partial class RaylibRenderer
         }
         """;
 
-    private Shader _postShader;
-    private bool _postReady;
+    private readonly PostShader?[] _postShaders = new PostShader?[4];
     private RenderTexture2D _postTarget;
-    private int _postBloom, _postGrade, _postTexel;
 
     /// <summary>The world, through the scene's post passes when it has any.</summary>
     private void DrawWorldWithPost(GameCamera cam, SceneLighting settings, Raylib_cs.Color clear)
@@ -65,27 +63,17 @@ public sealed partial class RaylibRenderer
         DrawWorld(cam, settings);
         Raylib.EndTextureMode();
 
-        Uniform.Set(_postShader, _postBloom, post.Bloom ? 1f : 0f);
-        Uniform.Set(_postShader, _postGrade, post.ColourGrading ? 1f : 0f);
-        SetVec2(_postShader, _postTexel, new Vector2(1f / w, 1f / h));
-        Raylib.BeginShaderMode(_postShader);
+        var shader = _postShaders[(post.Bloom ? 2 : 0) + (post.ColourGrading ? 1 : 0)] ??= new PostShader(PostFragment, post.Bloom, post.ColourGrading);
+        shader.Set(post.Bloom, post.ColourGrading, new Vector2(1f / w, 1f / h));
+        Raylib.BeginShaderMode(shader.Shader);
         // Render textures are stored upside down.
         Raylib.DrawTextureRec(_postTarget.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        _passes.End(RenderPass.Post);
     }
-
-    private static unsafe void SetVec2(Shader s, int loc, Vector2 v) => Raylib.SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec2);
 
     private void EnsurePostTarget(int w, int h)
     {
-        if (!_postReady)
-        {
-            _postShader = Raylib.LoadShaderFromMemory(null, PostFragment);
-            _postBloom = Raylib.GetShaderLocation(_postShader, "bloom");
-            _postGrade = Raylib.GetShaderLocation(_postShader, "grade");
-            _postTexel = Raylib.GetShaderLocation(_postShader, "texel");
-            _postReady = true;
-        }
         if (_postTarget.Id != 0 && _postTarget.Texture.Width == w && _postTarget.Texture.Height == h) return;
         if (_postTarget.Id != 0) Raylib.UnloadRenderTexture(_postTarget);
         _postTarget = Raylib.LoadRenderTexture(w, h);
@@ -94,7 +82,10 @@ public sealed partial class RaylibRenderer
     private void DisposePost()
     {
         if (_postTarget.Id != 0) Raylib.UnloadRenderTexture(_postTarget);
-        if (_postReady) Raylib.UnloadShader(_postShader);
-        _postReady = false;
+        for (int i = 0; i < _postShaders.Length; i++)
+        {
+            _postShaders[i]?.Dispose();
+            _postShaders[i] = null;
+        }
     }
 }

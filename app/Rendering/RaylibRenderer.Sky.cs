@@ -8,26 +8,19 @@ namespace Sandtown.App.Rendering;
 
 public sealed partial class RaylibRenderer
 {
-    private Shader _skyShader;
+    private readonly SkyShader?[] _skyShaders = new SkyShader?[4];
     private Raylib_cs.Material _skyMaterial;
     private GameMesh _skyDome = null!;
-    private int _skyZenith, _skyHorizon, _skyGround, _skySunDir, _skySunColor, _skySunSize, _skyUseTexture;
 
     private void InitSky()
     {
-        _skyShader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        _skyZenith = Raylib.GetShaderLocation(_skyShader, "zenith");
-        _skyHorizon = Raylib.GetShaderLocation(_skyShader, "horizon");
-        _skyGround = Raylib.GetShaderLocation(_skyShader, "ground");
-        _skySunDir = Raylib.GetShaderLocation(_skyShader, "sunDir");
-        _skySunColor = Raylib.GetShaderLocation(_skyShader, "sunColor");
-        _skySunSize = Raylib.GetShaderLocation(_skyShader, "sunSize");
-        _skyUseTexture = Raylib.GetShaderLocation(_skyShader, "useTexture");
         _skyMaterial = Raylib.LoadMaterialDefault();
-        _skyMaterial.Shader = _skyShader;
         // Any radius works: the vertex shader pins the dome to the far plane.
         _skyDome = MeshBuilder.SphereMesh(10f, 12, GameColor.White, "sky dome");
     }
+
+    /// <summary>The sky shader for a sky with or without a texture and a sun, compiled on first use.</summary>
+    private SkyShader Sky(bool textured, bool sun) => _skyShaders[(textured ? 2 : 0) + (sun ? 1 : 0)] ??= new SkyShader(textured, sun);
 
     private static GameColor SkyHorizon(SceneLighting s) =>
         (s.Skybox ?? SkyMaterials.Default).GetColor(SkyMaterials.HorizonColor, s.FogColor);
@@ -36,14 +29,12 @@ public sealed partial class RaylibRenderer
     {
         if (!_meshes.TryGet(_skyDome, out var dome)) return;
         var sky = s.Skybox ?? SkyMaterials.Default;
-        Uniform.Set(_skyShader, _skyZenith, RlConvert.ToLinear(sky.Color));
-        Uniform.Set(_skyShader, _skyHorizon, RlConvert.ToLinear(sky.GetColor(SkyMaterials.HorizonColor, sky.Color)));
-        Uniform.Set(_skyShader, _skyGround, RlConvert.ToLinear(sky.GetColor(SkyMaterials.GroundColor, sky.Color)));
-        Uniform.Set(_skyShader, _skySunDir, lighting.SunDirection);
         var sunColor = lighting.SunColor == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(lighting.SunColor) * 1.2f;
-        Uniform.Set(_skyShader, _skySunColor, sunColor);
-        Uniform.Set(_skyShader, _skySunSize, lighting.SunColor == Vector3.Zero ? 0f : sky.GetFloat(SkyMaterials.SunSize, 1f));
-        Uniform.Set(_skyShader, _skyUseTexture, sky.Texture != null ? 1f : 0f);
+        float sunSize = lighting.SunColor == Vector3.Zero ? 0f : sky.GetFloat(SkyMaterials.SunSize, 1f);
+        var shader = Sky(sky.Texture != null, sunSize > 0f);
+        shader.Set(RlConvert.ToLinear(sky.Color), RlConvert.ToLinear(sky.GetColor(SkyMaterials.HorizonColor, sky.Color)),
+            RlConvert.ToLinear(sky.GetColor(SkyMaterials.GroundColor, sky.Color)), lighting.SunDirection, sunColor, sunSize, sky.Texture != null);
+        _skyMaterial.Shader = shader.Shader;
         _skyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(sky.Texture);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -53,5 +44,12 @@ public sealed partial class RaylibRenderer
         DrawCalls++;
     }
 
-    private void DisposeSky() => Raylib.UnloadShader(_skyShader);
+    private void DisposeSky()
+    {
+        for (int i = 0; i < _skyShaders.Length; i++)
+        {
+            _skyShaders[i]?.Dispose();
+            _skyShaders[i] = null;
+        }
+    }
 }

@@ -27,60 +27,102 @@ public sealed partial class RaylibRenderer
     private TransparentOrder _transparentOrder = new();
     private int _frameNumber;
 
-    private void DrawStaticBatches(in Frustum frustum)
-    {
-        var identity = Matrix4x4.Identity;
-        GameMaterial? bound = null;
-        var batches = _batcher.Batches;
-        for (int i = 0; i < batches.Count; i++)
-        {
-            var b = batches[i];
-            if (!frustum.Intersects(b.Bounds)) continue;
-            if (!_meshes.TryGet(b.Mesh, out var gpu)) continue;
-            if (!ReferenceEquals(bound, b.Material))
-            {
-                _lit.SetMaterial(b.Material, _textures.Get(b.Material.Texture));
-                bound = b.Material;
-            }
-            Raylib.DrawMesh(gpu, _lit.Material, identity);
-            DrawCalls++;
-            Triangles += b.Mesh.TriangleCount;
-            StaticBatchesDrawn++;
-        }
-        var unbatched = _batcher.Unbatched;
-        for (int i = 0; i < unbatched.Count; i++) Queue(unbatched[i], frustum);
-    }
+    private readonly List<StaticBatch> _visibleBatches = new();
+    private readonly WorldShaderVariants _worldShaders = new();
+    private readonly BatchOrder _batchOrder = new();
+    // Sorting through an IComparer wraps it in a new delegate on every call; these are made once.
+    private Comparison<StaticBatch>? _byBatchOrder;
+    private Comparison<MeshRenderer>? _byTransparentOrder;
+    private readonly DirectMeshDraw _direct = new();
+    private Vector3 _eye;
 
-    private void DrawDynamic(in Frustum frustum, Vector3 eye)
+    /// <summary>Decides what is drawn this frame: the static batches in view, and every other renderer filed by mesh
+    /// and material (or with the blended ones).</summary>
+    private void Cull(in Frustum frustum)
     {
         _frameNumber++;
         _shadowCasters.Clear();
+        _visibleBatches.Clear();
+        var batches = _batcher.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            if (frustum.Intersects(batches[i].Bounds)) _visibleBatches.Add(batches[i]);
+        }
+        var unbatched = _batcher.Unbatched;
+        for (int i = 0; i < unbatched.Count; i++) Queue(unbatched[i], frustum);
         var all = MeshRenderer.AllEnabled;
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r.IsStatic) continue; // batched, or queued by DrawStaticBatches
+            if (r.IsStatic) continue; // batched, or queued above
             Queue(r, frustum);
         }
+    }
+
+    private void DrawStaticBatches()
+    {
+        _batchOrder.Eye = _eye;
+        _visibleBatches.Sort(_byBatchOrder ??= _batchOrder.Compare);
+        _direct.BeginFrame();
+        GameMaterial? bound = null;
+        WorldShader? boundShader = null;
+        for (int i = 0; i < _visibleBatches.Count; i++)
+        {
+            var b = _visibleBatches[i];
+            if (!_meshes.TryGet(b.Mesh, out var gpu)) continue;
+            var shader = _worldShaders.Get(instanced: false, textured: b.Material.Texture != null);
+            if (!ReferenceEquals(bound, b.Material) || !ReferenceEquals(boundShader, shader))
+            {
+                shader.SetMaterial(b.Material, _textures.Get(b.Material.Texture));
+                _direct.Bind(shader);
+                bound = b.Material;
+                boundShader = shader;
+            }
+            _direct.DrawWorldSpace(gpu);
+            DrawCalls++;
+            Triangles += b.Mesh.TriangleCount;
+            StaticBatchesDrawn++;
+        }
+        _direct.End();
+    }
+
+    private void DrawMoving()
+    {
+        _activeGroups.Sort(GroupOrder.Comparison);
+        // Groups come sorted by material: a run of them shares one bound shader and material.
+        GameMaterial? bound = null;
+        WorldShader? boundShader = null;
         foreach (var g in _activeGroups)
         {
             if (g.Count == 0) continue;
             if (!_meshes.TryGet(g.Mesh, out var gpu)) continue;
+            bool textured = g.Material.Texture != null;
             if (g.Count >= InstancingThreshold)
             {
-                _litInstanced.SetMaterial(g.Material, _textures.Get(g.Material.Texture));
-                Raylib.DrawMeshInstanced(gpu, _litInstanced.Material, g.Transforms, g.Count);
+                _direct.End();
+                bound = null;
+                var instanced = _worldShaders.Get(instanced: true, textured);
+                instanced.SetMaterial(g.Material, _textures.Get(g.Material.Texture));
+                Raylib.DrawMeshInstanced(gpu, instanced.Material, g.Transforms, g.Count);
                 DrawCalls++;
             }
             else
             {
-                _lit.SetMaterial(g.Material, _textures.Get(g.Material.Texture));
-                for (int k = 0; k < g.Count; k++) Raylib.DrawMesh(gpu, _lit.Material, g.Transforms[k]);
+                var shader = _worldShaders.Get(instanced: false, textured);
+                if (!ReferenceEquals(bound, g.Material) || !ReferenceEquals(boundShader, shader))
+                {
+                    shader.SetMaterial(g.Material, _textures.Get(g.Material.Texture));
+                    _direct.Bind(shader);
+                    bound = g.Material;
+                    boundShader = shader;
+                }
+                for (int k = 0; k < g.Count; k++) _direct.Draw(gpu, g.Transforms[k]);
                 DrawCalls += g.Count;
             }
             Triangles += g.Mesh.TriangleCount * g.Count;
             g.Count = 0;
         }
+        _direct.End();
         if (_frameNumber % 600 == 0) DropIdleGroups();
     }
 
@@ -126,7 +168,7 @@ public sealed partial class RaylibRenderer
     {
         if (_transparent.Count == 0) return;
         _transparentOrder.Eye = eye;
-        _transparent.Sort(_transparentOrder);
+        _transparent.Sort(_byTransparentOrder ??= _transparentOrder.Compare);
         Rlgl.DisableDepthMask();
         foreach (var r in _transparent)
         {
@@ -138,6 +180,14 @@ public sealed partial class RaylibRenderer
         }
         Rlgl.EnableDepthMask();
         _transparent.Clear();
+    }
+
+    /// <summary>Moving meshes by material, untextured first, so one shader and one set of uniforms serve runs of draws.</summary>
+    private sealed class GroupOrder : IComparer<InstanceGroup>
+    {
+        public static readonly Comparison<InstanceGroup> Comparison = new GroupOrder().Compare;
+
+        public int Compare(InstanceGroup? a, InstanceGroup? b) => DrawOrder.ByMaterial(a!.Material, b!.Material);
     }
 
     /// <summary>Far to near, so blended surfaces cover what lies behind them.</summary>

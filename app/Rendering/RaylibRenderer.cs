@@ -23,6 +23,8 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly StaticBatcher _batcher = new();
     private readonly GroundHeights _ground = new();
     private readonly Screenshots _screenshots = new();
+    private readonly RenderPassTimes _passes = new();
+    private readonly RotatingRenderBatch _batch2d = new(buffers: 16, quadsPerBuffer: 2048);
     private int _lastBatchVersion = -1;
     private readonly HashSet<Sandtown.Platform.Rendering.Mesh> _liveBatchMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sandtown.Platform.Rendering.Mesh> _uploadedBatchMeshes = new(ReferenceEqualityComparer.Instance);
@@ -46,8 +48,12 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
 
     public int StaticBatchCount => _batcher.Batches.Count;
 
+    /// <summary>Time spent in each pass of the frames drawn since its last reset.</summary>
+    public RenderPassTimes PassTimes => _passes;
+
     public void RenderFrame(Engine engine)
     {
+        _passes.BeginFrame();
         DrawCalls = 0;
         Triangles = 0;
         StaticBatchesDrawn = 0;
@@ -64,10 +70,16 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.ClearBackground(RlConvert.ToRl(clear));
         if (cam != null) DrawWorldWithPost(cam, settings, RlConvert.ToRl(clear));
         else NoCamera(engine);
-        UiPainter.Paint(engine);
+        _passes.End(RenderPass.Setup);
+        UiPainter.PaintCanvases();
+        _passes.End(RenderPass.Ui);
+        UiPainter.PaintOverlay();
+        _passes.End(RenderPass.Overlay);
         _screenshots.CaptureIfPending();
         Raylib.EndDrawing();
         if (sceneChanged) ReleaseOldSceneResources();
+        _passes.End(RenderPass.Swap);
+        _passes.EndFrame();
     }
 
     private Scene? _warnedNoCamera;
@@ -125,16 +137,27 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.BeginMode3D(rlCam);
         _lit.SetFrame(lighting);
         _litInstanced.SetFrame(lighting);
+        _worldShaders.BeginFrame(lighting);
+        _eye = eye;
+        _passes.End(RenderPass.Setup);
 
-        DrawStaticBatches(frustum);
-        // Start rasterising the town while the CPU prepares the moving things.
+        Cull(frustum);
+        _passes.End(RenderPass.Culling);
+        DrawStaticBatches();
+        // Start rasterising the town while the CPU draws the moving things.
         GlFlush();
-        DrawDynamic(frustum, eye);
+        _passes.End(RenderPass.Batches);
+        DrawMoving();
+        _passes.End(RenderPass.Moving);
         DrawBlobShadows(frustum, lighting.ShadowStrength);
+        _passes.End(RenderPass.Shadows);
         if (cam.Clear == CameraClear.Sky) DrawSky(settings, lighting, eye);
+        _passes.End(RenderPass.Sky);
         DrawTransparent(eye);
+        _passes.End(RenderPass.Transparent);
         DrawEffects(cam, settings);
         Raylib.EndMode3D();
+        _passes.End(RenderPass.Effects);
     }
 
     [DllImport("libGL", EntryPoint = "glFlush")]
@@ -157,11 +180,13 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        _batch2d.Dispose();
         UiTextures.ReleaseAll();
         DisposeSky();
         DisposePost();
         _lit.Dispose();
         _litInstanced.Dispose();
+        _worldShaders.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
     }

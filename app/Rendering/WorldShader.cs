@@ -8,9 +8,11 @@ internal sealed class WorldShader : IDisposable
 {
     private readonly int _sunDir, _sunColor, _ambient, _viewPos, _fogColor, _fogMode, _fogParams, _uvTransform, _unlit, _emission;
 
-    public unsafe WorldShader(bool instanced)
+    /// <param name="instanced">Model matrices come per instance.</param>
+    /// <param name="fragmentSource">A specialised copy of the world fragment shader; null for the general one.</param>
+    public unsafe WorldShader(bool instanced, string? fragmentSource = null)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.WorldVertexInstanced : ShaderSources.WorldVertex, ShaderSources.WorldFragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.WorldVertexInstanced : ShaderSources.WorldVertex, fragmentSource ?? ShaderSources.WorldFragment);
         if (instanced)
         {
             // Without this raylib never feeds the per-instance matrices and nothing is drawn.

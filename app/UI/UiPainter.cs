@@ -13,16 +13,31 @@ namespace Sandtown.App.UI;
 /// hierarchy), then the overlay commands of this frame. Allocates nothing per frame once fonts and textures are up.</remarks>
 public static class UiPainter
 {
-    private const int Segments = 12;
+    private const int MaxCornerSegments = 12;
+
+    // raylib works out its own count below four.
+    private const int MinCornerSegments = 4;
     private static readonly RColor Shadow = new(0, 0, 0, 90);
 
     /// <summary>Called by the window host between the 3D pass and the end of the frame.</summary>
     public static void Paint(Engine engine)
     {
+        PaintCanvases();
+        PaintOverlay();
+    }
+
+    /// <summary>The canvases, laid out for the window's size.</summary>
+    public static void PaintCanvases()
+    {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         UiLayout.Build(screen);
         var nodes = UiLayout.Nodes;
         for (int i = 0; i < nodes.Length; i++) DrawNode(in nodes[i]);
+    }
+
+    /// <summary>This frame's immediate-mode commands, over the canvases.</summary>
+    public static void PaintOverlay()
+    {
         var commands = Overlay.Commands;
         for (int i = 0; i < commands.Length; i++) DrawCommand(in commands[i]);
     }
@@ -54,7 +69,7 @@ public static class UiPainter
         Rounded(r, radius, Rl(state));
         // A faint light edge along the top keeps flat colours from looking pasted on.
         var edge = new RColor((byte)255, (byte)255, (byte)255, (byte)(b.Interactable ? 40 : 15));
-        Raylib.DrawRectangleRoundedLinesEx(Rect(r), Roundness(r, radius), Segments, MathF.Max(1f, n.Scale), edge);
+        Raylib.DrawRectangleRoundedLinesEx(Rect(r), Roundness(r, radius), CornerSegments(r, radius), MathF.Max(1f, n.Scale), edge);
     }
 
     private static void DrawImage(UiImage img, PixelRect r, float scale, PColor tint)
@@ -72,7 +87,7 @@ public static class UiPainter
                 float outer = r.Width * 0.5f;
                 Raylib.DrawRing(centre, outer - w, outer, 0f, 360f, 48, Rl(img.OutlineColor));
             }
-            else Raylib.DrawRectangleRoundedLinesEx(Rect(r), Roundness(r, radius), Segments, w, Rl(img.OutlineColor));
+            else Raylib.DrawRectangleRoundedLinesEx(Rect(r), Roundness(r, radius), CornerSegments(r, radius), w, Rl(img.OutlineColor));
         }
     }
 
@@ -88,7 +103,7 @@ public static class UiPainter
         if (!t.IsOn)
         {
             // An empty box needs an edge to read as a box on a light background.
-            Raylib.DrawRectangleRoundedLinesEx(Rect(box), Roundness(box, radius), Segments, MathF.Max(1.5f, 2f * scale), Rl(t.CheckColor));
+            Raylib.DrawRectangleRoundedLinesEx(Rect(box), Roundness(box, radius), CornerSegments(box, radius), MathF.Max(1.5f, 2f * scale), Rl(t.CheckColor));
             return;
         }
         var a = new Vector2(box.X + side * 0.24f, box.Y + side * 0.52f);
@@ -158,10 +173,22 @@ public static class UiPainter
         if (r.Width <= 0f || r.Height <= 0f || color.A == 0) return;
         if (radius <= 0.5f) Raylib.DrawRectangleRec(Rect(r), color);
         else if (IsCircle(r, radius)) Raylib.DrawCircleV(r.Center, r.Width * 0.5f, color);
-        else Raylib.DrawRectangleRounded(Rect(r), Roundness(r, radius), Segments, color);
+        else Raylib.DrawRectangleRounded(Rect(r), Roundness(r, radius), CornerSegments(r, radius), color);
     }
 
     private static bool IsCircle(PixelRect r, float radius) => MathF.Abs(r.Width - r.Height) < 0.5f && radius >= r.Width * 0.5f - 0.5f;
+
+    /// <summary>Segments for a quarter circle of the corner's radius in pixels: as few as keep the arc within a
+    /// quarter of a pixel of the true curve.</summary>
+    /// <remarks>Every segment is a thin triangle, and the software rasteriser pays for each triangle however small;
+    /// twelve a corner on a ten-pixel corner drew the same pixels as four.</remarks>
+    internal static int CornerSegments(PixelRect r, float radius)
+    {
+        float px = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
+        if (px <= 1f) return MinCornerSegments;
+        float step = MathF.Acos(1f - MathF.Min(1f, 0.25f / px));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / (4f * step)), MinCornerSegments, MaxCornerSegments);
+    }
 
     // raylib's roundness is the corner radius over half the shorter side.
     private static float Roundness(PixelRect r, float radius) => Math.Clamp(radius / (MathF.Min(r.Width, r.Height) * 0.5f), 0f, 1f);

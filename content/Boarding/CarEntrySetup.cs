@@ -59,6 +59,7 @@ public static class CarEntrySetup
             // Pedestrians are run over by the car the player drives: its front bumper carries the player's tag.
             copy.AddComponent<RunOverBumper>();
             Weapons.VehicleWrecks.AddTo(copy);
+            Effects.MotionFeedbackSetup.AddTo(copy);
         });
     }
 
@@ -220,6 +221,7 @@ public static class CarEntrySetup
         voice.SpatialBlend = 1f;
         voice.MaxDistance = 50f;
         driver.AddComponent<SeatedPose>();
+        driver.AddComponent<DriverHands>().Car = car;
         car.driver = driver.Transform;
         return driver;
     }

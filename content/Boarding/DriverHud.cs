@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Sandtown.Content.Ui;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Rendering;
@@ -29,8 +30,8 @@ public sealed class DriverHud : Component
     public SceneObject? Panel;
 
     private const float BarWidth = 236f;
-    private static readonly Color RevColor = new(90, 200, 120);
-    private static readonly Color RedlineColor = new(230, 60, 50);
+    private static readonly Color RevColor = HudStyle.Good;
+    private static readonly Color RedlineColor = HudStyle.Warn;
 
     /// <summary>The car being driven now, or null on foot and while getting in or out.</summary>
     public CarController? Car =>
@@ -67,19 +68,19 @@ public sealed class DriverHud : Component
         var canvas = UiKit.Canvas(CanvasName, sortOrder: 7);
         var hud = canvas.SceneObject.AddComponent<DriverHud>();
         hud.Drive = drive;
-        var panel = UiKit.Panel(canvas.Transform, "HudPanel", new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(300, 112), new Color(16, 20, 28, 190));
+        var panel = UiKit.Panel(canvas.Transform, "HudPanel", new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(300, 112), HudStyle.PanelFill, HudStyle.Corner);
         var p = panel.Transform;
         hud.Panel = panel.SceneObject;
         hud.SpeedLabel = UiKit.Label(p, "HudSpeed", "0", new Vector2(0f, 0f), new Vector2(14, 6), new Vector2(130, 64), 54f, TextAnchor.MiddleRight);
-        UiKit.Label(p, "HudSpeedUnit", "km/h", new Vector2(0f, 0f), new Vector2(150, 30), new Vector2(64, 34), 20f, TextAnchor.MiddleLeft, new Color(190, 196, 206));
-        UiKit.Label(p, "HudGearCaption", "GEAR", new Vector2(1f, 0f), new Vector2(-16, 10), new Vector2(70, 20), 15f, TextAnchor.MiddleCenter, new Color(190, 196, 206));
-        hud.GearLabel = UiKit.Label(p, "HudGear", "1", new Vector2(1f, 0f), new Vector2(-16, 28), new Vector2(70, 46), 40f, TextAnchor.MiddleCenter, new Color(255, 214, 90));
-        UiKit.Panel(p, "HudRevTrack", new Vector2(0f, 1f), new Vector2(14, -30), new Vector2(BarWidth, 12), new Color(50, 56, 68), 6f);
+        UiKit.Label(p, "HudSpeedUnit", "km/h", new Vector2(0f, 0f), new Vector2(150, 30), new Vector2(64, 34), HudStyle.UnitSize, TextAnchor.MiddleLeft, HudStyle.Unit);
+        UiKit.Label(p, "HudGearCaption", "GEAR", new Vector2(1f, 0f), new Vector2(-16, 8), new Vector2(70, 22), HudStyle.CaptionSize, TextAnchor.MiddleCenter, HudStyle.Caption);
+        hud.GearLabel = UiKit.Label(p, "HudGear", "1", new Vector2(1f, 0f), new Vector2(-16, 28), new Vector2(70, 46), 40f, TextAnchor.MiddleCenter, HudStyle.Highlight);
+        UiKit.Panel(p, "HudRevTrack", new Vector2(0f, 1f), new Vector2(14, -30), new Vector2(BarWidth, 12), Palette.SecondaryPressed, 6f);
         var fill = UiKit.Panel(p, "HudRevBar", new Vector2(0f, 1f), new Vector2(14, -30), new Vector2(0, 12), RevColor, 6f);
         fill.RaycastTarget = false;
         hud.RevBarFill = fill;
         hud.RevBar = fill.GetComponent<UiRect>();
-        hud.RpmLabel = UiKit.Label(p, "HudRpm", "0 rpm", new Vector2(1f, 1f), new Vector2(-10, -6), new Vector2(100, 24), 16f, TextAnchor.MiddleRight, new Color(190, 196, 206));
+        hud.RpmLabel = UiKit.Label(p, "HudRpm", "0 rpm", new Vector2(1f, 1f), new Vector2(-10, -6), new Vector2(100, 24), 16f, TextAnchor.MiddleRight, HudStyle.Unit);
         foreach (var img in panel.SceneObject.GetComponentsInChildren<Image>(includeInactive: true)) img.RaycastTarget = false;
         panel.SceneObject.SetActive(false);
         return hud;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Content.Ui;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.OnScreen;
@@ -28,6 +29,6 @@ internal static class ShowcaseUi
         UiKit.Label(panel, "HelpTitle", "Character Showcase", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(400, 32), 24f,
             TextAnchor.MiddleLeft);
         UiKit.Label(panel, "Help", HelpText, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(400, 124), 19f, TextAnchor.UpperLeft,
-            new Color(214, 220, 230));
+            Palette.Text);
     }
 }

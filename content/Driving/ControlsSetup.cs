@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Minimap;
 using Sandtown.Content.Phone;
+using Sandtown.Content.Ui;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
 using Sandtown.Platform.UI;
@@ -29,7 +30,7 @@ public static class ControlsSetup
         var canvas = UiKit.Canvas("SummonNoticeCanvas", sortOrder: 25);
         // Top centre, clear of the mini-map on the left and the pause button on the right.
         var panel = UiKit.Panel(canvas.Transform, "SummonMessage", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(780, 64),
-            new Color(16, 22, 32, 215), 14f);
+            Palette.Panel, 14f);
         panel.RaycastTarget = false;
         var text = UiKit.Label(panel.Transform, "SummonText", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(750, 56), 19f,
             TextAnchor.MiddleCenter);

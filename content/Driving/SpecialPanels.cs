@@ -13,6 +13,10 @@ public static class SpecialPanels
 {
     public readonly record struct Set(SceneObject Jcb, SceneObject Crane, SceneObject Dj, SceneObject Tank);
 
+    /// <summary>The free band on the right while driving, reference pixels from the top: below the "Controls" button
+    /// (which ends at 152) and above the "Get out" button (which starts 164 above the bottom of a 720 high screen).</summary>
+    private const float BandTop = 168f, BandHeight = 720f - 164f - 16f - BandTop;
+
     public static Set Build() => new(
         Panel("jcb", "EXCAVATOR", [("UP1", "Boom up", Key.I), ("DOWN1", "Boom down", Key.K), ("UP2", "Arm out", Key.O),
             ("DOWN2", "Arm in", Key.L), ("UP4", "Scoop", Key.Y), ("DOWN4", "Dump", Key.N), ("DOWN", "Slew left", Key.U),
@@ -27,14 +31,15 @@ public static class SpecialPanels
     {
         var canvas = UiKit.Canvas(name, sortOrder: 20);
         var root = canvas.Transform;
-        // Up to six controls in two columns; more in four smaller ones, so the panel stays clear of the buttons below it.
+        // Up to six controls are big, more are smaller; either way as many columns as it takes to fit the band
+        // between the driving HUD's top buttons and the "Get out" button, so the panel never covers either.
         bool many = controls.Length > 6;
-        int columns = many ? 4 : 2;
         float size = many ? 84f : 96f, step = many ? 100f : 112f, across = many ? 104f : 126f;
-        int rows = (controls.Length + columns - 1) / columns;
-        float width = 22 + columns * across;
-        var panel = UiKit.Panel(root, name + "Panel", new Vector2(1f, 0.5f), new Vector2(-24, many ? -30 : 40), new Vector2(width, 70 + rows * step),
-            new Color(20, 24, 34, 170)).Transform;
+        int columns = 2, rows;
+        while ((rows = (controls.Length + columns - 1) / columns) * step + 70 > BandHeight && columns < 4) columns++;
+        float width = 22 + columns * across, height = 70 + rows * step;
+        var panel = UiKit.Panel(root, name + "Panel", new Vector2(1f, 0f), new Vector2(-24, BandTop + MathF.Max(0f, BandHeight - height) * 0.5f),
+            new Vector2(width, height), Ui.Palette.Panel).Transform;
         UiKit.Label(panel, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(width - 20, 34), 24f, TextAnchor.MiddleCenter);
         for (int i = 0; i < controls.Length; i++)
         {

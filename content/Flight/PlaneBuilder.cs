@@ -1,7 +1,9 @@
 using System.Numerics;
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Characters.Humanoid;
+using Sandtown.Content.Effects;
 using Sandtown.Content.Sounds;
+using Sandtown.Content.Ui;
 using Sandtown.Game.Boarding;
 using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
@@ -110,44 +112,15 @@ public static class PlaneBuilder
         return w;
     }
 
+    // The blast once, then the wreck burns on under its smoke until the scene ends.
     private static SceneObject Explosion(Transform parent)
     {
-        var o = new SceneObject("PlaneExplosion");
-        o.Transform.SetParent(parent, false);
-        o.Transform.LocalPosition = new Vector3(0, 1.6f, 1f);
-        o.Transform.LocalRotation = Rotation.Euler(-90f, 0f, 0f);
-        var fire = o.AddComponent<ParticleSystem>();
-        fire.EmissionRate = 40f;
-        fire.Bursts.Add(new ParticleBurst(0f, 80));
-        fire.StartSpeed = 7f;
-        fire.StartLifetime = 1.6f;
-        fire.StartSize = 1.2f;
-        fire.SizeEnd = 3.5f;
-        fire.ConeAngle = 70f;
-        fire.GravityModifier = -0.2f;
-        fire.Damping = 0.8f;
-        fire.ColorStart = new Color(255, 200, 90, 240);
-        fire.ColorEnd = new Color(70, 60, 56, 0);
-        fire.SimulationSpace = ParticleSpace.World;
-        var smoke = new SceneObject("Smoke");
-        smoke.Transform.SetParent(o.Transform, false);
-        var s = smoke.AddComponent<ParticleSystem>();
-        s.EmissionRate = 18f;
-        s.StartSpeed = 2.5f;
-        s.StartLifetime = 5f;
-        s.StartSize = 2f;
-        s.SizeEnd = 6f;
-        s.ConeAngle = 20f;
-        s.GravityModifier = -0.05f;
-        s.ColorStart = new Color(60, 58, 56, 200);
-        s.ColorEnd = new Color(150, 150, 150, 0);
-        s.SimulationSpace = ParticleSpace.World;
-        var bang = o.AddComponent<SoundEmitter>();
-        bang.Clip = SoundLibrary.Explosion;
-        bang.PlayOnAwake = true;
-        bang.SpatialBlend = 1f;
-        bang.MinDistance = 10f;
-        bang.MaxDistance = 400f;
+        var o = ParticleEffects.Explosion(parent, new Vector3(0, 1.6f, 1f), 1.1f, SoundLibrary.Explosion, hearing: 400f);
+        o.Name = "PlaneExplosion";
+        ParticleEffects.Fire(o.Transform, Vector3.Zero, 1.2f, 40f).Transform.LocalRotation = Quaternion.Identity;
+        var smoke = ParticleEffects.Smoke(o.Transform, Vector3.Zero, 2f, 18f, lifetime: 5f, spread: 3f);
+        smoke.Transform.LocalRotation = Quaternion.Identity;
+        smoke.StartSpeed = 2.5f;
         o.SetActive(false);
         return o;
     }
@@ -202,7 +175,7 @@ public static class PlaneBuilder
     {
         // The caption ends just left of x, the reading starts just right of it.
         UiKit.Label(panel, name + "Caption", caption, new Vector2(0.5f, 0.5f), new Vector2(x - 40f, 0), new Vector2(40, 36), 16f,
-            TextAnchor.MiddleRight, new Color(170, 180, 196));
+            TextAnchor.MiddleRight, Palette.TextSoft);
         return UiKit.Label(panel, name, "0", new Vector2(0.5f, 0.5f), new Vector2(x + 30f, 0), new Vector2(90, 36), 22f, TextAnchor.MiddleLeft);
     }
 

@@ -13,7 +13,7 @@ public static class GarageMenus
 {
     public static SceneObject LockOverlay(SceneObject canvas)
     {
-        var o = UiBuild.Panel("Lock", canvas, new Vector2(760, 70), new Vector2(380, 110), new Color(16, 20, 30, 200));
+        var o = UiBuild.Panel("Lock", canvas, new Vector2(760, 70), new Vector2(380, 110), Palette.Panel);
         var pad = UiBuild.Child("LockPadlock", o);
         UiBuild.Place(pad, UiBuild.TopLeft, UiBuild.TopLeft, new Vector2(16, 15), new Vector2(80, 80));
         var img = pad.AddComponent<Image>();
@@ -43,7 +43,7 @@ public static class GarageMenus
     /// <summary>The upgrade menu (inactive): levels, bars, prices and buttons of engine, speed and fuel.</summary>
     public static SceneObject UpgradeMenu(SceneObject canvas, UpgradeSystem upgrades)
     {
-        var panel = UiBuild.Panel("UpgradeMenu", canvas, new Vector2(-40, 70), new Vector2(520, 560), new Color(16, 20, 30, 228),
+        var panel = UiBuild.Panel("UpgradeMenu", canvas, new Vector2(-40, 70), new Vector2(520, 560), Palette.Panel.WithAlpha(228),
             anchor: new Vector2(1, 0), pivot: new Vector2(1, 0));
         UiBuild.Title("UpgradeTitle", panel, "UPGRADES", new Vector2(30, 16), new Vector2(300, 60), 44, Palette.Sand);
         UiBuild.Label("UpgradeCoinsCaption", panel, "COINS", new Vector2(330, 22), new Vector2(80, 50), 20, Palette.TextSoft);

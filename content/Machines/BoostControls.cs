@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Content.Ui;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.OnScreen;
@@ -19,12 +20,12 @@ public static class BoostControls
     {
         var canvas = UiKit.Canvas(CanvasName, sortOrder: 20);
         var root = canvas.Transform;
-        var panel = UiKit.Panel(root, "BoostPanel", new Vector2(1f, 0.5f), new Vector2(-24, 40), new Vector2(250, 210), new Color(20, 24, 34, 170)).Transform;
+        var panel = UiKit.Panel(root, "BoostPanel", new Vector2(1f, 0.5f), new Vector2(-24, 40), new Vector2(250, 210), Palette.Panel).Transform;
         OnScreenKit.Button(panel, "BoostButton", "RightButton", Key.G, Vector2.Zero, new Vector2(14, 14), 104f, "Boost");
         OnScreenKit.Button(panel, "JumpButton", "carjump", Key.X, Vector2.Zero, new Vector2(132, 14), 104f, "Jump");
         UiKit.Label(panel, "BoostLabel", "boost ready", Vector2.Zero, new Vector2(14, 146), new Vector2(220, 24), 18f, TextAnchor.MiddleLeft);
-        var back = UiKit.Panel(panel, "BoostGaugeBack", Vector2.Zero, new Vector2(14, 174), new Vector2(GaugeWidth + 8, 20), new Color(0, 0, 0, 150), 6f);
-        var bar = UiKit.Panel(back.Transform, GaugeName, Vector2.Zero, new Vector2(4, 4), new Vector2(GaugeWidth, 12), new Color(255, 150, 40), 4f);
+        var back = UiKit.Panel(panel, "BoostGaugeBack", Vector2.Zero, new Vector2(14, 174), new Vector2(GaugeWidth + 8, 20), Palette.Dim, 6f);
+        var bar = UiKit.Panel(back.Transform, GaugeName, Vector2.Zero, new Vector2(4, 4), new Vector2(GaugeWidth, 12), HudStyle.HighlightDeep, 4f);
         bar.RaycastTarget = false;
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;

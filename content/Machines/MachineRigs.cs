@@ -37,12 +37,13 @@ public static class MachineRigs
         if (rotation is { } r) o.Transform.LocalRotation = r;
         if (draw != null)
         {
-            var kit = new BodyKit();
+            var kit = new BodyKit { SplitDressing = true };
             draw(kit);
             var renderer = o.AddComponent<MeshRenderer>();
             renderer.Mesh = kit.Mesh.Build(name);
             renderer.Material = PartMaterial;
             renderer.CastShadows = true;
+            VehicleDressing.AddParts(o, kit, PartMaterial);
         }
         return o;
     }
@@ -78,7 +79,7 @@ public static class MachineRigs
     /// turns with the cab.</summary>
     private static void CarryCab(SceneObject root, Transform cab)
     {
-        foreach (var name in new[] { "DriverSeat", "DoorHinge_L", "IK_LeftHand", "IK_RightHand", "IK_LeftFoot", "IK_RightFoot" })
+        foreach (var name in new[] { "DriverSeat", "DoorHinge_L", "IK_LeftHand", "IK_RightHand", "IK_LeftFoot", "IK_RightFoot", "SteeringWheel", "Interior" })
             root.Transform.Find(name)?.SetParent(cab, true);
     }
 

@@ -34,11 +34,13 @@ public static class MenuScene
         UiBuild.Stretch(pages);
         var coins = UiBuild.Label("CoinsText", canvas, "", new Vector2(-30, 24), new Vector2(320, 40), 26, Palette.Sand,
             TextAnchor.MiddleRight, new Vector2(1, 0), new Vector2(1, 0));
+        // Over the bright town backdrop: shadowed like the other texts laid over the world.
+        coins.Shadow = true;
         system.AddComponent<CoinBalanceLabel>().Label = coins;
         if (Application.DeveloperMode)
         {
             UiBuild.Label("DeveloperModeLabel", canvas, "DEVELOPER MODE   H wipes progress   E adds 14000 coins", new Vector2(-30, -20),
-                new Vector2(700, 30), 18, new Color(255, 140, 120), TextAnchor.MiddleRight, new Vector2(1, 1), new Vector2(1, 1));
+                new Vector2(700, 30), 18, Palette.Warn, TextAnchor.MiddleRight, new Vector2(1, 1), new Vector2(1, 1));
         }
 
         var loading = LoadingOverlay.Build(canvas);
@@ -62,7 +64,7 @@ public static class MenuScene
         var outer = UiBuild.Child("MainPage", canvas);
         UiBuild.Stretch(outer);
         var side = UiBuild.Panel("MainPageSide", outer, Vector2.Zero, new Vector2(640, 720), Color.White,
-            TileArt.Gradient(new Color(14, 18, 28, 235), new Color(14, 18, 28, 170)));
+            TileArt.Gradient(Palette.Panel.WithAlpha(235), Palette.Panel.WithAlpha(170)));
         UiBuild.LeftColumn(side, 640);
         var page = UiBuild.ReferenceGroup("MainPageContent", outer);
         UiBuild.Title("GameTitle", page, "SANDTOWN", new Vector2(70, 90), new Vector2(560, 110), 92, Palette.Sand);
@@ -75,7 +77,7 @@ public static class MenuScene
         UiBuild.Button("SettingsButton", page, "SETTINGS", new Vector2(70, 460), new Vector2(380, 62), Palette.SecondaryFill, Palette.Text, 28,
             keys: Key.S);
         var quit = UiBuild.Button("QuitButton", page, "QUIT", new Vector2(70, 540), new Vector2(380, 62), Palette.SecondaryFill, Palette.Text, 28);
-        UiBuild.Label("KeyHint", quit.SceneObject, "Esc", new Vector2(-10, 0), new Vector2(90, 62), 17, new Color(244, 240, 230, 150),
+        UiBuild.Label("KeyHint", quit.SceneObject, "Esc", new Vector2(-10, 0), new Vector2(90, 62), 17, Palette.KeyHintOn(Palette.Text),
             TextAnchor.MiddleRight, new Vector2(1, 0), new Vector2(1, 0));
         UiBuild.Label("VersionLabel", page, "v" + Application.Version, new Vector2(74, 680), new Vector2(200, 24), 16, Palette.TextSoft);
         outer.AddComponent<Nimbrel.Quitgame>();

@@ -60,11 +60,7 @@ public static class MainLevelCoins
     private static void Display(ItemManager counter)
     {
         var canvas = UiBuild.Canvas("CoinCanvas", 9);
-        var panel = UiBuild.Panel("CoinPanel", canvas, new Vector2(-236, 24), new Vector2(220, 64), Palette.Panel,
-            anchor: new Vector2(1, 0), pivot: new Vector2(1, 0));
-        UiBuild.Label("CoinIcon", panel, "COINS", new Vector2(14, 0), new Vector2(80, 64), 18, Palette.Sand);
-        var text = UiBuild.Label("CoinCount", panel, "0", new Vector2(-14, 0), new Vector2(130, 64), 30, Palette.Text,
-            TextAnchor.MiddleRight, new Vector2(1, 0), new Vector2(1, 0));
+        var text = HudStyle.CoinCounter(canvas, out var panel);
         var label = panel.AddComponent<CoinCounterLabel>();
         label.Label = text;
         label.Counter = counter;

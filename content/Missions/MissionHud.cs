@@ -42,24 +42,20 @@ public static class MissionHud
         var canvas = UiBuild.Canvas(CanvasName, 10);
 
         // 0: banner
-        var banner = UiBuild.Panel("MissionBanner", canvas, new Vector2(24, 24), new Vector2(560, 84), Palette.Panel);
+        // The banner ends short of the clock, which sits at the centre: 24 + 526 < 640 - 160 / 2.
+        var banner = HudStyle.Panel("MissionBanner", canvas, new Vector2(24, 24), new Vector2(526, 84));
         UiBuild.Label("MissionTitle", banner, $"MISSION {mission} - {MissionScenes.Titles[mission - 1].ToUpperInvariant()}",
-            new Vector2(18, 6), new Vector2(530, 40), 26, Palette.Sand);
-        UiBuild.Label("MissionGoal", banner, goal, new Vector2(18, 44), new Vector2(530, 32), 18, Palette.TextSoft);
+            new Vector2(18, 6), new Vector2(496, 40), 26, HudStyle.Caption);
+        UiBuild.Label("MissionGoal", banner, goal, new Vector2(18, 44), new Vector2(496, 32), HudStyle.UnitSize, HudStyle.Unit);
 
         // 1: clock
-        var clockPanel = UiBuild.Panel("ClockPanel", canvas, new Vector2(0, 24), new Vector2(170, 64), Palette.Panel,
-            anchor: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0));
-        var clockText = UiBuild.Label("ClockText", clockPanel, "00:00", Vector2.Zero, new Vector2(170, 64), 38, Palette.Text, TextAnchor.MiddleCenter);
+        var clockPanel = HudStyle.Panel("ClockPanel", canvas, new Vector2(0, 24), new Vector2(160, 64), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        var clockText = UiBuild.Label("ClockText", clockPanel, "00:00", Vector2.Zero, new Vector2(160, 64), 38, HudStyle.Value, TextAnchor.MiddleCenter);
         var timer = clockPanel.AddComponent<TimerUp>();
         timer.textField = clockText;
 
         // 2: coins
-        var coinPanel = UiBuild.Panel("CoinPanel", canvas, new Vector2(-236, 24), new Vector2(220, 64), Palette.Panel,
-            anchor: new Vector2(1, 0), pivot: new Vector2(1, 0));
-        UiBuild.Label("CoinIcon", coinPanel, "COINS", new Vector2(14, 0), new Vector2(80, 64), 18, Palette.Sand);
-        var coinText = UiBuild.Label("CoinCount", coinPanel, "0", new Vector2(-14, 0), new Vector2(130, 64), 30, Palette.Text,
-            TextAnchor.MiddleRight, new Vector2(1, 0), new Vector2(1, 0));
+        var coinText = HudStyle.CoinCounter(canvas, out var coinPanel);
         var coinLabel = coinPanel.AddComponent<CoinCounterLabel>();
         coinLabel.Label = coinText;
         coinLabel.Counter = counter;
@@ -93,7 +89,7 @@ public static class MissionHud
         OnScreenKit.Button(t, "Accelerate", "CarAccelerate", Key.W, new Vector2(1, 1), new Vector2(-60, -60), 96, "GAS");
         UiKit.Label(t, "DriveHint", "W S  throttle and brake    A D  steer    Space  handbrake    C  camera    P  pause",
             new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(900, 28), 18f, TextAnchor.MiddleCenter,
-            new Sandtown.Platform.Rendering.Color(230, 234, 240)).Shadow = true;
+            Palette.Text).Shadow = true;
         return o;
     }
 

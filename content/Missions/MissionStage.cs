@@ -152,10 +152,10 @@ public static class MissionStage
     public static LookAtTargetController Arrow(Transform vehicle, float height = 2.6f)
     {
         var mb = new MeshBuilder();
-        var yellow = new Color(255, 214, 40);
+        var yellow = Ui.HudStyle.Highlight;
         // Flat and wide, so the chase camera, a little above it, reads its direction.
         mb.Box(new Vector3(0, 0, -0.5f), new Vector3(0.55f, 0.16f, 1.2f), yellow);
-        mb.Frustum(1.0f, 0.02f, 1.1f, 4, new Color(255, 150, 30),
+        mb.Frustum(1.0f, 0.02f, 1.1f, 4, Ui.HudStyle.HighlightDeep,
             Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateScale(1f, 1f, 0.18f) * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, 0.6f));
         var o = Blocks.Model("Arrow", mb.Build("mission arrow"), Vector3.Zero);
         o.GetComponent<MeshRenderer>()!.IsStatic = false;

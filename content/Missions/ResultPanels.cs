@@ -37,7 +37,7 @@ public static class ResultPanels
 
         var failPanel = UiBuild.Fill("FailPanel", root, Palette.Dim);
         var failCard = Card(failPanel, "FailCard");
-        UiBuild.Title("FailTitle", failCard, "MISSION FAILED", new Vector2(0, 26), new Vector2(560, 70), 46, new Sandtown.Platform.Rendering.Color(240, 110, 90),
+        UiBuild.Title("FailTitle", failCard, "MISSION FAILED", new Vector2(0, 26), new Vector2(560, 70), 46, Palette.Warn,
             TextAnchor.MiddleCenter);
         var reason = UiBuild.Label("FailReason", failCard, "", new Vector2(0, 100), new Vector2(560, 40), 24, Palette.Text, TextAnchor.MiddleCenter);
         var failRetry = UiBuild.Button("FailRetryButton", failCard, "RETRY", new Vector2(100, 196), new Vector2(360, 60),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandtown.Content.Sounds;
+using Sandtown.Content.Ui;
 using Sandtown.Game.Keypad;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
@@ -16,13 +17,14 @@ public static class PhoneBuilder
     /// <summary>Characters that fit one line of a contact row; longer descriptions wrap onto a second line.</summary>
     public const int ContactLineChars = 34;
 
-    private static readonly Color BodyColor = new(24, 26, 32);
-    private static readonly Color ScreenColor = new(18, 34, 52);
-    private static readonly Color DisplayColor = new(8, 16, 26);
-    private static readonly Color KeyColor = new(52, 70, 92);
-    private static readonly Color ClearColor = new(170, 60, 50);
-    private static readonly Color EnterColor = new(40, 150, 80);
-    private static readonly Color SoftColor = new(70, 84, 104);
+    // The game's palette: an ink body round a slate screen, slate keys, the warning red and the go green.
+    private static readonly Color BodyColor = Palette.Ink;
+    private static readonly Color ScreenColor = Palette.PanelLight.WithAlpha(255);
+    private static readonly Color DisplayColor = Palette.Ink;
+    private static readonly Color KeyColor = Palette.SecondaryFill;
+    private static readonly Color ClearColor = Palette.Warn.Scaled(0.8f);
+    private static readonly Color EnterColor = Palette.Go;
+    private static readonly Color SoftColor = Palette.SecondaryPressed;
 
     /// <summary>The phone's size, its top edge and its distance from the right edge, in reference pixels.</summary>
     public static readonly Vector2 BodySize = new(340, 580);
@@ -42,7 +44,7 @@ public static class PhoneBuilder
         canvasObject.AddComponent<PhoneToggle>().View = view;
 
         var phoneButton = CreateButton("PhoneButton", canvasObject.Transform, "Phone  [T]", new Vector2(-20, -20), new Vector2(150, 56),
-            new Color(30, 120, 90), 22);
+            Palette.Go, 22);
         var phoneButtonRect = phoneButton.GetComponent<UiRect>()!;
         phoneButtonRect.AnchorMin = phoneButtonRect.AnchorMax = phoneButtonRect.Pivot = new Vector2(1, 1);
         phoneButton.GetComponent<Button>()!.OnClick.AddListener(view.Toggle);
@@ -98,7 +100,7 @@ public static class PhoneBuilder
         keypad.correctSound = SoundLibrary.CodeAccepted;
         keypad.wrongSound = SoundLibrary.CodeRejected;
 
-        CreateText("Title", page.Transform, "Summon", new Vector2(16, 8), new Vector2(280, 26), 20, new Color(170, 200, 230));
+        CreateText("Title", page.Transform, "Summon", new Vector2(16, 8), new Vector2(280, 26), 20, Palette.Sand);
         var display = CreatePanel("Display", page.Transform, new Vector2(16, 40), new Vector2(280, 74), DisplayColor);
         var text = CreateText("passwordText", display.Transform, "", Vector2.Zero, new Vector2(280, 74), 46, Color.White);
         keypad.passwordText = text;
@@ -145,7 +147,7 @@ public static class PhoneBuilder
     private static PhoneContacts BuildContacts(SceneObject page, PhoneView view)
     {
         var contacts = page.AddComponent<PhoneContacts>();
-        CreateText("Title", page.Transform, "Contacts", new Vector2(16, 8), new Vector2(280, 26), 20, new Color(170, 200, 230));
+        CreateText("Title", page.Transform, "Contacts", new Vector2(16, 8), new Vector2(280, 26), 20, Palette.Sand);
         var rows = new Text[ContactRowsPerPage];
         for (int i = 0; i < rows.Length; i++)
         {
@@ -209,24 +211,11 @@ public static class PhoneBuilder
         return o;
     }
 
-    private static SceneObject CreatePanel(string name, Transform parent, Vector2 pos, Vector2 size, Color color)
-    {
-        var o = new SceneObject(name);
-        Place(o, parent, pos, size);
-        o.AddComponent<Image>().Color = color;
-        return o;
-    }
+    private static SceneObject CreatePanel(string name, Transform parent, Vector2 pos, Vector2 size, Color color) =>
+        UiBuild.Panel(name, parent.SceneObject, pos, size, color);
 
-    private static Text CreateText(string name, Transform parent, string value, Vector2 pos, Vector2 size, float fontSize, Color color)
-    {
-        var o = new SceneObject(name);
-        Place(o, parent, pos, size);
-        var t = o.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = fontSize;
-        t.Color = color;
-        return t;
-    }
+    private static Text CreateText(string name, Transform parent, string value, Vector2 pos, Vector2 size, float fontSize, Color color) =>
+        UiBuild.Label(name, parent.SceneObject, value, pos, size, fontSize, color, TextAnchor.MiddleCenter);
 
     private static SceneObject CreateButton(string name, Transform parent, string label, Vector2 pos, Vector2 size, Color color, float fontSize)
     {

@@ -20,11 +20,13 @@ public static class PauseMenu
 
         var pauseButton = UiBuild.Button("PauseButton", canvas, "II", new Vector2(-24, 24), new Vector2(64, 64),
             Palette.Panel, Palette.Text, 30, new Vector2(1, 0), new Vector2(1, 0)).SceneObject;
+        // It sits in the row of HUD read-outs, so it takes their rounded panel.
+        pauseButton.GetComponent<Image>()!.CornerRadius = HudStyle.Corner;
         var shortcut = pauseButton.AddComponent<KeyShortcut>();
         shortcut.Button = pauseButton.GetComponent<Button>()!;
         shortcut.Keys = [Key.P, Key.Escape];
         // The hint sits beside the button and hides with it.
-        UiBuild.Label("PauseKeyHint", pauseButton, "P  pause", new Vector2(-12, 0), new Vector2(120, 64), 18, Palette.TextSoft,
+        UiBuild.Hint("PauseKeyHint", pauseButton, "P  pause", new Vector2(-12, 0), new Vector2(120, 64), 18,
             TextAnchor.MiddleRight, Vector2.Zero, new Vector2(1, 0));
 
         var panel = UiBuild.Fill("PausePanel", canvas, Palette.Dim);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Content.Ui;
 using Sandtown.Game.Cameras;
 using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
@@ -86,7 +87,7 @@ public static class BicycleRide
         OnScreenKit.Button(root, "CycleBrakeButton", "bike", Key.Space, new Vector2(1, 1), new Vector2(-60, -70), 104, "Brake",
             GamepadButton.South);
         UiKit.Label(root, "CycleHint", HintText, new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(900, 28), 18f,
-            TextAnchor.MiddleCenter, new Color(230, 234, 240)).Shadow = true;
+            TextAnchor.MiddleCenter, Palette.Text).Shadow = true;
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
     }

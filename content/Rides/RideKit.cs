@@ -51,7 +51,7 @@ public static class RideKit
     {
         var canvas = UiKit.Canvas(name, sortOrder: 10);
         UiKit.Label(canvas.Transform, "Hint", hint, new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(1000, 28), 18f,
-            TextAnchor.MiddleCenter, new Color(230, 234, 240)).Shadow = true;
+            TextAnchor.MiddleCenter, Palette.Text).Shadow = true;
         if (leave != null) LeaveButton(canvas.Transform, leaveName!, leaveCaption!, leave);
         canvas.SceneObject.SetActive(false);
         return canvas;

@@ -34,7 +34,7 @@ public static class GarageScene
         system.AddComponent<MainUtility>();
         var screen = UiBuild.Canvas("GarageCanvas", 10);
         var side = UiBuild.Panel("GarageSide", screen, Vector2.Zero, new Vector2(460, 720), Palette.Panel,
-            TileArt.Gradient(new Color(16, 20, 30, 235), new Color(16, 20, 30, 150)));
+            TileArt.Gradient(Palette.Panel.WithAlpha(235), Palette.Panel.WithAlpha(150)));
         UiBuild.LeftColumn(side, 460);
         var canvas = UiBuild.ReferenceGroup("GarageContent", screen);
         UiBuild.Title("GarageTitle", canvas, "GARAGE", new Vector2(50, 34), new Vector2(400, 80), 64, Palette.Sand);
@@ -98,7 +98,7 @@ public static class GarageScene
         start.OnClick.AddListener(select.SelectVehicle);
         upgradeButton.OnClick.AddListener(() => upgrades.ToggleUpgradeMenu(upgradeMenu));
         back.OnClick.AddListener(() => { select.Loading.SetActive(true); SceneManager.LoadScene("Menu"); });
-        UiBuild.Label("GarageHint", canvas, "Left/Right browse   B buy   U upgrades   Enter start", new Vector2(490, 670), new Vector2(760, 30), 18, Palette.TextSoft);
+        UiBuild.Hint("GarageHint", canvas, "Left/Right browse   B buy   U upgrades   Enter start", new Vector2(490, 670), new Vector2(760, 30), 18);
     }
 
     /// <summary>A browse button pressed by an arrow key; the hint line names the keys, the button has no room to.</summary>

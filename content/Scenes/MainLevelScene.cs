@@ -9,6 +9,7 @@ using Sandtown.Content.Props;
 using Sandtown.Content.Scenery;
 using Sandtown.Content.Towns;
 using Sandtown.Content.Traffic;
+using Sandtown.Content.Ui;
 using Sandtown.Content.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
@@ -95,7 +96,7 @@ public static class MainLevelScene
         OnScreenKit.Joystick(root, "MoveStick", new Vector2(0, 1), new Vector2(60, -70), 170);
         OnScreenKit.Button(root, "JumpButton", "Jump", Key.Space, new Vector2(1, 1), new Vector2(-60, -70), 104, gamepad: GamepadButton.South);
         UiKit.Label(root, "ControlsHint", "WASD move   Shift sprint   Space jump   F get in at a car door   T phone   Tab controls   P pause   drag to look",
-            new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(900, 28), 18f, TextAnchor.MiddleCenter, new Color(230, 234, 240)).Shadow = true;
+            new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(900, 28), 18f, TextAnchor.MiddleCenter, Palette.Text).Shadow = true;
         return canvas.SceneObject;
     }
 

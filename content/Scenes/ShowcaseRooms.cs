@@ -30,6 +30,6 @@ public static class ShowcaseRooms
         UiBuild.Title("RoomTitle", canvas, title, new Vector2(24, 20), new Vector2(600, 60), 40, Palette.Sand);
         var prompt = UiBuild.Label("PropPrompt", canvas, "", new Vector2(0, 40), new Vector2(400, 40), 26, Palette.Sand, TextAnchor.MiddleCenter, UiBuild.Centre, UiBuild.Centre);
         new SceneObject("PropPrompter").AddComponent<Sandtown.Game.Props.PropPrompt>().Label = prompt;
-        UiBuild.Label("RoomKeys", canvas, "Keys 1-6: rooms    7: props showcase    Esc: quit the game", new Vector2(24, 76), new Vector2(800, 30), 20, Palette.TextSoft);
+        UiBuild.Hint("RoomKeys", canvas, "Keys 1-6: rooms    7: props showcase    Esc: quit the game", new Vector2(24, 76), new Vector2(800, 30), 20);
     }
 }

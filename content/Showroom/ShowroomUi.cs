@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Sandtown.Content.Ui;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.OnScreen;
@@ -30,7 +31,7 @@ public static class ShowroomUi
         var locked = UiKit.Button(panel, "Locked", "Locked", new Vector2(0.5f, 0), new Vector2(-80, 130), new Vector2(150, 52));
         locked.Interactable = false;
         UiKit.Label(panel, "LockedNote", "not interactable", new Vector2(0.5f, 0), new Vector2(82, 130), new Vector2(150, 52), 18f,
-            color: new Color(190, 196, 206));
+            color: Palette.TextSoft);
 
         var toggle = UiKit.Toggle(panel, "FogToggle", "Fog", new Vector2(0.5f, 0), new Vector2(-80, 198), new Vector2(150, 36), isOn: true);
         var toggleState = UiKit.Label(panel, "FogState", "on", new Vector2(0.5f, 0), new Vector2(82, 198), new Vector2(150, 36), 22f);
@@ -48,7 +49,7 @@ public static class ShowroomUi
         UiKit.Label(panel, "Centre", "centre", new Vector2(0, 0), new Vector2(146, 374), new Vector2(194, 34), 20f, TextAnchor.MiddleCenter);
         UiKit.Label(panel, "Right", "right", new Vector2(0, 0), new Vector2(146, 412), new Vector2(194, 34), 20f, TextAnchor.MiddleRight);
         UiKit.Label(panel, "Hint", "Drag the stick or use WASD;\nSpace presses Jump.", new Vector2(0.5f, 1), new Vector2(0, -14),
-            new Vector2(320, 56), 18f, TextAnchor.LowerLeft, new Color(190, 196, 206));
+            new Vector2(320, 56), 18f, TextAnchor.LowerLeft, Palette.TextSoft);
 
         OnScreenKit.Joystick(root, "ShowroomStick", new Vector2(0, 1), new Vector2(60, -70), 180);
         OnScreenKit.Button(root, "ShowroomJump", "Jump", Key.Space, new Vector2(1, 1), new Vector2(-60, -70), 110, gamepad: GamepadButton.South);

@@ -12,9 +12,9 @@ public static class LoadingOverlay
 
     public static SceneObject Build(SceneObject canvas, string caption = "LOADING")
     {
-        var root = UiBuild.Fill("Loading", canvas, new Color(10, 12, 20, 240));
+        var root = UiBuild.Fill("Loading", canvas, Palette.Ink.WithAlpha(240));
         UiBuild.Title("LoadingTitle", root, caption, new Vector2(0, 270), new Vector2(1280, 80), 56, Palette.Sand, TextAnchor.MiddleCenter);
-        var back = UiBuild.Panel("LoadingBarBack", root, new Vector2(340, 380), new Vector2(BarWidth, 22), new Color(44, 48, 64));
+        var back = UiBuild.Panel("LoadingBarBack", root, new Vector2(340, 380), new Vector2(BarWidth, 22), Palette.PanelLight);
         var fill = UiBuild.Panel("LoadingFill", back, Vector2.Zero, new Vector2(0, 22), Palette.Sand);
         var percent = UiBuild.Label("LoadingPercent", root, "0 %", new Vector2(340, 410), new Vector2(BarWidth, 36), 24, Palette.TextSoft, TextAnchor.MiddleCenter);
         UiBuild.Label("LoadingTip", root, "Tip: press P to pause at any time, in town and in missions.", new Vector2(0, 620), new Vector2(1280, 40), 22,

@@ -6,19 +6,20 @@ using Sandtown.Platform.UI;
 
 namespace Sandtown.Content.Ui;
 
-/// <summary>Small builders for canvases, panels, labels and buttons laid out in 1280×720 reference pixels (y down).</summary>
+/// <summary>The game's layout over <see cref="UiKit"/>: the kit's canvases, panels, labels and buttons placed by a
+/// separate anchor and pivot in 1280×720 reference pixels (y down), in the <see cref="Palette"/>, plus the layouts the
+/// menus share (stretches, side columns, the 16:9 group) and buttons that name their key.</summary>
 public static class UiBuild
 {
     public static readonly Vector2 TopLeft = Vector2.Zero;
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>The smallest text size, in reference pixels, that stays readable at 720p.</summary>
-    public const float MinHintSize = 14f;
+    /// <summary>The smallest text size, in reference pixels, that stays readable at 720p: the theme's.</summary>
+    public static float MinHintSize => Palette.Theme.MinTextSize;
 
     public static SceneObject Canvas(string name, int sortOrder)
     {
-        var o = new SceneObject(name);
-        o.AddComponent<Canvas>().SortOrder = sortOrder;
+        var o = UiKit.Canvas(name, sortOrder).SceneObject;
         Stretch(o);
         return o;
     }
@@ -88,28 +89,31 @@ public static class UiBuild
         return o;
     }
 
-    /// <summary>A filled rectangle placed in its parent (top-left anchored unless given).</summary>
+    /// <summary>A filled rectangle placed in its parent (top-left anchored unless given); square unless rounded.</summary>
     public static SceneObject Panel(string name, SceneObject parent, Vector2 position, Vector2 size, Color color,
-        Texture? sprite = null, Vector2? anchor = null, Vector2? pivot = null)
+        Texture? sprite = null, Vector2? anchor = null, Vector2? pivot = null, float cornerRadius = 0f)
     {
-        var o = Child(name, parent);
-        Place(o, anchor ?? TopLeft, pivot ?? TopLeft, position, size);
-        var img = o.AddComponent<Image>();
-        img.Color = color;
+        var img = UiKit.Panel(parent.Transform, name, anchor ?? TopLeft, position, size, color, cornerRadius);
         img.Sprite = sprite;
-        return o;
+        Place(img.SceneObject, anchor ?? TopLeft, pivot ?? TopLeft, position, size);
+        return img.SceneObject;
     }
 
     public static Text Label(string name, SceneObject parent, string text, Vector2 position, Vector2 size, float fontSize,
         Color color, TextAnchor alignment = TextAnchor.MiddleLeft, Vector2? anchor = null, Vector2? pivot = null)
     {
-        var o = Child(name, parent);
-        Place(o, anchor ?? TopLeft, pivot ?? TopLeft, position, size);
-        var t = o.AddComponent<Text>();
-        t.Value = text;
-        t.FontSize = fontSize;
-        t.Color = color;
-        t.Alignment = alignment;
+        var t = UiKit.Label(parent.Transform, name, text, anchor ?? TopLeft, position, size, fontSize, alignment, color);
+        Place(t.SceneObject, anchor ?? TopLeft, pivot ?? TopLeft, position, size);
+        return t;
+    }
+
+    /// <summary>A key hint or help line laid over the 3D world: light, shadowed and never small, so it reads over sky,
+    /// grass and walls alike.</summary>
+    public static Text Hint(string name, SceneObject parent, string text, Vector2 position, Vector2 size, float fontSize = 18f,
+        TextAnchor alignment = TextAnchor.MiddleLeft, Vector2? anchor = null, Vector2? pivot = null)
+    {
+        var t = Label(name, parent, text, position, size, MathF.Max(16f, fontSize), Palette.Text.WithAlpha(240), alignment, anchor, pivot);
+        t.Shadow = true;
         return t;
     }
 
@@ -136,9 +140,8 @@ public static class UiBuild
         Label("Label", o, label, Vector2.Zero, size, fontSize, textColor, TextAnchor.MiddleCenter);
         if (keys.Length > 0)
         {
-            // Never below the 14 pixels a hint needs to be read at 720p.
-            Label("KeyHint", o, KeyName(keys[0]), new Vector2(-10, 0), new Vector2(90, size.Y), MathF.Max(MinHintSize, fontSize * 0.6f),
-                new Color(textColor.R, textColor.G, textColor.B, 150), TextAnchor.MiddleRight, new Vector2(1, 0), new Vector2(1, 0));
+            Label("KeyHint", o, KeyName(keys[0]), new Vector2(-10, 0), new Vector2(90, size.Y), MathF.Max(16f, fontSize * 0.6f),
+                Palette.KeyHintOn(textColor), TextAnchor.MiddleRight, new Vector2(1, 0), new Vector2(1, 0));
             var shortcut = o.AddComponent<KeyShortcut>();
             shortcut.Button = b;
             shortcut.Keys = keys;

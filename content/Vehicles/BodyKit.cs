@@ -4,7 +4,7 @@ using Sandtown.Platform.Rendering;
 namespace Sandtown.Content.Vehicles;
 
 /// <summary>Low-poly vehicle parts on top of the mesh builder: slanted blocks, glass, lamps and wheels.</summary>
-internal sealed class BodyKit
+internal sealed partial class BodyKit
 {
     public static readonly Color Glass = new(38, 52, 66);
     public static readonly Color Tyre = new(24, 24, 26);
@@ -15,12 +15,17 @@ internal sealed class BodyKit
 
     public readonly MeshBuilder Mesh = new();
 
-    public void Box(Vector3 center, Vector3 size, Color color) => Mesh.Box(center, size, color);
+    public void Box(Vector3 center, Vector3 size, Color color)
+    {
+        if (SplitDressing && RouteBox(center, size, color)) return;
+        Mesh.Box(center, size, color);
+    }
 
     /// <summary>A block whose top face is shorter than its bottom: <paramref name="frontInset"/> and
     /// <paramref name="rearInset"/> pull the top edges in (windscreens, bonnets, wedges).</summary>
     public void Slant(Vector3 center, Vector3 size, float frontInset, float rearInset, Color color, float topInsetX = 0f)
     {
+        if (SplitDressing && RouteSlant(center, size, frontInset, rearInset, color, topInsetX)) return;
         var h = size * 0.5f;
         float x0 = center.X - h.X, x1 = center.X + h.X, y0 = center.Y - h.Y, y1 = center.Y + h.Y, z0 = center.Z - h.Z, z1 = center.Z + h.Z;
         float tx0 = x0 + topInsetX, tx1 = x1 - topInsetX, tz0 = z0 + rearInset, tz1 = z1 - frontInset;

@@ -85,6 +85,7 @@ internal static partial class VehicleDesigns
             k.Box(new Vector3(0, 0.9f, 0), new Vector3(b.Width + 0.02f, 0.25f, b.Length), e.Name.Contains("School") ? new Color(20, 20, 20) : Shade(b.Paint, 0.55f));
             k.Box(new Vector3(b.Width / 2 + 0.01f, 1.35f, hl - 1.3f), new Vector3(0.02f, 1.7f, 0.9f), BodyKit.Glass); // door
             Bumpers(k, b);
+            Arches(k, b);
             k.LampPair(b.Width / 2 - 0.3f, 0.75f, hl + 0.01f, new Vector3(0.35f, 0.2f, 0.04f), BodyKit.Headlamp);
             k.LampPair(b.Width / 2 - 0.2f, 0.85f, -hl - 0.01f, new Vector3(0.2f, 0.4f, 0.04f), BodyKit.TailLamp);
         });
@@ -114,6 +115,7 @@ internal static partial class VehicleDesigns
             }
             else k.Tube(new Vector3(0, 2.8f, -1.5f), 0.25f, 1.9f, BodyKit.Chrome); // hose reel
             Bumpers(k, b);
+            Arches(k, b);
             k.LampPair(b.Width / 2 - 0.3f, 1.0f, hl + 0.01f, new Vector3(0.3f, 0.2f, 0.04f), BodyKit.Headlamp);
             k.LampPair(b.Width / 2 - 0.2f, 0.9f, -hl - 0.01f, new Vector3(0.2f, 0.35f, 0.04f), BodyKit.TailLamp);
         });

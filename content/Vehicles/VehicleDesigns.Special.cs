@@ -68,14 +68,13 @@ internal static partial class VehicleDesigns
             {
                 k.Slant(new Vector3(0, 0.6f, 0.95f), new Vector3(0.7f, 0.6f, 0.7f), 0.2f, 0f, b.Paint, 0.1f);       // nose
                 k.Box(new Vector3(0, 0.5f, -0.35f), new Vector3(1.3f, 0.4f, 1.8f), b.Paint);                       // floor pan
-                k.Box(new Vector3(0, 1.2f, 0.75f), new Vector3(1.0f, 0.55f, 0.04f), BodyKit.Glass);                // windscreen
+                k.Window(new Vector3(0, 1.2f, 0.75f), new Vector3(1.0f, 0.55f, 0.04f));                             // windscreen
                 k.Slant(new Vector3(0, 1.82f, -0.15f), new Vector3(1.34f, 0.1f, 2.2f), 0.1f, 0.1f, new Color(25, 25, 25)); // canopy
                 k.Box(new Vector3(-0.64f, 1.3f, -0.15f), new Vector3(0.04f, 1.0f, 0.06f), BodyKit.Dark);
                 k.Box(new Vector3(0.64f, 1.3f, -0.15f), new Vector3(0.04f, 1.0f, 0.06f), BodyKit.Dark);
                 k.Box(new Vector3(0, 1.3f, -1.2f), new Vector3(1.3f, 1.0f, 0.06f), new Color(25, 25, 25));
                 if (cargo) k.Box(new Vector3(0, 0.95f, -0.6f), new Vector3(1.25f, 0.5f, 1.1f), new Color(150, 110, 60));
                 else k.Box(new Vector3(0, 0.85f, -0.75f), new Vector3(1.2f, 0.25f, 0.6f), new Color(170, 40, 40)); // bench
-                k.Box(new Vector3(0, 0.95f, 0.5f), new Vector3(0.7f, 0.06f, 0.06f), BodyKit.Chrome);                // handlebar
                 k.Box(new Vector3(0, 0.75f, 1.31f), new Vector3(0.22f, 0.16f, 0.04f), BodyKit.Headlamp);
                 k.LampPair(0.55f, 0.6f, -1.26f, new Vector3(0.12f, 0.12f, 0.04f), BodyKit.TailLamp);
             },
@@ -186,10 +185,12 @@ internal static partial class VehicleDesigns
                 k.Box(new Vector3(0.5f, 0.2f, 0), new Vector3(0.18f, 0.14f, 0.6f), b.Paint);
                 k.Box(new Vector3(0, 0.32f, -0.25f), new Vector3(0.42f, 0.35f, 0.12f), new Color(30, 30, 30));          // seat back
                 k.Box(new Vector3(0, 0.2f, -0.15f), new Vector3(0.42f, 0.08f, 0.35f), new Color(30, 30, 30));
-                k.Tube(new Vector3(0, 0.48f, 0.3f), 0.15f, 0.04f, BodyKit.Dark, alongZ: true);                         // steering wheel
                 k.Box(new Vector3(0, 0.3f, -0.75f), new Vector3(0.5f, 0.25f, 0.3f), BodyKit.Chrome);                   // engine
                 k.Box(new Vector3(0, 0.2f, -0.95f), new Vector3(1.1f, 0.1f, 0.08f), b.Paint);                           // rear bumper
                 if (racing) k.Box(new Vector3(0, 0.6f, -0.85f), new Vector3(0.9f, 0.04f, 0.25f), b.Paint);
+                k.Window(new Vector3(0, 0.4f, 0.55f), new Vector3(0.5f, 0.16f, 0.03f));                                 // wind deflector
+                k.LampPair(0.2f, 0.22f, 0.93f, new Vector3(0.1f, 0.06f, 0.03f), BodyKit.Headlamp);
+                k.LampPair(0.4f, 0.2f, -1.0f, new Vector3(0.12f, 0.06f, 0.03f), BodyKit.TailLamp);
             },
         };
     }
@@ -230,6 +231,9 @@ internal static partial class VehicleDesigns
                 Tracks(k, b.Length, b.Width, 1.05f);
                 k.Slant(new Vector3(0, 1.2f, 0), new Vector3(2.3f, 0.7f, b.Length - 0.2f), 1.0f, 0.4f, b.Paint, 0.1f);  // hull
                 k.Box(new Vector3(0, 1.02f, 0), new Vector3(b.Width, 0.12f, b.Length - 0.6f), b.Trim);                   // fenders
+                k.Window(new Vector3(-0.55f, 1.6f, 2.25f), new Vector3(0.5f, 0.1f, 0.1f));                              // driver's vision block
+                k.LampPair(1.3f, 1.14f, 3.06f, new Vector3(0.2f, 0.12f, 0.1f), BodyKit.Headlamp);
+                k.LampPair(1.3f, 1.14f, -3.06f, new Vector3(0.2f, 0.12f, 0.1f), BodyKit.TailLamp);
                 // Turret and barrel are moving parts of their own (MachineRigs).
             },
         };
@@ -258,6 +262,8 @@ internal static partial class VehicleDesigns
             {
                 Tracks(k, b.Length, b.Width, 0.95f);
                 k.Tube(new Vector3(0, 1.1f, 0), 0.9f, 0.3f, b.Trim, alongZ: false, sides: 12);                   // slewing ring
+                k.LampPair(1.15f, 1.0f, 1.82f, new Vector3(0.18f, 0.1f, 0.1f), BodyKit.Headlamp);
+                k.LampPair(1.15f, 1.0f, -1.82f, new Vector3(0.18f, 0.1f, 0.1f), BodyKit.TailLamp);
                 // Cabin, boom, arm, bucket and legs are moving parts of their own (MachineRigs).
             },
         };

@@ -117,6 +117,7 @@ internal static partial class VehicleDesigns
                 k.Box(new Vector3(-b.Width * 0.43f, (b.Waist + b.Roof) / 2, cz), new Vector3(0.06f, b.Roof - b.Waist - 0.05f, 0.08f), b.Paint);
                 k.Box(new Vector3(b.Width * 0.43f, (b.Waist + b.Roof) / 2, cz), new Vector3(0.06f, b.Roof - b.Waist - 0.05f, 0.08f), b.Paint);
                 Bumpers(k, b);
+                Arches(k, b);
                 k.LampPair(hw - 0.3f, b.Waist - 0.12f, hl + 0.01f, new Vector3(0.34f, 0.12f, 0.04f), BodyKit.Headlamp);
                 k.LampPair(hw - 0.25f, b.Waist - 0.1f, -hl - 0.01f, new Vector3(0.3f, 0.12f, 0.04f), BodyKit.TailLamp);
                 if (sporty) k.Box(new Vector3(0, b.Waist + 0.12f, -hl + 0.2f), new Vector3(b.Width * 0.9f, 0.05f, 0.3f), b.Trim); // spoiler
@@ -186,6 +187,7 @@ internal static partial class VehicleDesigns
                 k.Box(new Vector3(b.Width / 2 - 0.05f, b.Floor + 0.55f, bedZ), new Vector3(0.1f, 0.55f, bedL), b.Paint);
                 k.Box(new Vector3(0, b.Floor + 0.55f, -hl + 0.05f), new Vector3(b.Width, 0.55f, 0.1f), b.Paint);
                 Bumpers(k, b);
+                Arches(k, b);
                 k.Box(new Vector3(0, b.Waist - 0.25f, hl + 0.02f), new Vector3(b.Width * 0.6f, 0.35f, 0.05f), BodyKit.Chrome);
                 k.LampPair(b.Width / 2 - 0.25f, b.Waist - 0.2f, hl + 0.02f, new Vector3(0.3f, 0.18f, 0.04f), BodyKit.Headlamp);
                 k.LampPair(b.Width / 2 - 0.1f, b.Floor + 0.6f, -hl - 0.01f, new Vector3(0.14f, 0.35f, 0.04f), BodyKit.TailLamp);
@@ -231,10 +233,10 @@ internal static partial class VehicleDesigns
                 float hl = b.Length / 2;
                 // Short bonnet, tall box; the windscreen is a slanted glass block at the front.
                 k.Box(new Vector3(0, (b.Floor + b.Waist) / 2, 0), new Vector3(b.Width, b.Waist - b.Floor, b.Length), b.Paint);
-                k.Box(new Vector3(0, (b.Waist + b.Roof) / 2, -hl * 0.2f), new Vector3(b.Width, b.Roof - b.Waist, b.Length * 0.8f), b.Paint);
-                k.Slant(new Vector3(0, (b.Waist + b.Roof - 0.1f) / 2, hl * 0.8f), new Vector3(b.Width * 0.94f, b.Roof - b.Waist - 0.1f, b.Length * 0.2f), b.Length * 0.12f, 0f, BodyKit.Glass, 0.02f);
-                k.Box(new Vector3(-b.Width / 2 - 0.01f, b.Waist + 0.4f, hl * 0.45f), new Vector3(0.02f, 0.6f, 0.8f), BodyKit.Glass);
-                k.Box(new Vector3(b.Width / 2 + 0.01f, b.Waist + 0.4f, hl * 0.45f), new Vector3(0.02f, 0.6f, 0.8f), BodyKit.Glass);
+                // The load box ends behind the front seats; the cab ahead of it is glazed all round.
+                float cabZ = b.Seat.Z - 0.5f;
+                k.Box(new Vector3(0, (b.Waist + b.Roof) / 2, (cabZ - hl) / 2), new Vector3(b.Width, b.Roof - b.Waist, cabZ + hl), b.Paint);
+                k.Slant(new Vector3(0, (b.Waist + b.Roof) / 2, (cabZ + hl) / 2), new Vector3(b.Width * 0.96f, b.Roof - b.Waist, hl - cabZ), b.Length * 0.12f, 0f, BodyKit.Glass, 0.02f);
                 if (b.Entry.Name.Contains("Camper") || b.Entry.Name.Contains("Minibus"))
                     for (int i = 0; i < 3; i++)
                     {
@@ -261,6 +263,7 @@ internal static partial class VehicleDesigns
                 if (b.Entry.Name.Contains("Courier") || b.Entry.Name.Contains("Delivery"))
                     k.Box(new Vector3(0, b.Waist + 0.2f, -hl * 0.2f), new Vector3(b.Width + 0.02f, 0.35f, b.Length * 0.6f), Shade(b.Paint, 0.5f));
                 Bumpers(k, b);
+                Arches(k, b);
                 k.LampPair(b.Width / 2 - 0.25f, b.Waist - 0.25f, hl + 0.01f, new Vector3(0.3f, 0.18f, 0.04f), BodyKit.Headlamp);
                 k.LampPair(b.Width / 2 - 0.1f, b.Waist - 0.1f, -hl - 0.01f, new Vector3(0.14f, 0.4f, 0.04f), BodyKit.TailLamp);
             },

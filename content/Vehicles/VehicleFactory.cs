@@ -12,7 +12,6 @@ namespace Sandtown.Content.Vehicles;
 public static class VehicleFactory
 {
     private static readonly Material BodyMaterial = new("vehicle body", Color.White);
-    private static readonly Material LampMaterial = new("vehicle lamp", Color.White) { Emission = new Color(255, 255, 255) };
 
     /// <summary>One stored template per spawn index, 0 … 62.</summary>
     public static SceneObject[] BuildTemplates(Templates templates)
@@ -69,7 +68,7 @@ public static class VehicleFactory
         id.SpawnIndex = e.Index;
         id.DisplayName = e.Name;
 
-        var kit = new BodyKit();
+        var kit = new BodyKit { SplitDressing = true, RoofColor = bp.Paint };
         bp.Body(kit, bp);
         Render(Child(root, "Body", Vector3.Zero), kit.Mesh.Build(e.Name + " body"), BodyMaterial);
 
@@ -84,7 +83,7 @@ public static class VehicleFactory
             float r = c.Y;
             radii.Add(r);
             if (bp.HiddenWheels) { visuals.Add(null); continue; }
-            if (!meshes.TryGetValue(r, out var m)) meshes[r] = m = BodyKit.Wheel(r, bp.WheelWidth, rim, e.Name + " wheel");
+            if (!meshes.TryGetValue(r, out var m)) meshes[r] = m = BodyKit.Wheel(r, VehicleDesigns.DrawnTyreWidth(bp), rim, e.Name + " wheel");
             var w = Child(root, "WheelMesh", c);
             Render(w, m, BodyMaterial);
             visuals.Add(w.Transform);
@@ -93,16 +92,17 @@ public static class VehicleFactory
 
         // Switching lamps: brighter copies over the tail lamps.
         float hl = bp.Length / 2, lampY = MathF.Max(bp.Floor + 0.25f, bp.Waist - 0.1f);
-        var brake = new BodyKit();
-        brake.LampPair(bp.Width / 2 - 0.25f, lampY, -hl - 0.04f, new Vector3(0.32f, 0.16f, 0.03f), new Color(255, 40, 30));
         var brakeLights = Child(root, "BrakeLights", Vector3.Zero);
-        Render(brakeLights, brake.Mesh.Build(e.Name + " brake lights"), LampMaterial, false);
+        Render(brakeLights, VehicleDressing.BrakeLamps(kit, bp), VehicleDressing.BrakeMaterial, false);
         var rev = new BodyKit();
         rev.LampPair(bp.Width / 2 - 0.5f, lampY, -hl - 0.04f, new Vector3(0.14f, 0.12f, 0.03f), new Color(255, 255, 250));
         var reverseLights = Child(root, "ReverseLights", Vector3.Zero);
-        Render(reverseLights, rev.Mesh.Build(e.Name + " reverse lights"), LampMaterial, false);
+        Render(reverseLights, rev.Mesh.Build(e.Name + " reverse lights"), VehicleDressing.ReverseMaterial, false);
         car.BrakeLights = brakeLights;
         car.ReverseLights = reverseLights;
+        // Dark until a controller lights them: a parked car's controller never starts, so it would never put them out.
+        brakeLights.SetActive(false);
+        reverseLights.SetActive(false);
 
         // Seat, door and the points the driver's hands and feet hold.
         var seat = Child(root, "DriverSeat", bp.Seat);
@@ -112,12 +112,13 @@ public static class VehicleFactory
         door.Box(new Vector3(-0.02f, 0.05f, -0.5f), new Vector3(0.05f, MathF.Min(doorH, bp.Waist - bp.Floor), 1.0f), bp.Paint);
         door.Box(new Vector3(0.13f, bp.Waist - (bp.Floor + bp.Waist) / 2 - 0.1f, -0.85f), new Vector3(0.04f, 0.05f, 0.18f), BodyKit.Chrome); // handle
         Render(Child(hinge, "Door_L", Vector3.Zero), door.Mesh.Build(e.Name + " door"), BodyMaterial);
-        var wheelAt = bp.Seat + new Vector3(0, 0.45f, 0.45f);
+        var wheelAt = bp.Seat + CarInterior.WheelOffset(e.Kind);
         Child(root, "IK_LeftHand", wheelAt + new Vector3(-0.18f, 0, 0));
         Child(root, "IK_RightHand", wheelAt + new Vector3(0.18f, 0, 0));
         Child(root, "IK_LeftFoot", bp.Seat + new Vector3(-0.1f, -0.2f, 0.85f));
         Child(root, "IK_RightFoot", bp.Seat + new Vector3(0.12f, -0.2f, 0.85f));
         _ = seat;
+        VehicleDressing.AddTo(root, kit, bp, BodyMaterial);
 
         // Sounds and tyre marks.
         var audio = root.AddComponent<CarAudio>();

@@ -4,8 +4,10 @@ namespace Sandtown.Platform.Rendering;
 
 /// <summary>Keeps the static renderers merged into few large meshes, by square area and material.</summary>
 /// <remarks>
-/// Areas let the renderer cull whole blocks of town at once. When a static renderer is switched on or off only its
-/// area is merged again. Transparent materials and meshes too big for one batch stay separate (see <see cref="Unbatched"/>).
+/// Areas let the renderer cull whole blocks of town at once. A renderer wider than an area (a whole street block built
+/// as one mesh) is cut along the area lines, each triangle going to the area its centre lies in, so that the parts out
+/// of view are culled too. When a static renderer is switched on or off only its areas are merged again. Transparent
+/// materials and meshes too big for one batch stay separate (see <see cref="Unbatched"/>).
 /// </remarks>
 public sealed class StaticBatcher
 {
@@ -14,13 +16,19 @@ public sealed class StaticBatcher
 
     private readonly Dictionary<(int X, int Z), List<MeshRenderer>> _areas = new();
     private readonly Dictionary<(int X, int Z), List<StaticBatch>> _areaBatches = new();
-    private readonly Dictionary<MeshRenderer, (int X, int Z)> _where = new();
+    private readonly Dictionary<MeshRenderer, (int MinX, int MinZ, int MaxX, int MaxZ)> _where = new();
+    // Cut pieces of the wide renderers, kept only while one Sync rebuilds the areas they cross.
+    private readonly Dictionary<MeshRenderer, Dictionary<(int X, int Z), Mesh>> _pieces = new();
     private readonly HashSet<(int X, int Z)> _dirty = new();
     private readonly List<StaticBatch> _batches = new();
     private readonly List<MeshRenderer> _unbatched = new();
     private int _seenSetVersion = int.MinValue;
 
-    public StaticBatcher(float areaSize = 64f) => AreaSize = areaSize;
+    public StaticBatcher(float areaSize = DefaultAreaSize) => AreaSize = areaSize;
+
+    /// <summary>Side of an area in metres: small enough that culling drops most of a block out of view, large enough
+    /// that the draws it adds cost less than the triangles it saves.</summary>
+    public const float DefaultAreaSize = 64f;
 
     public float AreaSize { get; }
 
@@ -55,24 +63,36 @@ public sealed class StaticBatcher
         }
         foreach (var r in gone)
         {
-            var area = _where[r];
+            var span = _where[r];
             _where.Remove(r);
-            _areas[area].Remove(r);
-            _dirty.Add(area);
+            for (int x = span.MinX; x <= span.MaxX; x++)
+            {
+                for (int z = span.MinZ; z <= span.MaxZ; z++)
+                {
+                    _areas[(x, z)].Remove(r);
+                    _dirty.Add((x, z));
+                }
+            }
         }
         foreach (var r in now)
         {
             if (_where.ContainsKey(r)) continue;
-            var c = r.WorldBounds.Center;
-            var area = ((int)MathF.Floor(c.X / AreaSize), (int)MathF.Floor(c.Z / AreaSize));
-            _where[r] = area;
-            if (!_areas.TryGetValue(area, out var list)) _areas[area] = list = new List<MeshRenderer>();
-            list.Add(r);
-            _dirty.Add(area);
+            var span = SpanOf(r);
+            _where[r] = span;
+            for (int x = span.MinX; x <= span.MaxX; x++)
+            {
+                for (int z = span.MinZ; z <= span.MaxZ; z++)
+                {
+                    if (!_areas.TryGetValue((x, z), out var list)) _areas[(x, z)] = list = new List<MeshRenderer>();
+                    list.Add(r);
+                    _dirty.Add((x, z));
+                }
+            }
         }
         if (_dirty.Count == 0) return false;
         foreach (var area in _dirty) RebuildArea(area);
         _dirty.Clear();
+        _pieces.Clear();
         _batches.Clear();
         _unbatched.Clear();
         foreach (var list in _areaBatches.Values) _batches.AddRange(list);
@@ -85,6 +105,30 @@ public sealed class StaticBatcher
     }
 
     private static bool Batchable(MeshRenderer r) => !r.Material!.Transparent && r.Mesh!.Vertices.Length <= MaxVertices;
+
+    /// <summary>The one area of the renderer's centre; or, for a batchable renderer wider than an area, every area
+    /// its bounds cross.</summary>
+    private (int MinX, int MinZ, int MaxX, int MaxZ) SpanOf(MeshRenderer r)
+    {
+        var b = r.WorldBounds;
+        if ((b.Size.X > AreaSize || b.Size.Z > AreaSize) && Batchable(r)) return StaticCellCut.CellsOf(b, AreaSize);
+        int x = StaticCellCut.Cell(b.Center.X, AreaSize), z = StaticCellCut.Cell(b.Center.Z, AreaSize);
+        return (x, z, x, z);
+    }
+
+    /// <summary>What <paramref name="r"/> puts into <paramref name="area"/>: its whole mesh with its transform, or
+    /// the piece of it cut for that area (already in world space), or nothing.</summary>
+    private (Mesh? Mesh, Matrix4x4 Transform) ShareOf(MeshRenderer r, (int X, int Z) area)
+    {
+        var span = _where[r];
+        if (span.MinX == span.MaxX && span.MinZ == span.MaxZ) return (r.Mesh, r.Transform.LocalToWorldMatrix);
+        if (!_pieces.TryGetValue(r, out var pieces))
+        {
+            pieces = StaticCellCut.Cut(r.Mesh!, r.Transform.LocalToWorldMatrix, AreaSize, r.Mesh!.Name);
+            _pieces[r] = pieces;
+        }
+        return (pieces.GetValueOrDefault(area), Matrix4x4.Identity);
+    }
 
     private void RebuildArea((int X, int Z) area)
     {
@@ -109,14 +153,15 @@ public sealed class StaticBatcher
             int sources = 0;
             foreach (var r in groups[material])
             {
-                var mesh = r.Mesh!;
+                var (mesh, transform) = ShareOf(r, area);
+                if (mesh == null) continue;
                 if (builder.VertexCount + mesh.Vertices.Length > MaxVertices)
                 {
                     batches.Add(new StaticBatch(material, builder.Build($"static {area.X},{area.Z} {material.Name}"), sources));
                     builder = new MeshBuilder();
                     sources = 0;
                 }
-                builder.Append(mesh, r.Transform.LocalToWorldMatrix);
+                builder.Append(mesh, transform);
                 sources++;
             }
             if (sources > 0) batches.Add(new StaticBatch(material, builder.Build($"static {area.X},{area.Z} {material.Name}"), sources));
@@ -139,6 +184,7 @@ public sealed class StaticBatcher
         _areaBatches.Clear();
         _where.Clear();
         _dirty.Clear();
+        _pieces.Clear();
         _batches.Clear();
         _unbatched.Clear();
         _seenSetVersion = int.MinValue;

@@ -3,16 +3,13 @@ using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Platform.UI;
 
-/// <summary>Builds common UI elements in code with a consistent look: canvases, panels, labels, buttons, toggles,
-/// sliders and raw images. Positions and sizes are reference pixels from an anchor (0,0 top-left … 1,1 bottom-right).</summary>
+/// <summary>The one kit every screen is built with: canvases, panels, labels, buttons, toggles, sliders and raw images,
+/// in the running engine's <see cref="UiTheme"/>. Positions and sizes are reference pixels from an anchor (0,0
+/// top-left … 1,1 bottom-right); no text comes out smaller than the theme's <see cref="UiTheme.MinTextSize"/>.</summary>
 public static class UiKit
 {
-    public static readonly Color PanelColor = new(24, 28, 36, 210);
-    public static readonly Color LabelColor = new(240, 242, 245);
-    public static readonly Color ButtonColor = new(58, 124, 214);
-    public static readonly Color ButtonHover = new(84, 150, 240);
-    public static readonly Color ButtonPressed = new(40, 92, 170);
-    public static readonly Color ButtonDisabled = new(92, 98, 110, 200);
+    /// <summary>The look of what is built now: the running engine's theme.</summary>
+    public static UiTheme Theme => Engine.Current?.UiLayout.Theme ?? UiTheme.Neutral;
 
     public static Canvas Canvas(string name, int sortOrder = 0, Transform? parent = null)
     {
@@ -31,12 +28,12 @@ public static class UiKit
         return o.AddComponent<UiRect>().Anchor(anchor, position, size);
     }
 
-    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, float cornerRadius = 14f)
+    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, float? cornerRadius = null)
     {
         var rect = Element(parent, name, anchor, position, size);
         var img = rect.SceneObject.AddComponent<Image>();
-        img.Color = color ?? PanelColor;
-        img.CornerRadius = cornerRadius;
+        img.Color = color ?? Theme.Panel;
+        img.CornerRadius = cornerRadius ?? Theme.CornerRadius;
         return img;
     }
 
@@ -46,9 +43,9 @@ public static class UiKit
         var rect = Element(parent, name, anchor, position, size);
         var t = rect.SceneObject.AddComponent<Text>();
         t.Value = text;
-        t.FontSize = fontSize;
+        t.FontSize = Theme.TextSize(fontSize);
         t.Alignment = alignment;
-        t.Color = color ?? LabelColor;
+        t.Color = color ?? Theme.Text;
         return t;
     }
 
@@ -57,12 +54,13 @@ public static class UiKit
     {
         var rect = Element(parent, name, anchor, position, size);
         var b = rect.SceneObject.AddComponent<Button>();
-        b.NormalColor = ButtonColor;
-        b.HoverColor = ButtonHover;
-        b.PressedColor = ButtonPressed;
-        b.DisabledColor = ButtonDisabled;
-        b.CornerRadius = MathF.Min(14f, size.Y * 0.5f);
-        var label = Label(rect.Transform, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, fontSize, TextAnchor.MiddleCenter);
+        var theme = Theme;
+        b.NormalColor = theme.Button;
+        b.HoverColor = theme.ButtonHover;
+        b.PressedColor = theme.ButtonPressed;
+        b.DisabledColor = theme.ButtonDisabled;
+        b.CornerRadius = MathF.Min(theme.CornerRadius, size.Y * 0.5f);
+        var label = Label(rect.Transform, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, fontSize, TextAnchor.MiddleCenter, theme.ButtonText);
         label.GetComponent<UiRect>()!.Fill();
         return b;
     }

@@ -14,6 +14,9 @@ public sealed class UiLayoutTree
 
     internal int Count { get; private set; }
 
+    /// <summary>The look <see cref="UiKit"/> builds with in this engine; the game sets its own at start-up.</summary>
+    public UiTheme Theme { get; set; } = UiTheme.Neutral;
+
     /// <summary>Elements laid out by the last <see cref="Build"/>.</summary>
     public int ShownCount => Count;
     internal ReadOnlySpan<UiNode> Nodes => _nodes.AsSpan(0, Count);

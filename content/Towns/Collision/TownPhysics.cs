@@ -22,6 +22,7 @@ public static class TownPhysics
             return m;
         });
         ground.AddComponent<MeshCollider>().Mesh = mesh;
+        ground.AddComponent<Sandtown.Game.Vehicles.DustyGround>().Paved = town.Roads.IsOnRoad;
 
         foreach (var box in town.Collision.Boxes)
         {

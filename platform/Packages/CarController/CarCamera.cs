@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Physics;
+using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Platform.Packages.CarController;
 
@@ -36,6 +37,17 @@ public sealed class CarCamera : Component
     [NotCopied] private float _orbit;
     [NotCopied] private CarController? _lastTarget;
     [NotCopied] private readonly List<RaycastHit> _hits = new();
+    [NotCopied] private Camera? _camera;
+    [NotCopied] private float _baseFov = float.NaN;
+    [NotCopied] private Vector3 _shakeApplied;
+    [NotCopied] private CarController? _feltCar;
+    [NotCopied] private float _lastSpeed;
+
+    /// <summary>The short shake after hard impacts (the car losing much of its speed in one frame).</summary>
+    public readonly CameraShake Shake = new();
+
+    /// <summary>The field of view widening with speed, over the camera's own.</summary>
+    public readonly SpeedFieldOfView SpeedFov = new();
 
     /// <summary>Raised after the view mode changed, with the new mode.</summary>
     public event Action<int>? ViewModeChanged;
@@ -61,6 +73,46 @@ public sealed class CarCamera : Component
         var car = Target;
         if (car == null || car.IsDestroyed) return;
         float dt = Time.DeltaTime;
+        // The follow smooths from where the view would be without last frame's shake.
+        Transform.Position -= _shakeApplied;
+        _shakeApplied = Vector3.Zero;
+        Follow(car, dt);
+        Feel(car, dt);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Transform.Position -= _shakeApplied;
+        _shakeApplied = Vector3.Zero;
+        Shake.Reset();
+        SpeedFov.Reset();
+        if (_camera != null && !float.IsNaN(_baseFov)) _camera.FieldOfView = _baseFov;
+        _feltCar = null;
+    }
+
+    /// <summary>Speed on the lens and impacts in the view; after the follow, so neither feeds back into it.</summary>
+    private void Feel(CarController car, float dt)
+    {
+        float speed = car.Body?.Velocity.Length() ?? 0f;
+        if (car == _feltCar) Shake.Impact(_lastSpeed - speed);
+        else { Shake.Reset(); SpeedFov.Reset(); _feltCar = car; }
+        _lastSpeed = speed;
+        Shake.Advance(dt);
+        _camera ??= GetComponent<Camera>();
+        if (_camera != null)
+        {
+            if (float.IsNaN(_baseFov)) _baseFov = _camera.FieldOfView;
+            _camera.FieldOfView = _baseFov + SpeedFov.Advance(speed, dt);
+        }
+        if (Shake.Trauma <= 0f) return;
+        _shakeApplied = Vector3.Transform(Shake.Offset, Transform.Rotation);
+        Transform.Position += _shakeApplied;
+        var a = Shake.Angles;
+        Transform.Rotation *= Rotation.Euler(a.X, a.Y, a.Z);
+    }
+
+    private void Follow(CarController car, float dt)
+    {
         var ct = car.Transform;
         float length = CarLength(car);
         bool snap = car != _lastTarget;

@@ -19,8 +19,10 @@ public sealed class FlowWorld : IDisposable
             .QuietConsole()
             .DeveloperMode(developerMode)
             .UrlOpener(OpenedUrls.Add)
+            .Install(Sandtown.Content.Ui.Palette.Install)
             .Install(engine => GameScenes.Register(engine.Scenes.List))
             .Install(Sandtown.Content.Phone.PhoneAutomation.Register)
+            .Install(Sandtown.Content.Vehicles.VehicleAutomation.Register)
             .Build();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Content;
 using Sandtown.Content.Ui;
 using Sandtown.Platform;
 using Sandtown.Platform.UI;
@@ -8,21 +9,42 @@ namespace Sandtown.Game.Tests.Flow;
 /// <summary>Every text is readable at 720p, and the menu and garage fit 4:3 and 16:10 windows as well as 16:9 ones.</summary>
 public class ScreenFitTests
 {
+    /// <summary>An engine with everything the game installs: its palette, its whole scene list, its commands.</summary>
+    private static Engine GameEngine() =>
+        new EngineBuilder().TemporaryDataFolder("sandtown-fit").QuietConsole().Install(GameContent.Install).Build();
+
+    /// <summary>Every scene the game registers, by name.</summary>
+    public static TheoryData<string> EveryScene
+    {
+        get
+        {
+            using var engine = GameEngine();
+            return new TheoryData<string>(engine.Scenes.List.Names);
+        }
+    }
+
     [Theory]
-    [InlineData("Menu")]
-    [InlineData("Garage")]
-    [InlineData("MainLevel")]
-    [InlineData("Mission1")]
-    [InlineData("Structure_01")]
+    [MemberData(nameof(EveryScene))]
     public void EveryText_InTheScene_IsAtLeastTheHintSize(string scene)
     {
-        using var w = new FlowWorld();
-        w.Load(scene);
+        using var engine = GameEngine();
+        Assert.True(engine.Scenes.LoadNow(scene));
+        // Some screens finish building over their first frames (the bootstrap forwards, panels fill in).
+        for (int i = 0; i < 30; i++) engine.Tick(1f / 60f);
+        var w = (Scene: engine.Scenes.ActiveScene, Engine: engine);
+        // The whole UI tree of the scene that is up now, shown or hidden: panels that open later are built already.
         var small = w.Scene.FindComponents<Text>(includeInactive: true)
-            .Where(t => t.FontSize < UiBuild.MinHintSize)
+            .Where(t => !(t.FontSize >= UiBuild.MinHintSize))
             .Select(t => $"{Path(t.SceneObject)} ({t.FontSize})")
             .ToList();
-        Assert.True(small.Count == 0, "too small to read at 720p: " + string.Join(", ", small));
+        // Immediate-mode labels are in screen pixels: at 720p those are reference pixels too.
+        float perReference = w.Engine.Overlay.ScreenSize.Y / Canvas.ReferenceSize.Y;
+        foreach (var c in w.Engine.Overlay.Commands)
+        {
+            if (c.Kind == OverlayCommandKind.Label && !(c.FontSize >= UiBuild.MinHintSize * perReference - 0.01f))
+                small.Add($"overlay \"{c.Text}\" ({c.FontSize} px)");
+        }
+        Assert.True(small.Count == 0, $"too small to read at 720p in {w.Scene.Name}: " + string.Join(", ", small));
     }
 
     [Theory]

@@ -1,0 +1,75 @@
+using Raylib_cs;
+
+namespace Sandtown.App.Rendering;
+
+/// <summary>The world shader specialised for what a draw needs: whether its material has a texture, and the frame's
+/// fog formula.</summary>
+/// <remarks>
+/// An untextured material samples the white texture, which multiplies by one, and the fog formulas not in use are
+/// multiplied away; the software rasteriser computes both on every pixel all the same. These copies leave them out
+/// (<see cref="ShaderSpecialisation"/>) and draw the same picture. Each copy is compiled on first use and receives the
+/// frame's lighting the first time it is used in a frame.
+/// </remarks>
+internal sealed class WorldShaderVariants : IDisposable
+{
+    private const int FogModes = 4;
+    private readonly WorldShader?[] _shaders = new WorldShader?[2 * 2 * FogModes];
+    private readonly int[] _litInFrame = new int[2 * 2 * FogModes];
+    private FrameLighting _lighting;
+    private int _frame;
+
+    /// <summary>Shaders compiled so far.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var s in _shaders) if (s != null) n++;
+            return n;
+        }
+    }
+
+    public void BeginFrame(in FrameLighting lighting)
+    {
+        _lighting = lighting;
+        _frame++;
+    }
+
+    /// <summary>The copy for a draw, with this frame's lighting set.</summary>
+    public WorldShader Get(bool instanced, bool textured)
+    {
+        int fog = Math.Clamp(_lighting.FogMode, 0, FogModes - 1);
+        int i = (instanced ? 2 * FogModes : 0) + (textured ? FogModes : 0) + fog;
+        var shader = _shaders[i] ??= Create(instanced, textured, fog);
+        if (_litInFrame[i] != _frame)
+        {
+            shader.SetFrame(_lighting);
+            _litInFrame[i] = _frame;
+        }
+        return shader;
+    }
+
+    /// <summary>The fragment source for one variant.</summary>
+    public static string FragmentSource(bool textured, int fogMode)
+    {
+        var source = ShaderSpecialisation.FixInt(ShaderSources.WorldFragment, "fogMode", fogMode);
+        return textured ? source : ShaderSpecialisation.Fix(source, "texture(texture0, vUv)", "vec4(1.0)");
+    }
+
+    private static WorldShader Create(bool instanced, bool textured, int fogMode)
+    {
+        var shader = new WorldShader(instanced, FragmentSource(textured, fogMode));
+        if (shader.Shader.Id != Rlgl.GetShaderIdDefault()) return shader;
+        // raylib falls back to its default shader when a source does not compile: use the general one instead.
+        return new WorldShader(instanced);
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _shaders.Length; i++)
+        {
+            _shaders[i]?.Dispose();
+            _shaders[i] = null;
+        }
+    }
+}
