@@ -28,7 +28,7 @@ public static class MainLevelScene
     public static IEnumerable<float> Build(Scene scene)
     {
         TimeOfDay.SunAndSky(fogDensity: 0.0032f);
-        var town = TownBuilder.Build(scene);
+        var town = TownCache.Build(scene);
         yield return 0.35f;
 
         TownPhysics.AddColliders(town);

@@ -20,11 +20,11 @@ internal sealed class TownContext
 
     public int Seed { get; }
     public Random Rng { get; }
-    public Transform Root { get; }
+    public Transform Root { get; private set; }
     public TownMaterials Materials { get; }
     public RoadNetwork Roads { get; }
     public TownTerrain Terrain { get; }
-    public TownCollision Collision { get; }
+    public TownCollision Collision { get; private set; }
     public ChunkedGeometry Geometry { get; } = new();
     public List<Building> Buildings { get; } = new();
     public List<Storefront> Storefronts { get; } = new();
@@ -39,6 +39,17 @@ internal sealed class TownContext
 
     /// <summary>Where each lamp's light comes from, for a renderer that wants point lights.</summary>
     public List<Vector3> StreetLights { get; } = new();
+
+    /// <summary>The data of this built town round another copy of its objects (<see cref="TownCache"/>): everything
+    /// is shared, as nothing changes it after the build, but for the root and the collision boxes, whose owners are
+    /// objects of that copy.</summary>
+    internal TownContext CopyFor(Transform root, TownCollision collision)
+    {
+        var copy = (TownContext)MemberwiseClone();
+        copy.Root = root;
+        copy.Collision = collision;
+        return copy;
+    }
 
     public float Range(float min, float max) => min + (float)Rng.NextDouble() * (max - min);
 
