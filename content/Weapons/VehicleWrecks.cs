@@ -41,6 +41,10 @@ public static class VehicleWrecks
         var boom = WeaponEffects.Explosion(vehicle.Transform, b.Center, MathF.Max(1f, size.Z / 4.5f));
         boom.SetActive(false);
 
+        // The body's own collider (the dent shell) is struck as often as the chassis: weapons know a vehicle by the tag
+        // on the collider they strike.
+        if (body.SceneObject.GetComponent<Platform.Physics.Collider>() != null) body.SceneObject.Tag = "Vehicle";
+
         var blast = vehicle.AddComponent<rpgdamage>();
         blast.car = body.SceneObject;
         blast.destroyvehicle = wreck;

@@ -299,7 +299,10 @@ public sealed partial class PhysicsWorld
     /// <summary>How far (metres) a kinematic body may end a move from its target before its pose is written.</summary>
     private const float LandingTolerance = 1e-5f;
 
-    private static bool Near(Quaternion a, Quaternion b) =>
+    /// <summary>True when two rotations agree to about a thousandth of a degree (q and −q are the same rotation).</summary>
+    private static bool Near(Quaternion a, Quaternion b) => Same(a, b) || Same(a, -b);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
         MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Y - b.Y) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f && MathF.Abs(a.W - b.W) < 1e-5f;
 
     private void WriteBack()

@@ -95,4 +95,27 @@ public class PlankWeightTests
         Assert.All(under, m => Assert.Equal(vehicle.Mass, m, 0));
         Assert.All(weights.Where(m => m <= 0.5f), m => Assert.Equal(0f, m, 3));
     }
+
+    [Fact]
+    public void A_Crate_Landing_On_A_Plank_Weighs_On_It_Through_Its_Contact()
+    {
+        using var b = new Bridge(root =>
+        {
+            var c = new SceneObject("Crate");
+            c.Transform.Position = new Vector3(0, 0.35f, 5f);
+            c.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.3f);
+            c.AddComponent<Rigidbody>().Mass = 30f;
+        });
+        // The heaviest each plank got while the crate came down and settled (a body gone to sleep on a still plank
+        // sends no more reports).
+        var most = new float[b.Planks.Count];
+        for (int k = 0; k < 40; k++)
+        {
+            b.W.Step(1, 0.02f);
+            var now = b.Weights();
+            for (int i = 0; i < most.Length; i++) most[i] = MathF.Max(most[i], now[i]);
+        }
+        Assert.Equal(30f, most.Max(), 1);
+        Assert.Single(most, m => m > 0.5f);
+    }
 }
