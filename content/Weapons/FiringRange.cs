@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandtown.Content.Props;
+using Sandtown.Content.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Packages.Destruction;
@@ -14,6 +15,9 @@ namespace Sandtown.Content.Weapons;
 public static class FiringRange
 {
     public static readonly Vector3 Origin = new(-150f, 0f, -330f);
+
+    /// <summary>The catalog car that laps the moving-target track: an everyday hatchback.</summary>
+    public const int MovingTargetModel = 6;
 
     private static readonly Color Steel = new(90, 94, 104);
     private static readonly Color Red = new(210, 40, 40);
@@ -100,6 +104,11 @@ public static class FiringRange
 
         Dragon(root, new Vector3(-8f, 0, 44f));
         CrateLot(root, new Vector3(8f, 0, 36f));
+        if (carTemplates.Count > VehicleCatalog.TankIndex && carTemplates is SceneObject[] all)
+        {
+            RangeTank.Add(all);
+            MovingTargetTrack.Add(root, all[MovingTargetModel], player);
+        }
         return root;
     }
 
@@ -207,7 +216,7 @@ public static class FiringRange
         r.Material = VertexColour;
     });
 
-    private static void Button(SceneObject root, string name, Vector3 at, Action press, Transform? player)
+    internal static void Button(SceneObject root, string name, Vector3 at, Action press, Transform? player)
     {
         PropBuilder.Solid(root, name + "Post", at, new Vector3(0.3f, 0.9f, 0.3f), Steel);
         var b = Child(root, name, at + new Vector3(0, 0.9f, 0));
@@ -220,7 +229,7 @@ public static class FiringRange
         button.Player = player;
     }
 
-    private static SoundEmitter Emitter(SceneObject o, AudioClip clip, float volume)
+    internal static SoundEmitter Emitter(SceneObject o, AudioClip clip, float volume)
     {
         var s = o.AddComponent<SoundEmitter>();
         s.Clip = clip;
@@ -230,7 +239,7 @@ public static class FiringRange
         return s;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 localAt)
+    internal static SceneObject Child(SceneObject parent, string name, Vector3 localAt)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(parent.Transform, false);
@@ -238,7 +247,7 @@ public static class FiringRange
         return o;
     }
 
-    private static void Render(SceneObject o, Action<MeshBuilder> build)
+    internal static void Render(SceneObject o, Action<MeshBuilder> build)
     {
         var mb = new MeshBuilder();
         build(mb);
