@@ -11,5 +11,6 @@ public static class GameContent
     {
         SceneCatalog.Register(engine.Scenes.List);
         PhoneAutomation.Register(engine);
+        Machines.LoadAutomation.Register(engine);
     }
 }

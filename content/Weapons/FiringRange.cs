@@ -3,6 +3,7 @@ using Sandtown.Content.Props;
 using Sandtown.Content.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
+using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.Destruction;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
@@ -216,7 +217,7 @@ public static class FiringRange
         r.Material = VertexColour;
     });
 
-    internal static void Button(SceneObject root, string name, Vector3 at, Action press, Transform? player)
+    internal static void Button(SceneObject root, string name, Vector3 at, Action press, Transform? player, Key key = Key.Y)
     {
         PropBuilder.Solid(root, name + "Post", at, new Vector3(0.3f, 0.9f, 0.3f), Steel);
         var b = Child(root, name, at + new Vector3(0, 0.9f, 0));
@@ -227,6 +228,7 @@ public static class FiringRange
         var button = b.AddComponent<WeaponButton>();
         button.Press = press;
         button.Player = player;
+        button.FireKey = key;
     }
 
     internal static SoundEmitter Emitter(SceneObject o, AudioClip clip, float volume)
