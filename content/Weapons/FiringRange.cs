@@ -58,6 +58,8 @@ public static class FiringRange
         var gunObject = new SceneObject("LaserGun");
         gunObject.Transform.SetParent(root.Transform, false);
         gunObject.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        // Aimed at the middle of the second target car's body: level, the beam would pass over its roof.
+        gunObject.Transform.LookAt(Origin + new Vector3(0f, 0.8f, 26f));
         Render(gunObject, mb => mb.Box(Vector3.Zero, new Vector3(0.3f, 0.3f, 1.2f), new Color(60, 60, 80)));
         var gun = gunObject.AddComponent<laserbeamdamage>();
         gun.FirePoint = Child(gunObject, "FirePoint", new Vector3(0, 0, 0.7f));
