@@ -21,6 +21,7 @@ public sealed class FlowWorld : IDisposable
             .UrlOpener(OpenedUrls.Add)
             .Install(engine => GameScenes.Register(engine.Scenes.List))
             .Install(Sandtown.Content.Phone.PhoneAutomation.Register)
+            .Install(Sandtown.Content.Machines.LoadAutomation.Register)
             .Build();
     }
 
