@@ -57,7 +57,7 @@ public static class CarEntrySetup
             // Pedestrians are run over by the car the player drives: its front bumper carries the player's tag.
             copy.AddComponent<Crowd.RunOverBumper>();
             Weapons.VehicleWrecks.AddTo(copy);
-            if (catalogIndex == VehicleCatalog.TankIndex) Weapons.TankGun.AddTo(copy, templates);
+            if (catalogIndex == VehicleCatalog.TankIndex) Weapons.TankGunBuilder.AddTo(copy, templates);
         });
     }
 

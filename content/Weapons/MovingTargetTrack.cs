@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Props;
+using Sandtown.Game.Props;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.Destruction;
 using Sandtown.Platform.Rendering;

@@ -1,5 +1,6 @@
 using Sandtown.Content.Props;
 using Sandtown.Content.Sounds;
+using Sandtown.Game.Props;
 using Sandtown.Platform.Audio;
 
 namespace Sandtown.Game.Tests.Props;

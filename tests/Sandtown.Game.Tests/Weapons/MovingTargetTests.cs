@@ -1,5 +1,6 @@
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Weapons;
+using Sandtown.Game.Props;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.Destruction;
 using Sandtown.Platform.Packages.Traffic;

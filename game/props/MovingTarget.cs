@@ -1,12 +1,11 @@
 using System.Numerics;
-using Sandtown.Content.Boarding;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Packages.Destruction;
 using Sandtown.Platform.Packages.Traffic;
 using Sandtown.Platform.Rendering;
 
-namespace Sandtown.Content.Weapons;
+namespace Sandtown.Game.Props;
 
 /// <summary>Keeps one car of the town's traffic lapping the firing range's oval, and turns the tracking launcher in
 /// the oval's middle to lead it, so a rocket fired from there meets the moving car.</summary>

@@ -1,66 +1,23 @@
 using System.Numerics;
 using Sandtown.Content.Machines;
 using Sandtown.Content.Sounds;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Packages.Destruction;
-using Sandtown.Platform.Packages.OnScreen;
 using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Content.Weapons;
 
-/// <summary>The battle tank's gun: "Fire" (the tank panel's button, key Q) sends a shell from the muzzle along the
-/// barrel, with the gun's report and a flash. The shell is the destruction package's rocket, the one the firing
-/// range's launcher fires, so its hook blasts the vehicle it strikes.</summary>
-public sealed class TankGun : Component
+/// <summary>Arms the battle tank: its gun (<see cref="TankGun"/>) fires the range's rocket from the barrel's muzzle.</summary>
+public static class TankGunBuilder
 {
-    public const string FireButton = "Fire";
-    public const string MuzzleName = "Muzzle";
-
-    public RocketLauncher? Launcher;
-    /// <summary>A burst of fire and smoke at the muzzle on each shot.</summary>
-    public ParticleSystem? Flash;
-    /// <summary>A bright cone at the muzzle, shown for <see cref="FlashSeconds"/> after each shot.</summary>
-    public SceneObject? FlashCone;
-    public float FlashSeconds = 0.08f;
-
-    [NotCopied] private float _flashLeft;
-
-    /// <summary>The shell of the last shot, while it exists.</summary>
-    public SceneObject? LastShell { get; private set; }
-
-    /// <summary>Shots fired since the tank was made.</summary>
-    public int Shots { get; private set; }
-
-    protected override void Update()
-    {
-        if (OnScreenControls.GetButtonDown(FireButton)) Fire();
-        if (_flashLeft > 0f)
-        {
-            _flashLeft -= Time.DeltaTime;
-            if (_flashLeft <= 0f) FlashCone?.SetActive(false);
-        }
-    }
-
-    /// <summary>Fires one shell unless the gun is still reloading; returns it, or null.</summary>
-    public SceneObject? Fire()
-    {
-        var shell = Launcher?.Fire();
-        if (shell == null) return null;
-        LastShell = shell;
-        Shots++;
-        Flash?.Emit(40);
-        FlashCone?.SetActive(true);
-        _flashLeft = FlashSeconds;
-        return shell;
-    }
-
     /// <summary>Arms a tank (or its template): the launcher, report and flash on the barrel's muzzle, the gun working
     /// only while the tank is driven. Anything without a muzzle, or armed already, is left as it is.</summary>
     public static TankGun? AddTo(SceneObject tank, Templates templates)
     {
         if (tank.GetComponent<TankGun>() is { } done) return done;
-        var muzzle = FindDeep(tank.Transform, MuzzleName);
+        var muzzle = FindDeep(tank.Transform, TankGun.MuzzleName);
         if (muzzle == null) return null;
         var launcher = muzzle.SceneObject.AddComponent<RocketLauncher>();
         launcher.Rocket = WeaponTemplates.Rocket(templates);

@@ -1,8 +1,7 @@
-using Sandtown.Game.Props;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 
-namespace Sandtown.Content.Props;
+namespace Sandtown.Game.Props;
 
 /// <summary>Sounds an openable prop as it opens and shuts: follows the prop's <c>open</c> flag, which flips on the
 /// click, and plays <see cref="Opening"/> or <see cref="Closing"/> on each change.</summary>
