@@ -11,8 +11,12 @@ public class VehicleTrapTests
 {
     private static readonly Vector3 TrapAt = new(-20f, 0f, 0f);
 
-    [Fact]
-    public void A_Car_Rolling_Onto_The_Trap_Is_Thrown_Clear_And_The_Plate_Closes_Behind_It()
+    // A town car has its chassis boxes and its body's dent shell, all tagged "Vehicle", entering the trigger in one
+    // step: it is thrown once all the same.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_Car_Rolling_Onto_The_Trap_Is_Thrown_Clear_And_The_Plate_Closes_Behind_It(bool withShell)
     {
         addforc trap = null!;
         Rigidbody car = null!;
@@ -33,6 +37,14 @@ public class VehicleTrapTests
             shell.Friction = 0f;
             car = body.AddComponent<Rigidbody>();
             car.Mass = 1200f;
+            if (withShell)
+            {
+                var shellObject = new SceneObject("Body") { Tag = "Vehicle" };
+                shellObject.Transform.SetParent(body.Transform, false);
+                var dents = shellObject.AddComponent<BoxCollider>();
+                dents.Size = new Vector3(1.7f, 1.3f, 4.1f);
+                dents.Friction = 0f;
+            }
         });
         w.Step(10);
         car.Velocity = new Vector3(0f, 0f, 6f);
