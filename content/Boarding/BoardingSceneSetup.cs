@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Game.Boarding;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Packages.CarController;

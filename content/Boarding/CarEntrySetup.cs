@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sandtown.Content.Sounds;
 using Sandtown.Content.Vehicles;
+using Sandtown.Game.Boarding;
+using Sandtown.Game.Props;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Packages.CarController;
@@ -55,7 +57,7 @@ public static class CarEntrySetup
         {
             AddTo(copy, catalogIndex);
             // Pedestrians are run over by the car the player drives: its front bumper carries the player's tag.
-            copy.AddComponent<Crowd.RunOverBumper>();
+            copy.AddComponent<RunOverBumper>();
             Weapons.VehicleWrecks.AddTo(copy);
             if (catalogIndex == VehicleCatalog.TankIndex) Weapons.TankGunBuilder.AddTo(copy, templates);
         });

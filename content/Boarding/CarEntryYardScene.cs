@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandtown.Content.Characters;
+using Sandtown.Content.Driving;
 using Sandtown.Content.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
@@ -43,7 +44,7 @@ public static class CarEntryYardScene
         post.Transform.Position += new Vector3(-4f, 1.5f, 0);
 
         var summoner = new SceneObject("Korvel_Demo").AddComponent<Korvel_Demo>();
-        var panels = Levels.SpecialPanels.Build();
+        var panels = SpecialPanels.Build();
         summoner.jcb = panels.Jcb;
         summoner.crane = panels.Crane;
         summoner.dj = panels.Dj;

@@ -6,7 +6,8 @@ namespace Sandtown.Content.Crowd;
 
 /// <summary>The town's walkable ground as a navigation mesh: every sidewalk and junction corner, the zebra crossings
 /// (area <see cref="CrossingArea"/>, so that a wanderer's random goal, drawn in area 0, is never on the road), and
-/// the park's paths and fountain square. Roads between crossings and the insides of blocks are left out.</summary>
+/// the park's paths and fountain square, and the car park. Roads between crossings, the built-up insides of blocks
+/// and the north plaza (the rides' starting ground) are left out.</summary>
 public static class TownNavMesh
 {
     /// <summary>Sidewalks, corners and paths.</summary>
@@ -101,6 +102,10 @@ public static class TownNavMesh
         walk.Add(At(new Area(pc.X - r - pathHalf, pc.Z + r - 1.5f, pc.X + r + pathHalf, pc.Z + r + 1.5f), lawn));
         walk.Add(At(new Area(pc.X - r - 1.5f, pc.Z - r, pc.X - r + 1.5f, pc.Z + r), lawn));
         walk.Add(At(new Area(pc.X + r - 1.5f, pc.Z - r, pc.X + r + 1.5f, pc.Z + r), lawn));
+        // The car park, whose parked cars are bodies that walkers avoid as they avoid each other. The north plaza stays
+        // off the mesh: it is where the bicycle, the horses and the band start, and a crowd there stands in the riding
+        // lanes.
+        walk.Add(At(CarPark.Bounds, TownPlan.DecalLift));
         // The fountain's basin and rim.
         blocked.Add(At(Area.Around(pc.X, pc.Z, 6.8f, 6.8f), lawn));
         // Lamp posts, trees, benches and walls standing on the pavements, widened by a walker's shoulder.

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Sandtown.Content.Boarding;
-using Sandtown.Content.Levels;
+using Sandtown.Content.Minimap;
 using Sandtown.Content.Phone;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;

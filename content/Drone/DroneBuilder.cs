@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandtown.Content.Flight;
 using Sandtown.Content.Ui;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;

@@ -1,5 +1,6 @@
 using Sandtown.Content.Characters;
 using Sandtown.Content.Towns;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 
 namespace Sandtown.Content.Flight;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Content.Sounds;
+using Sandtown.Game.Boarding;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;

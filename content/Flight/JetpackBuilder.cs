@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandtown.Content.Characters.Humanoid;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandtown.Content.Sounds;
 using Sandtown.Content.Vehicles;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Packages.CarController;

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Sandtown.Content.Scenery;
 using Sandtown.Content.Vehicles;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
-using Blocks = Sandtown.Content.Placeholders.Blocks;
 
 namespace Sandtown.Content.Machines;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Sandtown.Content.Placeholders;
+using Sandtown.Content.Scenery;
+using Sandtown.Content.Scenes;
+using Sandtown.Game.Cameras;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
 
@@ -28,7 +30,7 @@ public static class MenuBackdrop
 
     private static void AddSkyAndCamera(SceneObject root)
     {
-        var sun = Levels.SceneBasics.SunAndSky(SkyMaterials.Dusk(), 0.012f, new Vector3(25f, -60f, 0f), new Color(110, 100, 120), 0.95f);
+        var sun = SceneBasics.SunAndSky(SkyMaterials.Dusk(), 0.012f, new Vector3(25f, -60f, 0f), new Color(110, 100, 120), 0.95f);
         sun.Transform.SetParent(root.Transform, true);
 
         var cam = new SceneObject("MenuCamera") { Tag = "MainCamera" };

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Sandtown.Content.Levels;
+using Sandtown.Content.Scenery;
+using Sandtown.Content.Scenes;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
-using Blocks = Sandtown.Content.Placeholders.Blocks;
 
 namespace Sandtown.Content.Missions;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Sandtown.Content.Scenery;
 using Sandtown.Content.Sounds;
+using Sandtown.Game.Missions;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
-using Blocks = Sandtown.Content.Placeholders.Blocks;
 
 namespace Sandtown.Content.Missions;
 

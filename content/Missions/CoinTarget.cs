@@ -1,3 +1,4 @@
+using Sandtown.Game.Missions;
 using Sandtown.Platform;
 
 namespace Sandtown.Content.Missions;

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Sandtown.Content.Scenery;
+using Sandtown.Game.Decor;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
-using Blocks = Sandtown.Content.Placeholders.Blocks;
 
 namespace Sandtown.Content.Missions;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Sandtown.Content.Scenery;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
-using Blocks = Sandtown.Content.Placeholders.Blocks;
 
 namespace Sandtown.Content.Missions;
 

@@ -3,6 +3,7 @@ using Sandtown.Content.Sounds;
 using Sandtown.Content.Towns;
 using Sandtown.Content.Traffic;
 using Sandtown.Content.Ui;
+using Sandtown.Game.Missions;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.UI;

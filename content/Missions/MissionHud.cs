@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandtown.Content.Play;
 using Sandtown.Content.Scenes;
 using Sandtown.Content.Ui;
+using Sandtown.Game.Missions;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.CarController;

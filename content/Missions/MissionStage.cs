@@ -1,12 +1,12 @@
 using System.Numerics;
-using Sandtown.Content.Levels;
+using Sandtown.Content.Scenery;
+using Sandtown.Content.Scenes;
 using Sandtown.Content.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
-using Blocks = Sandtown.Content.Placeholders.Blocks;
 
 namespace Sandtown.Content.Missions;
 

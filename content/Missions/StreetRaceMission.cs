@@ -1,9 +1,9 @@
 using System.Numerics;
+using Sandtown.Content.Scenery;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Packages.Traffic;
 using Sandtown.Platform.Rendering;
-using Blocks = Sandtown.Content.Placeholders.Blocks;
 
 namespace Sandtown.Content.Missions;
 

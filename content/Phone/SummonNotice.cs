@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sandtown.Content.Levels;
+using Sandtown.Content.Minimap;
 using Sandtown.Game.Keypad;
 using Sandtown.Platform;
 using Sandtown.Platform.UI;

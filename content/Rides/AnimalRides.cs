@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Content.Characters.Quadruped;
 using Sandtown.Content.Sounds;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Rendering;

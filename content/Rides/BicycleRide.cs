@@ -1,4 +1,6 @@
 using System.Numerics;
+using Sandtown.Game.Cameras;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.OnScreen;

@@ -3,6 +3,8 @@ using Quorl.Horse;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Content.Characters.Quadruped;
 using Sandtown.Content.Sounds;
+using Sandtown.Game.Cameras;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 using Sandtown.Platform.Audio;

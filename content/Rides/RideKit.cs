@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandtown.Content.Ui;
+using Sandtown.Game.Cameras;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;

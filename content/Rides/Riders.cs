@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Characters.Humanoid;
+using Sandtown.Game.Boarding;
 using Sandtown.Platform;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Sandtown.Content.Garage;
-using Sandtown.Content.Placeholders;
+using Sandtown.Content.Scenery;
 using Sandtown.Content.Ui;
+using Sandtown.Game.Cameras;
+using Sandtown.Game.Decor;
+using Sandtown.Game.Flow;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.CarController;
@@ -137,14 +140,14 @@ public static class GarageScene
 
     private static void AddLightAndCamera(SceneObject room)
     {
-        var lamp = Levels.SceneBasics.SunAndSky(SkyMaterials.Night(), fogDensity: 0f, new Vector3(55f, 30f, 0f), new Color(120, 124, 136), 1.1f);
+        var lamp = SceneBasics.SunAndSky(SkyMaterials.Night(), fogDensity: 0f, new Vector3(55f, 30f, 0f), new Color(120, 124, 136), 1.1f);
         lamp.SceneObject.Name = "GarageLight";
         lamp.Transform.SetParent(room.Transform, true);
         var cam = new SceneObject("GarageCamera") { Tag = "MainCamera" };
         cam.Transform.SetParent(room.Transform, false);
         cam.AddComponent<Camera>().FieldOfView = 50f;
         cam.AddComponent<Platform.Audio.AudioListener>();
-        var drift = cam.AddComponent<Menu.MenuCameraDrift>();
+        var drift = cam.AddComponent<MenuCameraDrift>();
         drift.Centre = new Vector3(0, 0.8f, 0);
         drift.Radius = 9f;
         drift.Height = 2.6f;

@@ -2,9 +2,11 @@ using System.Numerics;
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Characters;
 using Sandtown.Content.Driving;
-using Sandtown.Content.Levels;
+using Sandtown.Content.Minimap;
 using Sandtown.Content.Phone;
 using Sandtown.Content.Play;
+using Sandtown.Content.Props;
+using Sandtown.Content.Scenery;
 using Sandtown.Content.Towns;
 using Sandtown.Content.Traffic;
 using Sandtown.Content.Vehicles;
@@ -13,7 +15,6 @@ using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.OnScreen;
 using Sandtown.Platform.Rendering;
 using Sandtown.Platform.UI;
-using Blocks = Sandtown.Content.Placeholders.Blocks;
 
 namespace Sandtown.Content.Scenes;
 
@@ -80,6 +81,7 @@ public static class MainLevelScene
         Props.RopeBridge.Add(rig.Player.Transform.EulerAngles.Y, walker);
         Props.TownBehaviours.Add();
         Props.SmallBehaviours.Add(scene, rig.Player.Transform);
+        Props.ShopFloors.Add(town, rig.Player.Transform);
         Weapons.FiringRange.Add(templates, rig.Player.Transform);
         Machines.BuildingSite.Add(scene, rig.Player.Transform);
         Rides.FollowerSetup.Add(rig.Player, start + new Vector3(3f, 0f, -3f));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sandtown.Content.Placeholders;
+using Sandtown.Content.Scenery;
 using Sandtown.Content.Ui;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
@@ -21,7 +21,7 @@ public static class ShowcaseRooms
     {
         var rig = Characters.PlayerFactory.Create(Props.Interiors.Start);
         Props.Interiors.Build(room, rig.Player.Transform);
-        Levels.SceneBasics.SunAndSky(SkyMaterials.Default, 0.004f, new Vector3(62f, -25f, 0f), new Color(150, 150, 160));
+        SceneBasics.SunAndSky(SkyMaterials.Default, 0.004f, new Vector3(62f, -25f, 0f), new Color(150, 150, 160));
 
         new SceneObject("RoomSwitcher").AddComponent<Nimbrel.SceneSwitchGen>();
 

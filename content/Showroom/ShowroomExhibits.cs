@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Game.Decor;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Sandtown.Game.Cameras;
+using Sandtown.Game.Decor;
 using Sandtown.Platform;
 using Sandtown.Platform.Rendering;
 

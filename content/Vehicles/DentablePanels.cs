@@ -1,4 +1,5 @@
 using Sandtown.Content.Sounds;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Physics;
@@ -34,7 +35,7 @@ public static class DentablePanels
         var crunch = body.AddComponent<SoundEmitter>();
         crunch.Clip = MachineSounds.Crunch;
         dents.crunch = crunch;
-        car.AddComponent<Machines.DamageReadout>().Dents = dents;
+        car.AddComponent<DamageReadout>().Dents = dents;
         return dents;
     }
 }

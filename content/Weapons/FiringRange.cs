@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandtown.Content.Props;
 using Sandtown.Content.Vehicles;
+using Sandtown.Game.Props;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;

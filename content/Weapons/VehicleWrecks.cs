@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Game.Props;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.Traffic;
 using Sandtown.Platform.Rendering;

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Sandtown.Platform.Animation;
 
@@ -12,10 +11,9 @@ internal static class AnimationEventDispatch
 
     private sealed record Receiver(Kind Kind, Action<Component>? Plain, Action<Component, string?>? Text, Action<Component, float>? Number, Action<Component, int>? Whole);
 
-    // Types are the process's, so the lookups are shared (engines on other threads read them too); the warnings once
-    // per engine, so every run hears about a missing receiver.
+    // Types are the process's, so the lookups are shared (engines on other threads read them too); the warnings are
+    // kept by the engine, so every run hears once about a missing receiver.
     private static readonly ConcurrentDictionary<(Type, string), Receiver> Cache = new();
-    private static readonly ConditionalWeakTable<Engine, HashSet<string>> Unheard = new();
     private static readonly Receiver Nobody = new(Kind.None, null, null, null, null);
 
     public static void Send(SceneObject target, AnimationEvent e)
@@ -38,7 +36,7 @@ internal static class AnimationEventDispatch
             }
             heard = true;
         }
-        if (!heard && Unheard.GetOrCreateValue(engine).Add(target.Name + "/" + e.FunctionName))
+        if (!heard && engine.UnheardAnimationEvents.Add(target.Name + "/" + e.FunctionName))
             Log.Warning($"Animation event '{e.FunctionName}' on '{target.Name}' has no receiver.");
     }
 

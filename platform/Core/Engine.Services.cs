@@ -37,6 +37,9 @@ public sealed partial class Engine
     /// <summary>The log lines this engine's run wrote, for tests and scripts.</summary>
     public LogMemory LogMemory { get; } = new();
 
+    /// <summary>Animation events no component heard, each warned about once per run.</summary>
+    internal HashSet<string> UnheardAnimationEvents { get; } = new();
+
     public OverlayBuffer Overlay { get; private set; } = null!;
     public UiLayoutTree UiLayout { get; private set; } = null!;
     public PointerRouter Pointer { get; private set; } = null!;

@@ -3,7 +3,7 @@ using Sandtown.Platform.Packages.Traffic;
 
 namespace Sandtown.Platform.Packages;
 
-/// <summary>What our packages keep per engine: the car controller's settings and vehicles, and the traffic controller.</summary>
+/// <summary>What our packages keep per engine: the car controller's settings and vehicles, the traffic controller, the ad service.</summary>
 public sealed class PackageRegistries
 {
     /// <summary>Every live car controller of the engine, driven or parked.</summary>
@@ -16,6 +16,9 @@ public sealed class PackageRegistries
 
     /// <summary>The motorbike controller enabled last.</summary>
     internal Motorbike.MotorbikeController? Motorbike;
+
+    /// <summary>The ad service, made on first use in the mode <see cref="Ads.Advertisement.DefaultMode"/> gives.</summary>
+    internal Ads.IAdService? Ads;
 
     /// <summary>What layers above the platform keep per engine, by the type that keeps it (pools of parked parts).</summary>
     public readonly Dictionary<Type, object> Layers = new();

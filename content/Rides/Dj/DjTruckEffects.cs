@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sandtown.Content.Sounds;
 using Sandtown.Content.Vehicles;
+using Sandtown.Game.Decor;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Rendering;

@@ -1,13 +1,9 @@
-using System.Runtime.CompilerServices;
-
 namespace Sandtown.Platform.Packages.Ads;
 
 /// <summary>The running engine's ad service: our house ads unless a test or host installs another.</summary>
 /// <remarks>One service per engine, so its initialisation survives scene loads but not a new engine.</remarks>
 public static class Advertisement
 {
-    private static readonly ConditionalWeakTable<Engine, IAdService> PerEngine = new();
-
     /// <summary>The mode new house ad services start in. The desktop host sets it from `--ads` (normal in a window);
     /// without a host (tests) ads are off unless a test asks for them.</summary>
     public static AdsMode DefaultMode { get => _defaultMode ?? AdsMode.Off; set => _defaultMode = value; }
@@ -20,12 +16,12 @@ public static class Advertisement
         get
         {
             var engine = Engine.Current ?? throw new InvalidOperationException("the ad service needs a running engine");
-            return PerEngine.GetValue(engine, e => new HouseAdService(e, DefaultMode));
+            return engine.Packages.Ads ??= new HouseAdService(engine, DefaultMode);
         }
     }
 
     /// <summary>Replaces the service of an engine (tests, other back ends).</summary>
-    public static void Install(Engine engine, IAdService service) => PerEngine.AddOrUpdate(engine, service);
+    public static void Install(Engine engine, IAdService service) => engine.Packages.Ads = service;
 
     public static bool IsInitialized => Service.IsInitialized;
 

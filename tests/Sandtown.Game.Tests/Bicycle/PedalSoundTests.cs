@@ -1,4 +1,5 @@
 using Sandtown.Content.Rides;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 

@@ -1,3 +1,5 @@
+using Sandtown.Game.Boarding;
+
 
 namespace Sandtown.Game.Tests.Boarding;
 
@@ -58,7 +60,7 @@ public class RequestTests
     {
         using var s = new BoardingScene(mode: ControlMode.touch);
         // The scene's desktop helper would switch back to the key on F; here the mode itself is under test.
-        s.Control.GetComponent<Sandtown.Content.Boarding.BoardingInputMode>()!.Enabled = false;
+        s.Control.GetComponent<Sandtown.Game.Boarding.BoardingInputMode>()!.Enabled = false;
         s.HoldF(true);
         s.Step(30);
         Assert.False(s.Drive.gettingOnCar);

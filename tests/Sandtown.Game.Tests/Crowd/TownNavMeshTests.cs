@@ -28,6 +28,23 @@ public class TownNavMeshTests : IClassFixture<TownFixture>
         return false;
     }
 
+    public static TheoryData<string, float, float> OpenPlaces => new()
+    {
+        { "car park", 60f, -100f },
+        { "car park's far corner", 15f, -112f },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpenPlaces))]
+    public void The_car_park_is_walked_to_from_the_pavements(string place, float x, float z)
+    {
+        Assert.True(_mesh.SamplePosition(new Vector3(x, 0, z), out var there, 1f, NavMesh.AllAreas), $"{place} is off the mesh");
+        Assert.True(_mesh.SamplePosition(new Vector3(60f, 0, 9f), out var pavement, 10f, 1 << TownNavMesh.WalkableArea));
+        var path = new NavPath();
+        Assert.Equal(NavPathStatus.Complete, new NavMeshQuery(_mesh).FindPath(pavement.Position, there.Position, NavMesh.AllAreas, path));
+        Assert.True(Vector3.Distance(path[path.Count - 1] with { Y = 0 }, there.Position with { Y = 0 }) < 0.1f, $"the walk to the {place} stops short");
+    }
+
     [Fact]
     public void No_polygon_reaches_into_a_building()
     {

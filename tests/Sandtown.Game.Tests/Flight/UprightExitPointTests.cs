@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandtown.Content.Flight;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Physics;
 

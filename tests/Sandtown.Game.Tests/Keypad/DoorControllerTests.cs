@@ -1,4 +1,4 @@
-using Sandtown.Content.Levels;
+using Sandtown.Content.Props;
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
 

@@ -1,4 +1,5 @@
 using Sandtown.Content.Missions;
+using Sandtown.Game.Missions;
 using Sandtown.Platform;
 using Sandtown.Platform.UI;
 

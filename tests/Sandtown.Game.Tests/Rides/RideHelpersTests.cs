@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandtown.Content.Rides;
 using Sandtown.Content.Rides.Dj;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 
 namespace Sandtown.Game.Tests.Rides;

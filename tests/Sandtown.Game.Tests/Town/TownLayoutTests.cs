@@ -56,8 +56,13 @@ public class TownLayoutTests : IClassFixture<TownFixture>
         Assert.True(T.Buildings.Select(b => b.Wall).Distinct().Count() >= 6);
         var boxes = T.Collision.Boxes.Where(b => b.Kind == CollisionKind.Building).ToList();
         foreach (var b in T.Buildings)
+        {
+            // An open ground floor has its walls boxed on their own, and one box for the storeys above it.
+            bool open = T.Storefronts.Any(s => s.Footprint == b.Footprint);
+            float solid = open ? b.Height - Storefront.StoreyHeight : b.Height;
             Assert.Contains(boxes, c => MathF.Abs(c.Center.X - b.Footprint.Center().X) < 0.01f && MathF.Abs(c.Center.Z - b.Footprint.Center().Z) < 0.01f
-                                         && MathF.Abs(c.Size.Y - b.Height) < 0.01f && MathF.Abs(c.Size.X - b.Footprint.Width) < 0.01f);
+                                         && MathF.Abs(c.Size.Y - solid) < 0.01f && MathF.Abs(c.Size.X - b.Footprint.Width) < 0.01f);
+        }
     }
 
     [Theory]

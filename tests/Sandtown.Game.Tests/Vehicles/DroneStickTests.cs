@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandtown.Content.Drone;
 using Sandtown.Content.Flight;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.UI;

@@ -1,0 +1,41 @@
+using Sandtown.Platform;
+using Sandtown.Platform.Packages.CarController;
+
+namespace Sandtown.Game.Missions;
+
+/// <summary>Holds the mission at its start behind the briefing until the player presses GO: the player's vehicle
+/// stands on its handbrake and the clock and the mission's other starters wait.</summary>
+/// <remarks>The game itself keeps running (a retry from a frozen panel must come back at normal speed).</remarks>
+public sealed class MissionBriefing : Component
+{
+    public SceneObject Panel = null!;
+    public CarController? Vehicle;
+
+    /// <summary>Components held disabled until GO; each one's first step then runs at the real start.</summary>
+    public List<Component> StartOnGo = new();
+
+    public bool Started { get; private set; }
+
+    /// <summary>Call while building, before the component wakes, so that its first step waits for GO.</summary>
+    public void HoldUntilGo(Component component)
+    {
+        component.Enabled = false;
+        StartOnGo.Add(component);
+    }
+
+    /// <summary>Call while building: the vehicle stands on its handbrake until GO.</summary>
+    public void Hold(CarController vehicle)
+    {
+        Vehicle = vehicle;
+        vehicle.Controllable = false;
+    }
+
+    public void Go()
+    {
+        if (Started) return;
+        Started = true;
+        Panel.SetActive(false);
+        if (Vehicle != null) Vehicle.Controllable = true;
+        foreach (var c in StartOnGo) c.Enabled = true;
+    }
+}
