@@ -15,5 +15,6 @@ public static class GameContent
         Play.ScriptCamera.Register(engine);
         Vehicles.VehicleAutomation.Register(engine);
         Rides.StrideAutomation.Register(engine);
+        Machines.LoadAutomation.Register(engine);
     }
 }

@@ -84,6 +84,7 @@ public static class MainLevelScene
         Props.SmallBehaviours.Add(scene, rig.Player.Transform);
         Props.ShopFloors.Add(town, rig.Player.Transform);
         Weapons.FiringRange.Add(templates, rig.Player.Transform);
+        Machines.BuildingSite.Add(scene, rig.Player.Transform);
         Rides.FollowerSetup.Add(rig.Player, start + new Vector3(3f, 0f, -3f));
         yield return 1f;
     }

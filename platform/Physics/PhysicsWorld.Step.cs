@@ -307,6 +307,15 @@ public sealed partial class PhysicsWorld
         return axis / s * (angle / dt);
     }
 
+    /// <summary>How far (metres) a kinematic body may end a move from its target before its pose is written.</summary>
+    private const float LandingTolerance = 1e-5f;
+
+    /// <summary>True when two rotations agree to about a thousandth of a degree (q and −q are the same rotation).</summary>
+    private static bool Near(Quaternion a, Quaternion b) => Same(a, b) || Same(a, -b);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Y - b.Y) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f && MathF.Abs(a.W - b.W) < 1e-5f;
+
     private void WriteBack()
     {
         for (int i = 0; i < Moving.Count; i++)
@@ -317,10 +326,13 @@ public sealed partial class PhysicsWorld
             if (rb.IsKinematic)
             {
                 if (!rb.HasMoveTarget) continue;
-                // Land exactly on the target, then stand still until the next move.
+                // Land on the target, then stand still until the next move. Writing a Jitter body's pose drops its
+                // contacts, and with them this step's collision reports; the move by velocity has already brought it
+                // there but for rounding, so the pose is written only where it is off.
                 var targetRot = rb.HasMoveRotation ? rb.MoveTargetRotation : (Quaternion)j.Orientation;
-                j.Orientation = targetRot;
-                j.Position = rb.MoveTargetPosition + Vector3.Transform(b.LocalCom, targetRot);
+                var targetPos = rb.MoveTargetPosition + Vector3.Transform(b.LocalCom, targetRot);
+                if (!Near((Quaternion)j.Orientation, targetRot)) j.Orientation = targetRot;
+                if (Vector3.DistanceSquared((Vector3)j.Position, targetPos) > LandingTolerance * LandingTolerance) j.Position = targetPos;
                 j.Velocity = JVector.Zero;
                 j.AngularVelocity = JVector.Zero;
                 rb.HasMoveTarget = rb.HasMoveRotation = false;

@@ -24,6 +24,7 @@ public sealed class FlowWorld : IDisposable
             .Install(Sandtown.Content.Phone.PhoneAutomation.Register)
             .Install(Sandtown.Content.Vehicles.VehicleAutomation.Register)
             .Install(Sandtown.Content.Rides.StrideAutomation.Register)
+            .Install(Sandtown.Content.Machines.LoadAutomation.Register)
             .Build();
     }
 
