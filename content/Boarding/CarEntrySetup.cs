@@ -60,6 +60,7 @@ public static class CarEntrySetup
             copy.AddComponent<RunOverBumper>();
             Weapons.VehicleWrecks.AddTo(copy);
             Effects.MotionFeedbackSetup.AddTo(copy);
+            if (catalogIndex == VehicleCatalog.TankIndex) Weapons.TankGunBuilder.AddTo(copy, templates);
         });
     }
 

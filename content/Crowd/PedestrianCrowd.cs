@@ -85,7 +85,7 @@ public sealed class PedestrianCrowd : Component
         for (float widen = 1f; widen <= 4f && !found; widen *= 1.6f) found = TryPickSpot(mesh, Focus!.Position, min, max * widen, out at);
         if (!found) return false;
         int seed = Seed * 1000 + _built++;
-        var o = PedestrianFactory.Build($"Pedestrian{_built}", seed, at, _random.NextSingle() * 360f, Focus, Transform);
+        var o = PedestrianTemplates.Build($"Pedestrian{_built}", seed, at, _random.NextSingle() * 360f, Focus, Transform);
         var ai = o.GetComponent<AICharacterControl>();
         if (ai != null) _living.Add(ai);
         return true;

@@ -23,11 +23,12 @@ public static class TownNavMesh
     // Room kept round an obstacle for a walker's body, metres.
     private const float ObstacleMargin = 0.3f;
 
-    /// <summary>Bakes the town's mesh and puts it on a new "NavMesh" object's <see cref="NavMeshSurface"/>.</summary>
+    /// <summary>Puts the town's mesh on a new "NavMesh" object's <see cref="NavMeshSurface"/>; baked once per engine and
+    /// seed (the same seed is the same town), every later load shares it.</summary>
     public static NavMeshSurface Add(Town town)
     {
         var surface = new SceneObject(ObjectName).AddComponent<NavMeshSurface>();
-        surface.Mesh = Bake(town);
+        surface.Mesh = Engine.Current!.LoadCache.GetOrAdd((typeof(TownNavMesh), town.Seed), () => Bake(town));
         return surface;
     }
 

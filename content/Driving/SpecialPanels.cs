@@ -20,7 +20,8 @@ public static class SpecialPanels
     public static Set Build() => new(
         Panel("jcb", "EXCAVATOR", [("UP1", "Boom up", Key.I), ("DOWN1", "Boom down", Key.K), ("UP2", "Arm out", Key.O),
             ("DOWN2", "Arm in", Key.L), ("UP4", "Scoop", Key.Y), ("DOWN4", "Dump", Key.N), ("DOWN", "Slew left", Key.U),
-            ("UP", "Slew right", Key.J), ("UP9", "Legs down", Key.B), ("DOWN9", "Legs up", Key.V)]),
+            ("UP", "Slew right", Key.J), ("UP9", "Legs down", Key.B), ("DOWN9", "Legs up", Key.V),
+            ("UP10", "Blade up", Key.G), ("DOWN10", "Blade down", Key.H)]),
         Panel("crane", "CRANE", [("DOWN3", "Jib up", Key.I), ("UP3", "Jib down", Key.K), ("DOWN13", "Hook up", Key.O),
             ("UP13", "Hook down", Key.L), ("DOWN8", "Slew left", Key.U), ("UP8", "Slew right", Key.J)]),
         Panel("dj", "DJ TRUCK", [("DJLights", "Lights", Key.U), ("DJSmoke", "Smoke", Key.I), ("DJMusic", "Music", Key.O),

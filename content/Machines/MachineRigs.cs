@@ -111,13 +111,19 @@ public static class MachineRigs
         var legL = Part(root.Transform, "LegL", new Vector3(-1.05f, 0.75f, 2.3f), Leg);
         var legR = Part(root.Transform, "LegR", new Vector3(1.05f, 0.75f, 2.3f), Leg);
 
+        // Dozer blade behind the tracks: "UP10" swings it back and up by some 52°, "DOWN10" lowers it again.
+        var blade = Part(root.Transform, "Blade", new Vector3(0, 0.9f, -3.65f), Blade);
+        var bladeJoint = blade.AddComponent<jcb2>();
+        bladeJoint.gg = ggf.a;
+        bladeJoint.movespeed = 30f;
+
         var parts = new Component[]
         {
             Joint(cabin, ggg.y, 22f), Joint(boom, ggg.x, 18f), Joint(arm, ggg.z, 24f), Joint(bucket, ggg.f, 40f),
-            Joint(legL, ggg.l, 45f), Joint(legR, ggg.l, 45f),
+            Joint(legL, ggg.l, 45f), Joint(legR, ggg.l, 45f), bladeJoint,
         };
         root.AddComponent<jcbcan>();
-        Gate(root, parts, [cabin.Transform, boom.Transform, arm.Transform, bucket.Transform, legL.Transform, legR.Transform], MachineSounds.Hydraulic);
+        Gate(root, parts, [cabin.Transform, boom.Transform, arm.Transform, bucket.Transform, legL.Transform, legR.Transform, blade.Transform], MachineSounds.Hydraulic);
     }
 
     /// <summary>A box of the given size laid along a direction, its centre <paramref name="at"/> metres out.</summary>
@@ -135,6 +141,13 @@ public static class MachineRigs
         k.Box(new Vector3(-0.45f, -0.27f, 0.35f), new Vector3(0.06f, 0.6f, 0.7f), c); // sides
         k.Box(new Vector3(0.45f, -0.27f, 0.35f), new Vector3(0.06f, 0.6f, 0.7f), c);
         for (int i = 0; i < 4; i++) k.Box(new Vector3(-0.33f + i * 0.22f, -0.6f, 0.7f), new Vector3(0.08f, 0.1f, 0.06f), BodyKit.Chrome);
+    }
+
+    private static void Blade(BodyKit k)
+    {
+        k.Box(new Vector3(0, -0.4f, -0.1f), new Vector3(2.7f, 0.7f, 0.12f), new Color(240, 180, 20));
+        k.Box(new Vector3(0, -0.72f, -0.14f), new Vector3(2.7f, 0.08f, 0.12f), Steel); // cutting edge
+        foreach (float x in new[] { -0.9f, 0.9f }) k.Box(new Vector3(x, -0.15f, 0.05f), new Vector3(0.14f, 0.14f, 0.4f), Steel); // push arms
     }
 
     private static void Leg(BodyKit k)

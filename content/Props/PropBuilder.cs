@@ -1,7 +1,9 @@
 using System.Numerics;
+using Sandtown.Content.Sounds;
 using Sandtown.Game.Props;
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
+using Sandtown.Platform.Audio;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
 
@@ -45,7 +47,29 @@ public static class PropBuilder
 
         var prop = kind.Attach(part, animator);
         prop.Player = player;
+        AddSounds(part, prop, kind);
         return prop;
+    }
+
+    /// <summary>Hinged parts creak open and click shut; drawers and sliding doors run and knock.</summary>
+    private static void AddSounds(SceneObject part, OpenableProp prop, PropKind kind)
+    {
+        bool slides = kind.Motion.Offset != Vector3.Zero;
+        var sound = part.AddComponent<PropSound>();
+        sound.Prop = prop;
+        sound.Opening = Emitter(part, slides ? PropSounds.Slide : PropSounds.Creak);
+        sound.Closing = Emitter(part, slides ? PropSounds.Knock : PropSounds.Click);
+    }
+
+    private static SoundEmitter Emitter(SceneObject part, AudioClip clip)
+    {
+        var e = part.AddComponent<SoundEmitter>();
+        e.Clip = clip;
+        e.SpatialBlend = 1f;
+        e.MinDistance = 1.5f;
+        e.MaxDistance = 25f;
+        e.Volume = 0.8f;
+        return e;
     }
 
     /// <summary>A fixed solid block standing on its base, with a matching collider.</summary>

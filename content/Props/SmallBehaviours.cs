@@ -23,7 +23,7 @@ public static class SmallBehaviours
         var root = new SceneObject("SmallBehaviours");
         Lamps(root);
         SkySwitch(root, scene.FindObject("Sun"));
-        VehicleTrap(root);
+        VehicleTrap.Add(root, At + new Vector3(-10f, 0f, 0f));
         StepPlates(root);
         Watcher(root, player);
         TowHook(root);
@@ -106,15 +106,6 @@ public static class SmallBehaviours
         zone.Transform.LocalPosition = At + new Vector3(0.8f, 0f, 4f);
         Trigger(zone, new Vector3(5f, 2f, 5f));
         zone.AddComponent<SkySwitchZone>().buttons = canvas.SceneObject;
-    }
-
-    private static void VehicleTrap(SceneObject root)
-    {
-        var o = PropBuilder.Block(root, "VehicleTrap", At + new Vector3(-10f, 0f, 0f), new Vector3(4f, 0.05f, 4f), new Color(200, 40, 30));
-        var trap = o.AddComponent<addforc>();
-        trap.force = 600000f;
-        trap.b = Trigger(o, new Vector3(4f, 1.2f, 4f));
-        trap.a = Emitter(o, SoundLibrary.Explosion);
     }
 
     private static void StepPlates(SceneObject root)

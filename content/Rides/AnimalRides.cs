@@ -4,13 +4,14 @@ using Sandtown.Content.Characters.Quadruped;
 using Sandtown.Content.Sounds;
 using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
+using Sandtown.Platform.Animation;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Content.Rides;
 
-/// <summary>The horse and the elephant on the north plaza, each standing in its idle with its boarding switch. Their
-/// ridden forms stand where they do (walking them about comes later), with the rider in the saddle or the howdah.</summary>
+/// <summary>The horse and the elephant on the north plaza, each standing in its idle with its boarding switch. Ridden,
+/// the horse and the elephant are the animated rigs, with the rider in the saddle or the howdah.</summary>
 public static class AnimalRides
 {
     public const string HorseName = "Horse";
@@ -63,9 +64,11 @@ public static class AnimalRides
         if (root.GetComponent<MeshRenderer>() is { } standIn) standIn.Enabled = false;
         var parked = ElephantModel.Build("ElephantStanding", RideMaterials.Painted, howdah: true, phase: 1.3f);
         parked.Transform.SetParent(root.Transform, false);
-        var ridden = ElephantModel.Build("RiddenElephant", RideMaterials.Painted, howdah: true, phase: 3.7f);
+        var ridden = ElephantRig.Build("RiddenElephant", RideMaterials.Painted, howdah: true, ElephantController.Shared);
         ridden.Transform.SetParent(root.Transform, false);
-        Riders.Seated("ElephantRider", HumanoidLook.Standard, ridden.Transform.Find("Body")!, new Vector3(0, ElephantModel.SeatHeight, -0.1f));
+        // The elephant only walks and ambles: its rider sways with the walk and never rises to a trot.
+        Riders.Astride("ElephantRider", HumanoidLook.Standard, ridden.Transform.Find("Body")!,
+            new Vector3(0, ElephantModel.SeatHeight - ElephantRig.Layout.BodyRest.Y, -0.1f), ridden.GetComponent<Animator>()!, [0f, 1f], ["Fall"]);
         Greeting(ridden, RideSounds.ElephantTrumpet);
         ridden.SetActive(false);
 

@@ -1,51 +1,27 @@
 using System.Numerics;
+using Sandtown.Content.Characters.Quadruped;
+using Sandtown.Content.Sounds;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
+using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.OnScreen;
 using Sandtown.Platform.Physics;
 
 namespace Sandtown.Content.Rides;
 
-/// <summary>The ridden elephant on <see cref="animalcntl"/>: an animator whose root motion walks and turns it from
-/// "Forward" and "Turn", a capsule and body, and a ragdoll of barrel and head that falls when its health runs out.</summary>
+/// <summary>The ridden elephant on <see cref="animalcntl"/>: the elephant rig, whose walk, amble and turns carry it
+/// by their root motion from "Forward" and "Turn", a capsule and body, and the skeleton's ragdoll that falls when its
+/// health runs out.</summary>
 public static class ElephantRide
 {
-    public const float WalkSpeed = 1.6f, RunSpeed = 3.2f, TurnDegreesPerSecond = 45f;
-
-    private static AnimatorController? _controller;
-    public static AnimatorController Controller => _controller ??= BuildController();
-
-    private static AnimationClip Moving(string name, float speed, float yaw)
-    {
-        var clip = new AnimationClip(name, 1f, AnimationWrapMode.Loop);
-        clip.SetRootVelocity(new Vector3(0, 0, speed), yaw);
-        return clip;
-    }
-
-    private static AnimatorController BuildController()
-    {
-        var c = new AnimatorController("RiddenElephant");
-        c.AddFloat("Turn");
-        c.AddFloat("Forward");
-        c.AddBool("Jump");
-        var root = c.AddLayer("Base Layer").StateMachine;
-        // "Turn" is the angle to the wanted heading, in radians: a right angle turns at full rate.
-        root.AddState("Locomotion", new BlendTree("Locomotion", BlendTreeType.FreeformCartesian2D, "Turn", "Forward")
-            .AddChild(Moving("E_Idle", 0f, 0f), new Vector2(0, 0))
-            .AddChild(Moving("E_TurnLeft", 0f, -TurnDegreesPerSecond), new Vector2(-MathF.PI / 2f, 0))
-            .AddChild(Moving("E_TurnRight", 0f, TurnDegreesPerSecond), new Vector2(MathF.PI / 2f, 0))
-            .AddChild(Moving("E_Walk", WalkSpeed, 0f), new Vector2(0, 1f))
-            .AddChild(Moving("E_Run", RunSpeed, 0f), new Vector2(0, 1.5f)));
-        return c;
-    }
-
-    /// <summary>Makes <paramref name="ridden"/> (the elephant model, standing at its origin) a ridden animal.</summary>
+    /// <summary>Makes <paramref name="ridden"/> (the elephant rig, standing at its origin) a ridden animal.</summary>
     public static animalcntl Make(SceneObject ridden, Transform camera)
     {
-        var animator = ridden.AddComponent<Animator>();
-        animator.Controller = Controller;
-        animator.ApplyRootMotion = true;
+        var animator = ridden.GetComponent<Animator>()!;
+        // Posed and moved in the physics steps, so the body travels exactly as far as the planted feet sweep.
+        animator.UpdateMode = AnimatorUpdateMode.AnimatePhysics;
         var rb = ridden.AddComponent<Rigidbody>();
         rb.Mass = 4000f;
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
@@ -54,27 +30,19 @@ public static class ElephantRide
         cap.Height = 3.2f;
         cap.Center = new Vector3(0, 1.62f, 0);
         cap.Direction = 1;
-        var parts = new List<Collider>();
-        var bodies = new List<Rigidbody>();
-        void Part(string name, Vector3 at, Vector3 size, float mass)
-        {
-            var o = RideKit.Child(name, ridden.Transform, at);
-            var box = o.AddComponent<BoxCollider>();
-            box.Size = size;
-            box.Enabled = false;
-            var b = o.AddComponent<Rigidbody>();
-            b.Mass = mass;
-            b.IsKinematic = true;
-            parts.Add(box);
-            bodies.Add(b);
-        }
-        Part("RagdollBarrel", new Vector3(0, 2.0f, 0), new Vector3(1.8f, 1.6f, 2.6f), 3000f);
-        Part("RagdollHead", new Vector3(0, 2.4f, 1.7f), new Vector3(0.9f, 1.0f, 0.9f), 500f);
+        // Its velocity is the clips' travel, set afresh every frame; friction would only brake it between frames.
+        cap.Friction = 0f;
+        ridden.AddComponent<RootMotionBody>();
+        var (parts, bodies) = ElephantRagdollRig.Add(ridden);
+        ridden.AddComponent<FallingFlag>();
+        var call = ridden.AddComponent<TrumpetCall>();
+        call.Voice = ridden.GetComponent<SoundEmitter>();
+        call.Call = RideSounds.ElephantTrumpet;
         var a = ridden.AddComponent<animalcntl>();
         a.controlable = true;
         a.m_Cam = camera;
-        a._boxCol = parts.ToArray();
-        a._rig = bodies.ToArray();
+        a._boxCol = parts;
+        a._rig = bodies;
         return a;
     }
 
@@ -86,5 +54,5 @@ public static class ElephantRide
         OnScreenKit.Button(canvas, "ElephantJump", "Jump", Key.Space, new Vector2(1, 1), new Vector2(-420, -70), 84, gamepad: GamepadButton.South);
     }
 
-    public const string Hint = "W A S D ride where the camera looks   Left Shift run   F get down";
+    public const string Hint = "W A S D ride where the camera looks   Left Shift run   Space trumpet   F get down";
 }

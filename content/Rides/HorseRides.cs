@@ -34,7 +34,7 @@ public static class HorseRides
         horse.AddComponent<HorseRagdollSupport>();
         horse.AddComponent<HorseControl>().controlable = true;
         HorseRagdollRig.Add(horse);
-        Seat(horse, "HorseRider").AddComponent<HorseFixRot>();
+        Seat(horse, "HorseRider", LocomotionSteps, ["Airborne"]).AddComponent<HorseFixRot>();
         Hooves(horse);
         return horse;
     }
@@ -60,7 +60,7 @@ public static class HorseRides
         c.horseVoice.MaxDistance = 80f;
         c.NoseClip = [SoundLibrary.HorseSnort];
         c.whinny = [SoundLibrary.HorseWhinny];
-        if (rider) Seat(horse, "QuorlRider");
+        if (rider) Seat(horse, "QuorlRider", RiderSteps, [HorseClips.Shared.JumpCanter.Name, HorseClips.Shared.JumpSprint.Name]);
         Hooves(horse);
         return c;
     }
@@ -111,8 +111,18 @@ public static class HorseRides
         capsule.Center = new Vector3(0, HorseClips.StandingCapsule / 1.98f, 0);
     }
 
-    private static SceneObject Seat(SceneObject horse, string rider)
-        => Riders.Seated(rider, HumanoidLook.Standard, horse.Transform.Find("Body")!, new Vector3(0, HorseModel.SeatHeight - HorseRig.Layout.BodyRest.Y, 0));
+    /// <summary>"Forward" of the locomotion and of the rider controller at which the horse stands, walks, trots,
+    /// canters and gallops.</summary>
+    public static readonly float[] LocomotionSteps = [0f, 0.3f, 0.55f, 0.8f, 1f], RiderSteps = [0f, 1f, 2f, 3f, 5f];
+
+    /// <summary>The rider in the saddle on his own clips, going with the horse's gait, the reins in his hands.</summary>
+    private static SceneObject Seat(SceneObject horse, string name, float[] steps, string[] airStates)
+    {
+        var rider = Riders.Astride(name, HumanoidLook.Standard, horse.Transform.Find("Body")!,
+            new Vector3(0, HorseModel.SeatHeight - HorseRig.Layout.BodyRest.Y, 0), horse.GetComponent<Animator>()!, steps, airStates);
+        Riders.AddReins(rider, horse.Transform.Find(HorseRig.Layout.Head)!, RideMaterials.Painted);
+        return rider;
+    }
 
     /// <summary>Hoof beats while the horse goes, quicker and louder with its speed.</summary>
     private static void Hooves(SceneObject horse)

@@ -17,6 +17,9 @@ public static class RideSetup
     public const float BikeHeading = 270f;
     public static readonly Vector3 HorseAt = new(-100f, 0f, 314f);
 
+    /// <summary>The outcrop a horse can be ridden off, north-west of the fence, its ramp facing the plaza.</summary>
+    public static readonly Vector3 LedgeAt = new(-190f, 0f, 372f);
+
     /// <summary>A post at the end of the open run west of the plaza, a little over 200 m from the motorbike.</summary>
     public static readonly Vector3 WestPostAt = new(-262f, 0f, 295f);
 
@@ -27,6 +30,7 @@ public static class RideSetup
         HorseRides.AddSecondHorse(ctx, HorseAt + new Vector3(8f, 0f, 8f), 270f);
         HorseRides.Fence("HorseFence", new Vector3(-150f, 0f, 334f), new Vector3(-150f, 0f, 352f));
         HorseRides.Grazing("GrazingHorse", new Vector3(-140f, 0.02f, 358f), 200f);
+        HorseLedge.Add("HorseLedge", LedgeAt);
         AnimalRides.AddElephant(ctx, town.Elephant);
         town.Bike.Transform.SetPositionAndRotation(BikeAt, Quaternion.CreateFromAxisAngle(Vector3.UnitY, BikeHeading * (MathF.PI / 180f)));
         MotorbikeRide.Add(ctx, town.Bike);

@@ -2,7 +2,9 @@ using System.Numerics;
 using Sandtown.Content.Boarding;
 using Sandtown.Content.Characters.Humanoid;
 using Sandtown.Game.Boarding;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
+using Sandtown.Platform.Animation;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
 
@@ -23,6 +25,36 @@ public static class Riders
         o.AddComponent<SeatedPose>();
         if (ReferenceEquals(look, Bride)) AddVeil(o, look);
         return o;
+    }
+
+    /// <summary>A rider on an animal: seated at <paramref name="seat"/> on the rider clips, his gait following
+    /// <paramref name="mount"/>'s "Forward" through <paramref name="steps"/> (see <see cref="RiderGait"/>).</summary>
+    public static SceneObject Astride(string name, HumanoidLook look, Transform parent, Vector3 seat, Animator mount, float[] steps, string[] airStates)
+    {
+        var o = Seated(name, look, parent, seat);
+        o.GetComponent<Animator>()!.Controller = RiderController.Shared;
+        var gait = o.AddComponent<RiderGait>();
+        gait.Mount = mount;
+        gait.Steps = steps;
+        gait.AirStates = airStates;
+        return o;
+    }
+
+    /// <summary>Reins from the rider's hands to the bit on <paramref name="head"/>.</summary>
+    public static Reins AddReins(SceneObject rider, Transform head, Material material)
+    {
+        var o = new SceneObject("Reins");
+        o.Transform.SetParent(rider.Transform, false);
+        var line = o.AddComponent<LineRenderer>();
+        line.Material = material;
+        line.StartWidth = line.EndWidth = 0.018f;
+        line.StartColor = line.EndColor = new Color(70, 40, 22);
+        line.UseWorldSpace = true;
+        var r = o.AddComponent<Reins>();
+        r.LeftHand = rider.Transform.Find(HumanoidSkeleton.PathOf(HumanBone.LeftHand));
+        r.RightHand = rider.Transform.Find(HumanoidSkeleton.PathOf(HumanBone.RightHand));
+        r.Head = head;
+        return r;
     }
 
     /// <summary>The standing bride: tagged "Dulhan", solid, and seen by triggers through a kinematic body.</summary>

@@ -28,7 +28,7 @@ public static class MainLevelScene
     public static IEnumerable<float> Build(Scene scene)
     {
         TimeOfDay.SunAndSky(fogDensity: 0.0032f);
-        var town = TownBuilder.Build(scene);
+        var town = TownCache.Build(scene);
         yield return 0.35f;
 
         TownPhysics.AddColliders(town);
@@ -84,6 +84,7 @@ public static class MainLevelScene
         Props.SmallBehaviours.Add(scene, rig.Player.Transform);
         Props.ShopFloors.Add(town, rig.Player.Transform);
         Weapons.FiringRange.Add(templates, rig.Player.Transform);
+        Machines.BuildingSite.Add(scene, rig.Player.Transform);
         Rides.FollowerSetup.Add(rig.Player, start + new Vector3(3f, 0f, -3f));
         yield return 1f;
     }

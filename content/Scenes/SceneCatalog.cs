@@ -16,5 +16,6 @@ public static class SceneCatalog
         Vehicles.VehicleScenes.Register(list);
         CharacterShowcaseScene.Register(list);
         CarEntryYardScene.Register(list);
+        PeopleShowcase.PeopleShowcaseScene.Register(list);
     }
 }

@@ -20,11 +20,11 @@ internal sealed class TownContext
 
     public int Seed { get; }
     public Random Rng { get; }
-    public Transform Root { get; }
+    public Transform Root { get; private set; }
     public TownMaterials Materials { get; }
     public RoadNetwork Roads { get; }
     public TownTerrain Terrain { get; }
-    public TownCollision Collision { get; }
+    public TownCollision Collision { get; private set; }
     public ChunkedGeometry Geometry { get; } = new();
     public List<Building> Buildings { get; } = new();
     public List<Storefront> Storefronts { get; } = new();
@@ -42,6 +42,17 @@ internal sealed class TownContext
 
     /// <summary>Boxes that only shade (awnings, eaves): baked occlusion sees them, physics does not.</summary>
     public List<CollisionBox> Occluders { get; } = new();
+
+    /// <summary>The data of this built town round another copy of its objects (<see cref="TownCache"/>): everything
+    /// is shared, as nothing changes it after the build, but for the root and the collision boxes, whose owners are
+    /// objects of that copy.</summary>
+    internal TownContext CopyFor(Transform root, TownCollision collision)
+    {
+        var copy = (TownContext)MemberwiseClone();
+        copy.Root = root;
+        copy.Collision = collision;
+        return copy;
+    }
 
     public float Range(float min, float max) => min + (float)Rng.NextDouble() * (max - min);
 

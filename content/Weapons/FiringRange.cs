@@ -1,8 +1,10 @@
 using System.Numerics;
 using Sandtown.Content.Props;
+using Sandtown.Content.Vehicles;
 using Sandtown.Game.Props;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
+using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.Destruction;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
@@ -15,6 +17,9 @@ namespace Sandtown.Content.Weapons;
 public static class FiringRange
 {
     public static readonly Vector3 Origin = new(-150f, 0f, -330f);
+
+    /// <summary>The catalog car that laps the moving-target track: an everyday hatchback.</summary>
+    public const int MovingTargetModel = 6;
 
     private static readonly Color Steel = new(90, 94, 104);
     private static readonly Color Red = new(210, 40, 40);
@@ -54,6 +59,8 @@ public static class FiringRange
         var gunObject = new SceneObject("LaserGun");
         gunObject.Transform.SetParent(root.Transform, false);
         gunObject.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        // Aimed at the middle of the second target car's body: level, the beam would pass over its roof.
+        gunObject.Transform.LookAt(Origin + new Vector3(0f, 0.8f, 26f));
         Render(gunObject, mb => mb.Box(Vector3.Zero, new Vector3(0.3f, 0.3f, 1.2f), new Color(60, 60, 80)));
         var gun = gunObject.AddComponent<laserbeamdamage>();
         gun.FirePoint = Child(gunObject, "FirePoint", new Vector3(0, 0, 0.7f));
@@ -101,6 +108,11 @@ public static class FiringRange
 
         Dragon(root, new Vector3(-8f, 0, 44f));
         CrateLot(root, new Vector3(8f, 0, 36f));
+        if (carTemplates.Count > VehicleCatalog.TankIndex && carTemplates is SceneObject[] all)
+        {
+            RangeTank.Add(all);
+            MovingTargetTrack.Add(root, all[MovingTargetModel], player);
+        }
         return root;
     }
 
@@ -208,7 +220,7 @@ public static class FiringRange
         r.Material = VertexColour;
     });
 
-    private static void Button(SceneObject root, string name, Vector3 at, Action press, Transform? player)
+    internal static void Button(SceneObject root, string name, Vector3 at, Action press, Transform? player, Key key = Key.Y)
     {
         PropBuilder.Solid(root, name + "Post", at, new Vector3(0.3f, 0.9f, 0.3f), Steel);
         var b = Child(root, name, at + new Vector3(0, 0.9f, 0));
@@ -219,9 +231,10 @@ public static class FiringRange
         var button = b.AddComponent<WeaponButton>();
         button.Press = press;
         button.Player = player;
+        button.FireKey = key;
     }
 
-    private static SoundEmitter Emitter(SceneObject o, AudioClip clip, float volume)
+    internal static SoundEmitter Emitter(SceneObject o, AudioClip clip, float volume)
     {
         var s = o.AddComponent<SoundEmitter>();
         s.Clip = clip;
@@ -231,7 +244,7 @@ public static class FiringRange
         return s;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector3 localAt)
+    internal static SceneObject Child(SceneObject parent, string name, Vector3 localAt)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(parent.Transform, false);
@@ -239,7 +252,7 @@ public static class FiringRange
         return o;
     }
 
-    private static void Render(SceneObject o, Action<MeshBuilder> build)
+    internal static void Render(SceneObject o, Action<MeshBuilder> build)
     {
         var mb = new MeshBuilder();
         build(mb);

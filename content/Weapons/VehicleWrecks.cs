@@ -35,12 +35,27 @@ public static class VehicleWrecks
         r.Mesh = kit.Build("Wreck");
         r.Material = Charred;
         r.CastShadows = true;
-        WeaponEffects.Fire(wreck.Transform, b.Center + new Vector3(0, size.Y * 0.4f, size.Z * 0.2f), MathF.Max(0.8f, size.X * 0.5f));
-        WeaponEffects.Smoke(wreck.Transform, b.Center + new Vector3(0, size.Y * 0.6f, 0), 1.5f, 6f);
+        // The smoke is made first, so it is drawn first and the flames show through it; it rises from above them.
+        WeaponEffects.Smoke(wreck.Transform, b.Center + new Vector3(0, size.Y * 1.4f, 0), 1.5f, 6f);
+        // Flames over the cabin and the bonnet.
+        float flame = MathF.Max(1f, size.X * 0.6f);
+        foreach (var (at, scale, rate) in new[] { (size.Z * 0.2f, 1.6f, 40f), (-size.Z * 0.15f, 1.1f, 25f) })
+        {
+            var fire = WeaponEffects.Fire(wreck.Transform, b.Center + new Vector3(0, size.Y * 0.25f, at), flame * scale, rate);
+            // Tall tongues that stay big for most of their rise, so they read as a fire from across the range.
+            fire.SizeEnd = 0.45f;
+            fire.StartLifetime = 1.1f;
+            fire.StartSpeed = 2.6f;
+            fire.ColorStart = new Color(255, 170, 50, 255);
+        }
         wreck.SetActive(false);
 
         var boom = WeaponEffects.Explosion(vehicle.Transform, b.Center, MathF.Max(1f, size.Z / 4.5f));
         boom.SetActive(false);
+
+        // The body's own collider (the dent shell) is struck as often as the chassis: weapons know a vehicle by the tag
+        // on the collider they strike.
+        if (body.SceneObject.GetComponent<Platform.Physics.Collider>() != null) body.SceneObject.Tag = "Vehicle";
 
         var blast = vehicle.AddComponent<rpgdamage>();
         blast.car = body.SceneObject;

@@ -55,7 +55,9 @@ public sealed class StoredSettingsEffects : Component
     {
         // Cameras come and go (the car camera, the plane camera): every one gets the far plane.
         float far = FarPlane;
-        foreach (var c in Camera.AllEnabled) c.FarClip = far;
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var cameras = Camera.AllEnabled;
+        for (int i = 0; i < cameras.Count; i++) cameras[i].FarClip = far;
     }
 
     private void OnQualityChanged(int level, bool expensive)

@@ -1,3 +1,4 @@
+using Sandtown.Game.Missions;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Physics;
@@ -18,7 +19,7 @@ public class AwardTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != "Player") return;
+        if (!PlayerTag.Is(other)) return;
         if (itemType == AwardItem.CoinAward) manager.AddScore(awardScore);
         if (playAudio) awardAudioSource.Play();
         SceneObject.Destroy(SceneObject);

@@ -1,3 +1,4 @@
+using Sandtown.Game.Missions;
 using Sandtown.Platform;
 using Sandtown.Platform.Physics;
 
@@ -9,11 +10,11 @@ public class COINNN : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag == "Player") coin.SetActive(true);
+        if (PlayerTag.Is(other)) coin.SetActive(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Tag == "Player") coin.SetActive(false);
+        if (PlayerTag.Is(other)) coin.SetActive(false);
     }
 }

@@ -1,4 +1,5 @@
 using Sandtown.Game.Flow;
+using Sandtown.Game.Missions;
 using Sandtown.Platform;
 using Sandtown.Platform.Physics;
 
@@ -17,7 +18,7 @@ public class FinishTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         string tag = other.SceneObject.Tag;
-        if (tag == "Player" && !Entered) Pay();
+        if (PlayerTag.Is(other) && !Entered) Pay();
         if (tag == "tochan" && !Entered) Pay();
         if (tag == "object1" && !Entered) Pay();
     }

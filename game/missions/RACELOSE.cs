@@ -1,3 +1,4 @@
+using Sandtown.Game.Missions;
 using Sandtown.Platform;
 using Sandtown.Platform.Physics;
 
@@ -11,7 +12,7 @@ public class RACELOSE : Component
     protected override void OnTriggerEnter(Collider other)
     {
         string tag = other.SceneObject.Tag;
-        if (tag == "Player")
+        if (PlayerTag.Is(other))
         {
             victory.SetActive(true);
             Time.TimeScale = 0f;

@@ -1,3 +1,4 @@
+using Sandtown.Game.Missions;
 using Sandtown.Platform;
 using Sandtown.Platform.Physics;
 
@@ -20,7 +21,7 @@ public class TriggerFinish : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != Player) return;
+        if (!PlayerTag.Is(other, Player)) return;
         Finish.SetActive(true);
         control.SetActive(false);
         Time.TimeScale = 0f;

@@ -1,4 +1,5 @@
 #pragma warning disable CS8981 // the game names this component in lower case
+using Sandtown.Game.Missions;
 using Sandtown.Platform;
 using Sandtown.Platform.Physics;
 
@@ -11,7 +12,7 @@ public class missionfail : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != "Player") return;
+        if (!PlayerTag.Is(other)) return;
         fail.SetActive(true);
         plycanvas.SetActive(false);
         bikecanvas.SetActive(false);

@@ -15,7 +15,7 @@ public sealed class JumpPadWheelContacts : Component
 
     public JumpPad? Pad;
 
-    private WheelCollider[] _wheels = [];
+    private readonly List<WheelCollider> _wheels = new();
     private float _nextRefresh;
     private HashSet<Rigidbody> _touching = new();
     private HashSet<Rigidbody> _touchingNow = new();
@@ -25,12 +25,13 @@ public sealed class JumpPadWheelContacts : Component
         if (Pad == null) return;
         if (Time.TimeSinceSceneLoad >= _nextRefresh)
         {
-            _wheels = SceneObject.Scene!.FindComponents<WheelCollider>();
+            SceneObject.Scene!.FindComponents(_wheels);
             _nextRefresh = Time.TimeSinceSceneLoad + RefreshSeconds;
         }
         _touchingNow.Clear();
-        foreach (var wheel in _wheels)
+        for (int i = 0; i < _wheels.Count; i++)
         {
+            var wheel = _wheels[i];
             if (wheel.IsDestroyed || !wheel.IsActiveAndEnabled) continue;
             var body = wheel.AttachedRigidbody;
             if (body == null || !wheel.GetGroundHit(out var hit) || hit.Collider == null) continue;

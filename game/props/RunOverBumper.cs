@@ -35,6 +35,8 @@ public sealed class RunOverBumper : Component
         if (!float.IsFinite(front)) return;
         var o = Transform.Find(ObjectName)?.SceneObject ?? new SceneObject(ObjectName);
         o.Tag = "Player";
+        // Mission triggers waiting for the player pass over it.
+        if (o.GetComponent<Sandtown.Game.Props.PedestrianBumper>() == null) o.AddComponent<Sandtown.Game.Props.PedestrianBumper>();
         o.Transform.SetParent(Transform, false);
         o.Transform.LocalPosition = new Vector3(0f, MathF.Max(0.3f, bottom) + 0.35f, front - 0.15f);
         _bumper = o.GetComponent<BoxCollider>() ?? o.AddComponent<BoxCollider>();

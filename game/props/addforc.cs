@@ -13,6 +13,8 @@ public class addforc : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // Once closed the trap is done: a car's other colliders entering in the same step must not throw it again.
+        if (b != null && !b.IsTrigger) return;
         if (!other.CompareTag("Vehicle")) return;
         var body = other.Transform.Root.SceneObject.GetComponent<Rigidbody>();
         if (body == null) return;

@@ -1,17 +1,26 @@
 using System.Numerics;
 using Sandtown.Platform;
+using Sandtown.Platform.Packages.Traffic;
 
 namespace Sandtown.Game.Vehicles;
 
 /// <summary>Logs how deep a car's worst dent is whenever it grows, and when a repair has finished, so a script or a
 /// tester can follow the damage without looking at the mesh.</summary>
-public sealed class DamageReadout : Component
+public sealed class DamageReadout : Component, IRecycledVehiclePart
 {
     public NewBehaviourScript? Dents;
 
     private float _reported;
     private bool _wasRepaired;
     private int _version = -1;
+
+    /// <summary>A car back from the traffic pool has no dents to report yet.</summary>
+    public void OnRecycled()
+    {
+        _reported = 0f;
+        _wasRepaired = false;
+        _version = -1;
+    }
 
     protected override void LateUpdate()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandtown.Platform;
 using Sandtown.Platform.Audio;
 using Sandtown.Platform.Input;
+using Sandtown.Platform.Packages.Traffic;
 using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
 
@@ -13,7 +14,7 @@ using Sandtown.Platform.Rendering;
 /// cars pay for the extra triangles. The renderer re-uploads a changed mesh once per frame and a mesh collider
 /// rebuilds at the next physics step.
 /// </remarks>
-public class NewBehaviourScript : Component
+public class NewBehaviourScript : Component, IRecycledVehiclePart
 {
     public MeshRenderer[] meshFilters = [];
     public MeshCollider[] colliders = [];
@@ -37,6 +38,9 @@ public class NewBehaviourScript : Component
 
     private Mesh?[] _whole = [];
     private Mesh?[] _own = [];
+
+    // What each panel's collider held before the first dent: a car reused from the traffic pool goes back to it.
+    private Mesh?[] _wholeCollider = [];
 
     // A panel drawn by a finer stand-in collides as its coarse whole shape, dented alongside: a hull rebuilt from a
     // few hundred points costs a fraction of one rebuilt from the fine mesh, at every hit and every repair frame.
@@ -81,10 +85,12 @@ public class NewBehaviourScript : Component
         _moved = new int[meshFilters.Length][];
         _stamp = new int[meshFilters.Length][];
         _normalsStale = new bool[meshFilters.Length];
+        _wholeCollider = new Mesh?[meshFilters.Length];
         for (int i = 0; i < meshFilters.Length; i++)
         {
             if (meshFilters[i] == null) continue;
             _whole[i] = meshFilters[i].Mesh;
+            if (i < colliders.Length && colliders[i] != null) _wholeCollider[i] = colliders[i].Mesh;
             originalVertices[i] = Undeformed(Shape(i));
             if (HasStandIn(i)) _shellOriginal[i] = Undeformed(_whole[i]!);
             Make(i);
@@ -155,6 +161,21 @@ public class NewBehaviourScript : Component
             _copies[i] = null;
             pool.Park(Shape(i), copy);
         }
+    }
+
+    /// <summary>Every panel shows and collides as the template's undented shape again, at once; the own copies stay
+    /// for the next dent, which starts them from the undeformed shape.</summary>
+    public void OnRecycled()
+    {
+        for (int i = 0; i < _whole.Length; i++)
+        {
+            if (meshFilters[i] == null || _whole[i] == null) continue;
+            meshFilters[i].Mesh = _whole[i];
+            if (i < colliders.Length && colliders[i] != null) colliders[i].Mesh = _wholeCollider[i];
+        }
+        isRepairing = false;
+        isRepaired = false;
+        nextTimeDeform = 0f;
     }
 
     private Mesh OwnShell(int i)

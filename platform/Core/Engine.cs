@@ -60,6 +60,9 @@ public sealed partial class Engine : IDisposable
     public RoutineScheduler Routines { get; }
     public Templates Templates { get; }
 
+    /// <summary>What scene builders made once and share across loads (see <see cref="LoadCache"/>).</summary>
+    public LoadCache LoadCache { get; } = new();
+
     public IPhysicsSystem? Physics { get; set; }
     public IAnimationSystem? Animation { get; set; }
     public IFrameRenderer? Renderer { get; set; }

@@ -126,6 +126,27 @@ public sealed class Scene
         return list.ToArray();
     }
 
+    /// <summary>What <see cref="FindComponents{T}(bool)"/> finds, into a list the caller keeps (cleared first): a look
+    /// repeated every second or so makes no garbage.</summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        for (int i = 0; i < _roots.Count; i++) CollectComponents(_roots[i].Transform, into, includeInactive);
+    }
+
+    private static void CollectComponents<T>(Transform t, List<T> into, bool includeInactive) where T : class
+    {
+        var o = t.SceneObject;
+        if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) return;
+        var comps = o.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is T found && !c.IsDestroyed && (includeInactive || c.Enabled)) into.Add(found);
+        }
+        for (int i = 0; i < t.ChildCount; i++) CollectComponents(t.GetChild(i), into, includeInactive);
+    }
+
     /// <summary>Calls visit for every live object, parents before children.</summary>
     public void Visit(Action<SceneObject> visit)
     {

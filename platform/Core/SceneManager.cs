@@ -80,6 +80,9 @@ public sealed class SceneManager
 
     public bool IsLoading => _pending != null;
 
+    /// <summary>The stage times of the last load that completed, or null before the first.</summary>
+    public SceneLoadTimings? LastLoadTimings { get; private set; }
+
     /// <summary>The load in progress, if any.</summary>
     public SceneLoadOperation? PendingOperation => _pending?.Operation;
 
@@ -102,7 +105,8 @@ public sealed class SceneManager
             DiscardBuilt(_pending.Scene);
         }
         var scene = new Scene(List.NameAt(index), index);
-        _pending = new PendingLoad(scene, List.BuilderAt(index)(scene).GetEnumerator(), new SceneLoadOperation(scene.Name), async);
+        _pending = new PendingLoad(scene, List.BuilderAt(index)(scene).GetEnumerator(), new SceneLoadOperation(scene.Name), async,
+            new SceneLoadTimings(scene.Name));
         return _pending.Operation;
     }
 
@@ -123,7 +127,15 @@ public sealed class SceneManager
         {
             while (true)
             {
-                if (!p.Builder.MoveNext()) { finished = true; break; }
+                long stepStart = Stopwatch.GetTimestamp();
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                if (!p.Builder.MoveNext())
+                {
+                    p.Timings.AddStep(1f, Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+                    finished = true;
+                    break;
+                }
+                p.Timings.AddStep(p.Builder.Current, Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
                 p.Operation.Progress = Math.Min(0.9f, Math.Clamp(p.Builder.Current, 0f, 1f) * 0.9f);
                 if (p.Async && watch.Elapsed.TotalMilliseconds >= AsyncSliceMilliseconds) { finished = false; break; }
             }
@@ -146,7 +158,12 @@ public sealed class SceneManager
         if (!finished) return;
         _pending = null;
         p.Dispose();
+        long activateStart = Stopwatch.GetTimestamp();
+        long activateBytes = GC.GetAllocatedBytesForCurrentThread();
         Activate(p.Scene);
+        p.Timings.ActivateMilliseconds = Stopwatch.GetElapsedTime(activateStart).TotalMilliseconds;
+        p.Timings.ActivateBytes = GC.GetAllocatedBytesForCurrentThread() - activateBytes;
+        LastLoadTimings = p.Timings;
         p.Operation.Progress = 1f;
         p.Operation.IsDone = true;
     }
@@ -189,8 +206,10 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(next);
     }
 
-    private sealed class PendingLoad(Scene scene, IEnumerator<float> builder, SceneLoadOperation operation, bool async) : IDisposable
+    private sealed class PendingLoad(Scene scene, IEnumerator<float> builder, SceneLoadOperation operation, bool async, SceneLoadTimings timings)
+        : IDisposable
     {
+        public SceneLoadTimings Timings { get; } = timings;
         public Scene Scene { get; } = scene;
         public IEnumerator<float> Builder { get; } = builder;
         public SceneLoadOperation Operation { get; } = operation;

@@ -165,6 +165,13 @@ public sealed class SceneObject
         return list.ToArray();
     }
 
+    /// <summary>What <see cref="GetComponentsInChildren{T}(bool)"/> finds, into a list the caller keeps (cleared first).</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        CollectInChildren(this, into, includeInactive);
+    }
+
     private static void CollectInChildren<T>(SceneObject o, List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !o.ActiveSelf) return;

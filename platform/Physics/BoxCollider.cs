@@ -9,6 +9,11 @@ public sealed class BoxCollider : Collider
     [Copied] private Vector3 _size = Vector3.One;
     [Copied] private Vector3 _center;
 
+    // The shape made last, taken again while the size holds: a body rebuilt (a dent elsewhere on the car, a pooled car
+    // switched back on) then makes no new one.
+    private BoxShape? _shape;
+    private Vector3 _shapeSize;
+
     public Vector3 Size
     {
         get => _size;
@@ -25,6 +30,11 @@ public sealed class BoxCollider : Collider
     {
         var s = new Vector3(Abs(_size.X * scale.X), Abs(_size.Y * scale.Y), Abs(_size.Z * scale.Z));
         s = Vector3.Max(s, new Vector3(1e-3f));
-        shapes.Add(new ShapePiece(new BoxShape(s), _center * scale));
+        if (_shape == null || _shape.RigidBody != null || _shapeSize != s)
+        {
+            _shape = new BoxShape(s);
+            _shapeSize = s;
+        }
+        shapes.Add(new ShapePiece(_shape, _center * scale));
     }
 }

@@ -21,6 +21,12 @@ public abstract class Collider : Component
     // Run-time state: a copy of a live object gets a body of its own when it is switched on.
     [NotCopied] internal PhysicsBody? Body;
 
+    /// <summary>The placed shape the body made of this collider's piece last time, taken again while the piece, its
+    /// offset and its rotation hold.</summary>
+    internal TransformedShape? Placed;
+    internal Vector3 PlacedOffset;
+    internal Quaternion PlacedRotation;
+
     /// <summary>A trigger reports overlaps (enter, stay, exit) but gives no collision response and adds no mass.</summary>
     public bool IsTrigger
     {

@@ -24,6 +24,12 @@ public sealed class MeshCollider : Collider
     private int[] _picked = [];
     private JVector[] _candidates = [];
 
+    // The hull made last, taken again while the mesh and the scale hold (a body rebuilt for another part's sake).
+    private PointCloudShape? _hull;
+    private int _hullVersion = -1;
+    private Vector3 _hullScale;
+    private Mesh? _hullMesh;
+
     public Mesh? Mesh
     {
         get => _mesh;
@@ -46,31 +52,22 @@ public sealed class MeshCollider : Collider
         bool hull = _convex || (Body != null && Body.Owner != null);
         if (hull)
         {
+            if (_hull != null && _hull.RigidBody == null && _hullMesh == mesh && _hullVersion == mesh.Version && _hullScale == scale)
+            {
+                shapes.Add(new ShapePiece(_hull, Vector3.Zero));
+                return;
+            }
             int count = mesh.Vertices.Length;
             if (_scaled.Length != count) _scaled = new JVector[count];
             for (int i = 0; i < count; i++) _scaled[i] = mesh.Vertices[i] * scale;
-            shapes.Add(new ShapePiece(new PointCloudShape(HullCandidates(_scaled, ref _picked, ref _candidates)), Vector3.Zero));
+            _hull = new PointCloudShape(HullCandidates(_scaled, ref _picked, ref _candidates));
+            (_hullMesh, _hullVersion, _hullScale) = (mesh, mesh.Version, scale);
+            shapes.Add(new ShapePiece(_hull, Vector3.Zero));
             return;
         }
 
-        var verts = new JVector[mesh.Vertices.Length];
-        for (int i = 0; i < verts.Length; i++) verts[i] = mesh.Vertices[i] * scale;
-
-        // A mirrored scale flips the winding; keep the faces pointing out.
-        bool mirrored = scale.X * scale.Y * scale.Z < 0f;
-
-        var indices = new List<int>(mesh.Indices.Length);
-        for (int i = 0; i + 2 < mesh.Indices.Length; i += 3)
-        {
-            int a = mesh.Indices[i], b = mesh.Indices[i + 1], c = mesh.Indices[i + 2];
-            var area = JVector.Cross(verts[b] - verts[a], verts[c] - verts[a]).LengthSquared();
-            if (area < 1e-12f) continue; // Jitter refuses degenerate triangles
-            indices.Add(a);
-            indices.Add(mirrored ? c : b);
-            indices.Add(mirrored ? b : c);
-        }
-        if (indices.Count == 0) return;
-        var triangleMesh = new TriangleMesh(verts, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices), false);
+        var triangleMesh = (Body?.World.StaticMeshes ?? new StaticMeshCache()).Get(mesh, scale);
+        if (triangleMesh == null) return;
         foreach (var t in TriangleShape.CreateAllShapes(triangleMesh)) shapes.Add(new ShapePiece(t, Vector3.Zero));
     }
 

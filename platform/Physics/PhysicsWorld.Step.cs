@@ -20,11 +20,12 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         if (_staticsSinceOptimize >= OptimizeAfterStatics)
         {
-            // Thousands of static proxies inserted one by one leave a lopsided tree; one full regroup halves ray-cast cost.
+            // Thousands of static proxies inserted one by one leave a lopsided tree; one full regroup halves ray-cast cost
+            // (in the town a second sweep left the tree no cheaper, and it doubled a scene load's first step).
             _staticsSinceOptimize = 0;
             // A fixed seed keeps runs with the same inputs identical.
             var random = new Random(20261223);
-            J.DynamicTree.Optimize(random.NextDouble, 2, 1f, incremental: false);
+            J.DynamicTree.Optimize(random.NextDouble, 1, 1f, incremental: false);
         }
         if (dt != _dampingDt)
         {
@@ -172,14 +173,15 @@ public sealed partial class PhysicsWorld
             }
         }
         b.LocalCom = com;
+        // Posed before the shapes go on: each shape's box is then made once, where it is. Moving a body that already
+        // carries a terrain's thousands of triangles re-boxes every one of them.
+        b.PlaceAtAnchor();
 
         for (int i = 0; i < parts.Count; i++)
         {
             var p = parts[i];
             var offset = p.Offset - com;
-            RigidBodyShape shape = offset.LengthSquared() < 1e-12f && IsIdentity(p.Rotation)
-                ? p.Shape
-                : new TransformedShape(p.Shape, offset, JMatrix.CreateFromQuaternion(p.Rotation));
+            RigidBodyShape shape = offset.LengthSquared() < 1e-12f && IsIdentity(p.Rotation) ? p.Shape : Placed(_ownerScratch[i], p, offset);
             j.AddShape(shape, MassInertiaUpdateMode.Preserve);
             b.Shapes.Add(shape);
             CollidersByShape[shape.ShapeId] = _ownerScratch[i];
@@ -199,14 +201,23 @@ public sealed partial class PhysicsWorld
         j.Friction = friction;
         j.Restitution = restitution;
 
-        b.PlaceAtAnchor();
         b.WrittenVersion = b.Anchor.Version;
-        RefreshProxies(b);
         _partScratch.Clear();
         _ownerScratch.Clear();
     }
 
     private readonly List<Collider> _ownerScratch = new();
+
+    /// <summary>The piece moved to its offset from the centre of mass; the collider's last one when nothing changed.</summary>
+    private static TransformedShape Placed(Collider owner, ShapePiece p, Vector3 offset)
+    {
+        if (owner.Placed is { } last && last.RigidBody == null && last.OriginalShape == p.Shape && owner.PlacedOffset == offset
+            && owner.PlacedRotation == p.Rotation)
+            return last;
+        var placed = new TransformedShape(p.Shape, offset, JMatrix.CreateFromQuaternion(p.Rotation));
+        (owner.Placed, owner.PlacedOffset, owner.PlacedRotation) = (placed, offset, p.Rotation);
+        return placed;
+    }
 
     private void SetMass(PhysicsBody b, Rigidbody rb)
     {
@@ -296,6 +307,15 @@ public sealed partial class PhysicsWorld
         return axis / s * (angle / dt);
     }
 
+    /// <summary>How far (metres) a kinematic body may end a move from its target before its pose is written.</summary>
+    private const float LandingTolerance = 1e-5f;
+
+    /// <summary>True when two rotations agree to about a thousandth of a degree (q and −q are the same rotation).</summary>
+    private static bool Near(Quaternion a, Quaternion b) => Same(a, b) || Same(a, -b);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Y - b.Y) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f && MathF.Abs(a.W - b.W) < 1e-5f;
+
     private void WriteBack()
     {
         for (int i = 0; i < Moving.Count; i++)
@@ -306,10 +326,13 @@ public sealed partial class PhysicsWorld
             if (rb.IsKinematic)
             {
                 if (!rb.HasMoveTarget) continue;
-                // Land exactly on the target, then stand still until the next move.
+                // Land on the target, then stand still until the next move. Writing a Jitter body's pose drops its
+                // contacts, and with them this step's collision reports; the move by velocity has already brought it
+                // there but for rounding, so the pose is written only where it is off.
                 var targetRot = rb.HasMoveRotation ? rb.MoveTargetRotation : (Quaternion)j.Orientation;
-                j.Orientation = targetRot;
-                j.Position = rb.MoveTargetPosition + Vector3.Transform(b.LocalCom, targetRot);
+                var targetPos = rb.MoveTargetPosition + Vector3.Transform(b.LocalCom, targetRot);
+                if (!Near((Quaternion)j.Orientation, targetRot)) j.Orientation = targetRot;
+                if (Vector3.DistanceSquared((Vector3)j.Position, targetPos) > LandingTolerance * LandingTolerance) j.Position = targetPos;
                 j.Velocity = JVector.Zero;
                 j.AngularVelocity = JVector.Zero;
                 rb.HasMoveTarget = rb.HasMoveRotation = false;

@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     private readonly List<PhysicsBody> _kinematic = new();
     private readonly List<Joint> _joints = new();
     private readonly List<ShapePiece> _partScratch = new();
+    private List<Collider>? _belowScratch = new();
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
     private readonly Action<Arbiter> _beginCollide;
@@ -33,6 +34,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
 
     /// <summary>Static bodies, one per static collider.</summary>
     internal readonly List<PhysicsBody> Statics = new();
+
+    /// <summary>Triangle meshes of static mesh colliders, kept across scene loads.</summary>
+    internal readonly StaticMeshCache StaticMeshes = new();
 
     /// <summary>Collider of every shape in the world, by Jitter shape id.</summary>
     internal readonly Dictionary<ulong, Collider> CollidersByShape = new();
@@ -163,14 +167,21 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         body.PlaceAtAnchor();
         NoteDirty(body);
 
-        // Colliders below that so far belonged to something else (static, or a body further up) move over.
-        var below = rb.SceneObject.GetComponentsInChildren<Collider>(includeInactive: false);
-        foreach (var c in below)
+        // Colliders below that so far belonged to something else (static, or a body further up) move over. The list is
+        // kept for the next body (a pooled car switched back on makes no garbage); taken while in use, in case moving a
+        // collider over ever attaches another body.
+        var below = _belowScratch ?? new List<Collider>();
+        _belowScratch = null;
+        rb.SceneObject.GetComponentsInChildren(below, includeInactive: false);
+        for (int i = 0; i < below.Count; i++)
         {
+            var c = below[i];
             if (c.Body == null || c.Body == body || FindOwner(c) != rb) continue;
             Detach(c);
             Attach(c);
         }
+        below.Clear();
+        _belowScratch = below;
         return body;
     }
 

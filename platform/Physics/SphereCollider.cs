@@ -21,9 +21,14 @@ public sealed class SphereCollider : Collider
         set { _center = value; ShapeChanged(); }
     }
 
+    private SphereShape? _shape;
+
     internal override void BuildShapes(List<ShapePiece> shapes, Vector3 scale)
     {
         float s = MathF.Max(Abs(scale.X), MathF.Max(Abs(scale.Y), Abs(scale.Z)));
-        shapes.Add(new ShapePiece(new SphereShape(MathF.Max(1e-3f, _radius * s)), _center * scale));
+        float radius = MathF.Max(1e-3f, _radius * s);
+        // The shape made last is taken again while the radius holds (see BoxCollider).
+        if (_shape == null || _shape.RigidBody != null || _shape.Radius != radius) _shape = new SphereShape(radius);
+        shapes.Add(new ShapePiece(_shape, _center * scale));
     }
 }

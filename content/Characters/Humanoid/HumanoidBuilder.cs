@@ -46,6 +46,7 @@ public static class HumanoidBuilder
             var animator = root.AddComponent<Animator>();
             animator.Avatar = HumanoidSkeleton.CreateAvatar(look.Scale);
             animator.Controller = HumanoidController.Shared;
+            HumanoidDetail.AddTo(root, look);
             return root;
         }
         finally
@@ -72,6 +73,7 @@ public static class HumanoidBuilder
     {
         var t = Child(parent, HumanoidSkeleton.NameOf(bone), offset);
         var mesh = HumanoidBody.PartFor(bone, look);
+        if (mesh != null && HumanoidPartCache.Current is { } cache) mesh = cache.Share(mesh);
         if (mesh != null)
         {
             var r = t.SceneObject.AddComponent<MeshRenderer>();

@@ -42,15 +42,18 @@ public static class HorseGetUpClips
              (2.2f, new Dictionary<string, Vector3>(), 0f)], HorseClips.TuckedCapsule));
     }
 
-    /// <summary>Keys the head and the upper legs at their places on the skeleton: the ragdoll moved them apart, and
+    /// <summary>Keys every bone that has a ragdoll body at its place on the skeleton: the joints give a little, and
     /// the blend brings back only what the clip writes.</summary>
     private static AnimationClip Placed(QuadrupedRigLayout rig, AnimationClip clip)
     {
-        clip.SetPosition(rig.Head, Vector3Curve.FromKeys(CurveInterpolation.Linear, [(0f, HorseRig.HeadRest), (clip.Length, HorseRig.HeadRest)]));
+        void Hold(string path, Vector3 at) => clip.SetPosition(path, Vector3Curve.FromKeys(CurveInterpolation.Linear, [(0f, at), (clip.Length, at)]));
+        Hold(rig.Neck, HorseRig.NeckRest);
+        Hold(rig.Head, HorseRig.HeadRest);
+        Hold(rig.Tail, HorseRig.TailRest);
         for (int leg = 0; leg < 4; leg++)
         {
-            var at = rig.LegTop[leg];
-            clip.SetPosition(rig.Upper[leg], Vector3Curve.FromKeys(CurveInterpolation.Linear, [(0f, at), (clip.Length, at)]));
+            Hold(rig.Upper[leg], rig.LegTop[leg]);
+            Hold(rig.Lower[leg], rig.LegJoint[leg]);
         }
         return clip;
     }

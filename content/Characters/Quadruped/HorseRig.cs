@@ -35,6 +35,9 @@ public static class HorseRig
     /// <summary>The head's place on the neck.</summary>
     public static readonly Vector3 HeadRest = new(0, 0.56f, 0.36f);
 
+    /// <summary>The neck's and the tail's places on the body.</summary>
+    public static readonly Vector3 NeckRest = new(0, 0.2f, 0.7f), TailRest = new(0, 0.2f, -0.8f);
+
     private static readonly Color Dark = new(52, 32, 22);
     private static readonly Color Hoof = new(40, 36, 32);
     private static readonly Color Blaze = new(236, 228, 214);
@@ -59,7 +62,7 @@ public static class HorseRig
         }
         HorseModel.Draw(body.SceneObject, barrel.Build(name + " body"), material);
 
-        var neck = HorseModel.Child(body.SceneObject, "Neck", new Vector3(0, 0.2f, 0.7f));
+        var neck = HorseModel.Child(body.SceneObject, "Neck", NeckRest);
         var nb = new MeshBuilder();
         Limb(nb, new(0, -0.08f, -0.05f), new(0, 0.5f, 0.32f), 0.2f, 0.12f, c);
         for (int i = 0; i < 9; i++)
@@ -81,7 +84,7 @@ public static class HorseRig
         }
         HorseModel.Draw(head.SceneObject, hb.Build(name + " head"), material);
 
-        var tail = HorseModel.Child(body.SceneObject, "Tail", new Vector3(0, 0.2f, -0.8f));
+        var tail = HorseModel.Child(body.SceneObject, "Tail", TailRest);
         var tb = new MeshBuilder();
         Limb(tb, Vector3.Zero, new(0, -0.12f, -0.16f), 0.05f, 0.07f, Dark, 5);
         Limb(tb, new(0, -0.12f, -0.16f), new(0, -0.85f, -0.26f), 0.08f, 0.03f, Dark, 6);

@@ -51,9 +51,9 @@ public static class QuadrupedClipMaker
 
     /// <summary>A looping gait: every leg keyed from <see cref="QuadrupedGait.LegAt"/>, the body bobbing, the neck
     /// nodding, and root motion at the speed the planted hooves give.</summary>
-    public static AnimationClip Gait(QuadrupedRigLayout rig, QuadrupedGait g, float speedScale = 1f, float yawPerSecond = 0f, float capsule = 1.6f)
+    public static AnimationClip Gait(QuadrupedRigLayout rig, QuadrupedGait g, float speedScale = 1f, float yawPerSecond = 0f, float capsule = 1.6f, string prefix = "H_")
     {
-        var clip = new AnimationClip("H_" + g.Name, g.Cycle, AnimationWrapMode.Loop);
+        var clip = new AnimationClip(prefix + g.Name, g.Cycle, AnimationWrapMode.Loop);
         int n = KeysPerCycle;
         const float deg = 180f / MathF.PI;
         float swingRad = g.Swing / deg;

@@ -13,12 +13,14 @@ public static class TownPhysics
         var root = new SceneObject("TownColliders");
         var ground = new SceneObject("TerrainCollider");
         ground.Transform.SetParent(root.Transform, false);
-        var mesh = new Mesh("terrain-collision")
+        // One mesh per terrain for the engine's life: physics keeps the triangles it made of it across loads.
+        var vertices = town.Collision.TerrainVertices;
+        var mesh = Engine.Current!.LoadCache.GetOrAdd((typeof(TownPhysics), vertices), () =>
         {
-            Vertices = town.Collision.TerrainVertices,
-            Indices = town.Collision.TerrainIndices,
-        };
-        mesh.MarkChanged();
+            var m = new Mesh("terrain-collision") { Vertices = vertices, Indices = town.Collision.TerrainIndices };
+            m.MarkChanged();
+            return m;
+        });
         ground.AddComponent<MeshCollider>().Mesh = mesh;
         ground.AddComponent<Sandtown.Game.Vehicles.DustyGround>().Paved = town.Roads.IsOnRoad;
 

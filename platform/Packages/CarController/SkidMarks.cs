@@ -8,7 +8,7 @@ namespace Sandtown.Platform.Packages.CarController;
 /// One world-space mesh per car holds a ring of segments per wheel (allocated once, rewritten in place). A segment
 /// joins the last mark point to the wheel's contact now, so a slide leaves an unbroken strip.
 /// </remarks>
-public sealed class SkidMarks : Component
+public sealed class SkidMarks : Component, Traffic.IRecycledVehiclePart
 {
     /// <summary>Segments kept per wheel; the oldest is reused first.</summary>
     public int SegmentsPerWheel = 96;
@@ -37,6 +37,9 @@ public sealed class SkidMarks : Component
 
     /// <summary>Segments laid so far (for tests and the debug overlay).</summary>
     public int SegmentsLaid { get; private set; }
+
+    /// <summary>A car back from the traffic pool stands somewhere else: no mark may join its last spot to the new one.</summary>
+    public void OnRecycled() => Array.Clear(_marking);
 
     public Mesh? Mesh => _mesh;
 

@@ -12,6 +12,9 @@ namespace Sandtown.Platform.Packages.Traffic;
 /// and never within <see cref="SpawnClearance"/> of another car or anything solid.</para>
 /// <para>Disabling the spawner stops both spawning and clearing: the cars already out keep driving where they are, so
 /// the street the player just left stays busy, and enabling it again carries on from the count it had.</para>
+/// <para>A car it clears is switched off and kept (<see cref="PooledCount"/>); the next car it needs is one of those,
+/// put back as its template made it (see <see cref="TrafficCarPool"/>), and only an empty pool copies a template. A
+/// car that left the traffic some other way (the player took it, a blast) is never taken back.</para>
 /// </remarks>
 public sealed class TrafficSpawner : Component
 {
@@ -54,11 +57,18 @@ public sealed class TrafficSpawner : Component
     [NotCopied] private Frustum _frustum;
     [NotCopied] private Vector3 _cameraPosition;
     [NotCopied] private bool _hasView;
+    [NotCopied] private readonly TrafficCarPool _pool = new();
 
     /// <summary>Cars this spawner has put out since it started.</summary>
     public int SpawnedTotal => _spawned;
 
     public TrafficController? Controller => _controller;
+
+    /// <summary>Cleared cars waiting, switched off, to be reused.</summary>
+    public int PooledCount => _pool.Count;
+
+    /// <summary>Cars taken from the pool instead of copied from a template, since the spawner started.</summary>
+    public int ReusedTotal { get; private set; }
 
     protected internal override void Start()
     {
@@ -90,7 +100,7 @@ public sealed class TrafficSpawner : Component
             var v = cars[i];
             var p = v.Transform.Position;
             bool far = FlatDistanceSquared(p, centre) > RemoveDistance * RemoveDistance;
-            if ((far || v.Status == TrafficStatus.Stalled) && !InView(p, v.HalfLength)) v.Remove();
+            if ((far || v.Status == TrafficStatus.Stalled) && !InView(p, v.HalfLength)) Clear(v);
         }
         int attempts = maxSpawns * 8;
         int added = 0;
@@ -124,13 +134,29 @@ public sealed class TrafficSpawner : Component
         if (!c.IsClear(p, SpawnClearance)) return false;
         if (Physics.Physics.CheckSphere(p + Vector3.UnitY * 1.4f, 1.2f, Physics.Physics.DefaultRaycastLayers, Physics.QueryTriggerInteraction.Ignore))
             return false;
-        var template = Templates[_random.Next(Templates.Length)];
         var rot = Rotation.LookRotation(new Vector3(dir.X, 0f, dir.Z), Vector3.UnitY);
-        var car = CarControllerPackage.SpawnVehicle(template, p, rot, registerAsPlayerVehicle: false, controllable: false, engineRunning: true, quiet: true);
-        car.Name = $"Traffic{_spawned:000} {template.Name}";
+        // A cleared car is reused before a template is copied: in steady traffic no car is ever built.
+        var car = _pool.Count > 0 ? _pool.Take(_random.Next(_pool.Count), p, rot) : null;
+        if (car != null)
+        {
+            ReusedTotal++;
+        }
+        else
+        {
+            var template = Templates[_random.Next(Templates.Length)];
+            car = CarControllerPackage.SpawnVehicle(template, p, rot, registerAsPlayerVehicle: false, controllable: false, engineRunning: true, quiet: true);
+            car.Name = $"Traffic{_spawned:000} {template.Name}";
+            (car.GetComponent<TrafficVehicle>() ?? car.AddComponent<TrafficVehicle>()).Template = template;
+        }
         c.Add(car, lane, d, lane.SpeedLimit * 0.6f, Seed * 7919 + _spawned);
         _spawned++;
         return true;
+    }
+
+    /// <summary>Takes a car out of traffic: into the pool when it is still as its template made it, else destroyed.</summary>
+    private void Clear(TrafficVehicle v)
+    {
+        if (!_pool.TryPark(v)) v.Remove();
     }
 
     private void ReadView()

@@ -31,7 +31,7 @@ public sealed partial class TrafficVehicle : Component
     [NotCopied] private TrafficStatus _status;
     [NotCopied] private Car? _car;
     [NotCopied] private Rigidbody? _body;
-    [NotCopied] private Random _random = new(1);
+    [NotCopied] private TrafficRandom _random = new(1);
     [NotCopied] private bool _removed;
 
     /// <summary>The controller driving this car; null once it left traffic.</summary>
@@ -67,6 +67,12 @@ public sealed partial class TrafficVehicle : Component
 
     internal double JunctionHeldSince;
 
+    /// <summary>The template the spawner copied this car from (null for a car put in traffic by other code).</summary>
+    public SceneObject? Template { get; internal set; }
+
+    /// <summary>The car's shape once all its parts had started (<see cref="TrafficCarPool.ShapeOf"/>); 0 before.</summary>
+    [NotCopied] internal int FreshShape;
+
     /// <summary>What the car is doing; setting it takes effect from the next step and holds until set again.</summary>
     public TrafficStatus Status
     {
@@ -92,22 +98,54 @@ public sealed partial class TrafficVehicle : Component
         SceneObject.Destroy(SceneObject);
     }
 
+    /// <summary>Takes the car out of traffic without destroying it (the spawner keeps it for reuse); lowers the live
+    /// count once.</summary>
+    internal void Leave()
+    {
+        if (_removed || Controller == null) return;
+        Controller.Forget(this, lowerCount: true);
+        Controller = null;
+        if (_car != null && !_car.IsDestroyed) _car.SetInputOverride(null);
+    }
+
+    /// <summary>Back to how a driver starts on a fresh copy, for a car reused from the spawner's pool.</summary>
+    internal void Restart()
+    {
+        _status = TrafficStatus.Driving;
+        _removed = false;
+        Controller = null;
+        Path = NextPath = null;
+        Distance = Speed = TargetSpeed = 0f;
+        IsSimulated = WaitingAtJunction = Blocked = false;
+        JunctionHeldSince = 0;
+        _waitTime = _stuckTime = _flippedTime = 0f;
+        _crossingGranted = false;
+        _obstacleGap = float.MaxValue;
+    }
+
     internal void Join(TrafficController controller, TrafficPath lane, float distance, float speed, int seed)
     {
         Controller = controller;
-        _random = new Random(seed);
+        _random = new TrafficRandom(seed);
         _temper = 0.85f + 0.15f * (float)_random.NextDouble();
         _castPhase = seed & 3;
         Path = lane;
         Distance = Math.Clamp(distance, 0f, lane.Length);
         NextPath = ChooseNext(lane);
         Speed = MathF.Max(0f, speed);
-        _car = GetComponent<Car>();
-        _body = GetComponent<Rigidbody>();
-        HalfLength = MeasureHalfLength();
+        // A car from the pool is the same car: its parts and its length are known already.
+        if (_car == null || _body == null)
+        {
+            _car = GetComponent<Car>();
+            _body = GetComponent<Rigidbody>();
+            HalfLength = MeasureHalfLength();
+        }
         if (_car != null) _car.EngineRunning = _status != TrafficStatus.Stopped;
         BecomeGhost();
     }
+
+    // Added after the car's own parts, so this runs after theirs: what they build at start is part of the fresh car.
+    protected internal override void Start() => FreshShape = TrafficCarPool.ShapeOf(SceneObject);
 
     protected internal override void OnDestroy()
     {

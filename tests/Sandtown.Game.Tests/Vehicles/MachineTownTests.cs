@@ -10,7 +10,7 @@ namespace Sandtown.Game.Tests.Vehicles;
 /// <summary>Summons a machine in the town, gets in at its door and works its parts from its panel's keys.</summary>
 public class MachineTownTests
 {
-    private static SceneObject SummonAndEnter(FlowWorld w, string code, string name)
+    internal static SceneObject SummonAndEnter(FlowWorld w, string code, string name)
     {
         w.Load("MainLevel");
         w.Step(30);
@@ -35,14 +35,14 @@ public class MachineTownTests
         return machine;
     }
 
-    private static Transform? FindDeep(Transform t, string name)
+    internal static Transform? FindDeep(Transform t, string name)
     {
         if (t.Name == name) return t;
         foreach (var c in t.Children) if (FindDeep(c, name) is { } f) return f;
         return null;
     }
 
-    private static void HoldKey(FlowWorld w, Key key, float seconds)
+    internal static void HoldKey(FlowWorld w, Key key, float seconds)
     {
         InputState.Current.SetInjectedKey(key, true);
         w.Step((int)(seconds * 60));

@@ -137,7 +137,9 @@ public class TrafficSpawnerTests
     {
         using var f = new Fixture();
         f.W.World.Step(1, TrafficWorld.Step);
-        var first = new HashSet<TrafficVehicle>(f.Controller.Vehicles);
+        var corner = new Vector2(300, 300);
+        static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+        var far = f.Controller.Vehicles.Where(v => Vector2.Distance(Flat(v.Transform.Position), corner) > 351f).ToList();
         f.Spawner.RemoveDistance = 350f;
         f.W.Focus.Transform.Position = new Vector3(300, 0, 300); // the far corner
         f.Camera.Transform.Position = new Vector3(300, 50, 300);
@@ -149,7 +151,14 @@ public class TrafficSpawnerTests
             var p = v.Transform.Position;
             Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(300, 300)) <= 350f + 1f, $"{v.Name} left at {p}");
         }
-        Assert.Contains(first, v => v.SceneObject.IsDestroyed);
+        // Every car that was too far is out of its old place: gone, parked in the pool, or reused round the corner.
+        Assert.NotEmpty(far);
+        foreach (var v in far)
+        {
+            Assert.True(v.SceneObject.IsDestroyed || !v.SceneObject.ActiveSelf || Vector2.Distance(Flat(v.Transform.Position), corner) <= 351f,
+                $"{v.Name} still at {v.Transform.Position}");
+        }
+        Assert.True(f.Spawner.ReusedTotal + f.Spawner.PooledCount > 0, "cleared cars went to the pool");
     }
 
     [Fact]
@@ -180,6 +189,7 @@ public class TrafficSpawnerTests
         using var f = new Fixture();
         f.W.World.Step(1, TrafficWorld.Step);
         var hidden = f.Controller.Vehicles[0];
+        var hiddenAt = hidden.Transform.Position;
         hidden.Status = TrafficStatus.Stalled;
         var seen = f.Controller.Vehicles[1];
         seen.Status = TrafficStatus.Stalled;
@@ -189,8 +199,12 @@ public class TrafficSpawnerTests
         f.W.Run(1f);
 
         Assert.True(f.Spawner.InView(seen.Transform.Position, seen.HalfLength));
-        Assert.True(hidden.SceneObject.IsDestroyed);
+        // The hidden one was cleared: parked in the pool, or already back in traffic elsewhere as a fresh driver.
+        Assert.True(!hidden.SceneObject.ActiveSelf || (hidden.Status == TrafficStatus.Driving && Vector3.Distance(hidden.Transform.Position, hiddenAt) > 5f),
+            $"{hidden.Name} is {hidden.Status} at {hidden.Transform.Position}");
         Assert.False(seen.SceneObject.IsDestroyed);
+        Assert.Equal(TrafficStatus.Stalled, seen.Status);
+        Assert.Contains(seen, f.Controller.Vehicles);
         Assert.Equal(Count, f.Controller.LiveCount);
     }
 

@@ -1,0 +1,8 @@
+namespace Sandtown.Content.Characters.Humanoid;
+
+public enum FacialHair
+{
+    None,
+    Moustache,
+    Beard,
+}

@@ -1,0 +1,35 @@
+namespace Sandtown.Platform;
+
+/// <summary>Data that scene builders derive from code and would otherwise rebuild on every load (the town's meshes,
+/// its navigation mesh), kept for the engine's life like its templates.</summary>
+/// <remarks>
+/// What is kept must never change once made: every load of a scene shares it. Keys are the builder's own (a type and
+/// a seed, say); asking for a key with another type than it was made with is a programming error and throws.
+/// </remarks>
+public sealed class LoadCache
+{
+    private readonly Dictionary<object, object> _entries = new();
+
+    /// <summary>The value kept under <paramref name="key"/>, made by <paramref name="make"/> the first time.</summary>
+    public T GetOrAdd<T>(object key, Func<T> make) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_entries.TryGetValue(key, out var kept))
+        {
+            return kept as T ?? throw new InvalidOperationException($"Load cache entry '{key}' holds a {kept.GetType().Name}, not a {typeof(T).Name}.");
+        }
+        var made = make();
+        _entries[key] = made;
+        return made;
+    }
+
+    public bool TryGet<T>(object key, out T? value) where T : class
+    {
+        value = _entries.TryGetValue(key, out var kept) ? kept as T : null;
+        return value != null;
+    }
+
+    public void Set(object key, object value) => _entries[key] = value ?? throw new ArgumentNullException(nameof(value));
+
+    public int Count => _entries.Count;
+}
