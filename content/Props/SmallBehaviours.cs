@@ -22,7 +22,8 @@ public static class SmallBehaviours
     {
         var root = new SceneObject("SmallBehaviours");
         Lamps(root);
-        SkySwitch(root, scene.FindObject("Sun"));
+        // At night the town's one light is the moon: the switch works that light instead.
+        SkySwitch(root, scene.FindObject("Sun") ?? scene.FindObject("Moon"));
         VehicleTrap.Add(root, At + new Vector3(-10f, 0f, 0f));
         StepPlates(root);
         Watcher(root, player);

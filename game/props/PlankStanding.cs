@@ -21,7 +21,7 @@ public sealed class PlankStanding : Component
     /// <summary>How often the scene's wheels are looked up again, in seconds of game time.</summary>
     public const float RefreshSeconds = 1f;
 
-    private WheelCollider[] _wheels = [];
+    private readonly List<WheelCollider> _wheels = new();
     private float _nextRefresh;
     private readonly HashSet<(Rigidbody, RopeBridgePlank)> _weighed = new();
 
@@ -42,7 +42,7 @@ public sealed class PlankStanding : Component
     {
         if (Time.TimeSinceSceneLoad >= _nextRefresh)
         {
-            _wheels = SceneObject.Scene!.FindComponents<WheelCollider>();
+            SceneObject.Scene!.FindComponents(_wheels);
             _nextRefresh = Time.TimeSinceSceneLoad + RefreshSeconds;
         }
         _weighed.Clear();

@@ -83,4 +83,21 @@ public class PlayOptionsTests
         Assert.True(w.Find(layout).ActiveInHierarchy);
         Assert.False(w.Find(layout == "Level0" ? "Level1" : "Level0").ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(0, "Sun")]
+    [InlineData(3, "Moon")]
+    public void The_Park_Sky_Switch_Works_The_Towns_Light_By_Day_And_By_Night(int nightMode, string light)
+    {
+        using var w = new FlowWorld();
+        Prefs.SetInt(PrefKeys.NightMode, nightMode);
+        w.Load("MainLevel");
+        var sky = w.Find("SkySwitch").GetComponent<skybx>()!;
+        Assert.Equal(light, sky.direct?.Name);
+        sky.changesky();
+        Assert.False(sky.direct!.ActiveSelf);
+        sky.changesky2();
+        Assert.True(sky.direct.ActiveSelf);
+        Assert.Empty(w.Errors);
+    }
 }

@@ -95,7 +95,9 @@ public class MainLevelReloadTests
     {
         using var w = new FlowWorld();
         w.Load("MainLevel");
-        var firstBodies = Pedestrians(w.Scene).Select(p => p.GetComponentInChildren<MeshRenderer>(true)!.Mesh).ToList();
+        // The near body, whichever level of detail the distance to the camera shows at the moment.
+        static Mesh Body(SceneObject p) => p.GetComponentInChildren<Sandtown.Game.Decor.DistanceDetail>(true)?.Near[0] ?? p.GetComponentInChildren<MeshRenderer>(true)!.Mesh!;
+        var firstBodies = Pedestrians(w.Scene).Select(Body).ToList();
         w.Load("Garage");
         w.Load("MainLevel");
         var crowd = Pedestrians(w.Scene);
@@ -103,7 +105,7 @@ public class MainLevelReloadTests
 
         Assert.Equal(firstBodies.Count, crowd.Count);
         // Copies share the bodies built at the first load.
-        Assert.Equal(firstBodies, crowd.Select(p => p.GetComponentInChildren<MeshRenderer>(true)!.Mesh).ToList());
+        Assert.Equal(firstBodies, crowd.Select(Body).ToList());
         Assert.All(crowd, p => Assert.Same(player, p.GetComponent<Sandtown.Platform.Packages.Pedestrian.PedestrianCharacter>()!.Viewer));
         var start = crowd.Select(p => p.Transform.Position).ToList();
         w.Step(180);
