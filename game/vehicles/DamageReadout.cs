@@ -6,7 +6,7 @@ namespace Sandtown.Game.Vehicles;
 
 /// <summary>Logs how deep a car's worst dent is whenever it grows, and when a repair has finished, so a script or a
 /// tester can follow the damage without looking at the mesh.</summary>
-public sealed class DamageReadout : Component, IRecycledVehiclePart
+public sealed class DamageReadout : Component, IResetOnReuse
 {
     public NewBehaviourScript? Dents;
 

@@ -14,7 +14,7 @@ using Sandtown.Platform.Rendering;
 /// cars pay for the extra triangles. The renderer re-uploads a changed mesh once per frame and a mesh collider
 /// rebuilds at the next physics step.
 /// </remarks>
-public class NewBehaviourScript : Component, IRecycledVehiclePart
+public class NewBehaviourScript : Component, IResetOnReuse
 {
     public MeshRenderer[] meshFilters = [];
     public MeshCollider[] colliders = [];

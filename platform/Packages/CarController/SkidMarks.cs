@@ -8,7 +8,7 @@ namespace Sandtown.Platform.Packages.CarController;
 /// One world-space mesh per car holds a ring of segments per wheel (allocated once, rewritten in place). A segment
 /// joins the last mark point to the wheel's contact now, so a slide leaves an unbroken strip.
 /// </remarks>
-public sealed class SkidMarks : Component, Traffic.IRecycledVehiclePart
+public sealed class SkidMarks : Component, Traffic.IResetOnReuse
 {
     /// <summary>Segments kept per wheel; the oldest is reused first.</summary>
     public int SegmentsPerWheel = 96;

@@ -8,7 +8,7 @@ namespace Sandtown.Platform.Packages.Traffic;
 /// A car comes in only while it is still the shape it had when it first started (its template's objects and
 /// components, the driver the spawner added and whatever its own parts add at start, such as the bumper), so nothing
 /// the game hung on it later stays behind. Going out it is put back as the template has it: tags, layers, which parts are shown, the parts' local poses, which components are on, the spawn
-/// flags, and whatever its <see cref="IRecycledVehiclePart"/>s keep (dents); its driver starts afresh. Neither way
+/// flags, and whatever its <see cref="IResetOnReuse"/>s keep (dents); its driver starts afresh. Neither way
 /// allocates, so steady traffic makes no garbage.
 /// </remarks>
 internal sealed class TrafficCarPool
@@ -113,7 +113,7 @@ internal sealed class TrafficCarPool
         {
             var c = carParts[i];
             c.Enabled = parts[i].Enabled;
-            if (c is IRecycledVehiclePart part) part.OnRecycled();
+            if (c is IResetOnReuse part) part.OnRecycled();
             if (c is IPackageVehicle vehicle)
             {
                 vehicle.Controllable = false;

@@ -12,7 +12,7 @@ public class TrafficCarPoolTests
     private const int Count = 6;
 
     /// <summary>Records how often its car came back out of the pool; a fresh copy starts at 0.</summary>
-    private sealed class Recorder : Component, IRecycledVehiclePart
+    private sealed class Recorder : Component, IResetOnReuse
     {
         [NotCopied] public int Recycled;
         [NotCopied] public int Dents;
