@@ -25,8 +25,7 @@ public static class ShopFloors
         return root;
     }
 
-    /// <summary>The name of the i-th room's door (from 0), for scripts and tests.</summary>
-    public static string DoorName(int i) => $"Shop{i + 1}Door";
+    private static string DoorName(int i) => $"Shop{i + 1}Door";
 
     private static void Fit(SceneObject root, Storefront shop, int i, Transform player)
     {

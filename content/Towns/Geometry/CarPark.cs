@@ -8,7 +8,8 @@ internal static class CarPark
 {
     private const float BayWidth = 2.8f, BayDepth = 5.4f;
 
-    public const float SouthShare = 0.45f;
+    // The share of the block, from its south side, that the car park takes.
+    private const float SouthShare = 0.45f;
 
     public static void Build(TownContext ctx, Area area)
     {
