@@ -172,7 +172,7 @@ public sealed partial class PhysicsWorld
                 com = total > 0f ? com / total : Vector3.Zero;
             }
         }
-        b.LocalCom = com;
+        MoveCenterOfMass(b, com);
         // Posed before the shapes go on: each shape's box is then made once, where it is. Moving a body that already
         // carries a terrain's thousands of triangles re-boxes every one of them.
         b.PlaceAtAnchor();
