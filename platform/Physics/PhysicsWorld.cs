@@ -11,8 +11,10 @@ namespace Sandtown.Platform.Physics;
 /// touches <see cref="Physics"/>). Each fixed step: transforms moved by hand are taken over (teleports), pending
 /// forces become velocity changes, wheels act, Jitter steps, transforms are written back, then trigger and collision
 /// callbacks go out. Single-threaded, so the same scene with the same inputs steps to the same numbers, bit for bit,
-/// every time within one process (ReproducibilityTests). Across processes a stack of bodies has been seen to end a
-/// few bits apart: the order in which Jitter meets contact pairs is not fixed from one process to the next.
+/// every time within one process (ReproducibilityTests). Across processes a stack of bodies ends a few bits apart, and
+/// a loose pile then settles into a visibly different heap: a bare Jitter world of 29 boxes, with nothing of ours,
+/// ends the same in every run within one process and differently in each new process. Whatever a script or a test
+/// checks across runs must therefore not hang on how loose bodies tumble: build piles at rest.
 /// </remarks>
 public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
 {

@@ -13,9 +13,9 @@ namespace Sandtown.Platform.Physics;
 /// </remarks>
 internal static class TriangleRay
 {
-    /// <summary>How far (metres) outside an edge, or past the ray's end, still counts: a shared edge then belongs to
-    /// both sides whatever the rounding, and a ray as long as the gap reaches the ground. Floats far from the origin
-    /// are coarser, so the slack grows with the distance from it.</summary>
+    /// <summary>How far (metres) outside an edge, or behind the ray's start, still counts: a shared edge then belongs to
+    /// both sides whatever the rounding, and a ray from a point on the surface finds it. Floats far from the origin are
+    /// coarser, so the slack grows with the distance from it.</summary>
     private const double Slack = 1e-4, SlackPerMetre = 2e-7;
 
     /// <summary>Where the ray <paramref name="origin"/> + t·<paramref name="direction"/> (unit) first meets the
@@ -52,8 +52,9 @@ internal static class TriangleRay
         if (v < -slack * Length(e1) / len) return false;
         if (1.0 - u - v < -slack * Length(Sub(e2, e1)) / len) return false;
         double t = Dot(e2, q) * inv;
-        if (t < -slack || t > maxDistance + slack) return false;
-        distance = (float)Math.Clamp(t, 0.0, maxDistance);
+        // The far end is exact: a wheel's ray as long as its travel must not find ground the wheel has just left.
+        if (t < -slack || t > maxDistance) return false;
+        distance = (float)Math.Max(t, 0.0);
         normal = new Vector3((float)(n.X / len), (float)(n.Y / len), (float)(n.Z / len));
         return true;
     }

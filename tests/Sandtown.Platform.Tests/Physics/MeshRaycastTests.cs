@@ -65,7 +65,7 @@ public sealed class MeshRaycastTests
             { "from a millimetre above", 4.3f, 6.9f, 0f, 0f, 0.001f, 0.5f },
             { "from a millimetre above a corner", 4f, 6f, 0f, 0f, 0.001f, 0.5f },
             { "from a hair above a grid line", 4f, 5f, 0f, 0f, 1e-5f, 0.5f },
-            { "exactly as long as the gap", 1.3f, 0.4f, 0f, 0f, 1f, 0f },
+            { "a millimetre longer than the gap", 1.3f, 0.4f, 0f, 0f, 1f, 0.001f },
         };
         return data;
     }
@@ -118,6 +118,8 @@ public sealed class MeshRaycastTests
         // One-sided, as the collision is: the back of the ground lets rays through.
         Assert.False(P.Raycast(new Vector3(x, 0f, z), Vector3.UnitY, out _, 5f));
         Assert.False(P.Raycast(new Vector3(x, 3f, z), -Vector3.UnitY, out _, 1.99f));
+        // A twentieth of a millimetre short is short: a wheel's ray as long as its travel must lose the ground it left.
+        Assert.False(P.Raycast(new Vector3(x, 3f, z), -Vector3.UnitY, out _, 1.99995f));
         Assert.False(P.Raycast(new Vector3(x, 0.99f, z), -Vector3.UnitY, out _, 5f));
     }
 
