@@ -32,6 +32,9 @@ public sealed class NightLights : Component
     /// <summary>The street lamps as lights on moving things, on only at night.</summary>
     public PointLights? lampLights;
 
+    /// <summary>Halos round the lamp heads, on only at night.</summary>
+    public GlowSprites? lampGlow;
+
     [NotCopied] private bool? _night;
 
     public bool IsOn => _night == true;
@@ -73,6 +76,7 @@ public sealed class NightLights : Component
             if (p != null) p.SceneObject.SetActive(night);
         }
         if (lampLights != null) lampLights.Enabled = night;
+        if (lampGlow != null) lampGlow.Enabled = night;
         Log.Debug(night ? "Night lights on" : "Night lights off");
     }
 }

@@ -13,8 +13,11 @@ public static class StreetLampLights
 
     public const float Intensity = 1.25f;
 
-    /// <summary>A child of <paramref name="parent"/> holding one light per lamp; off until night falls.</summary>
-    public static PointLights Add(SceneObject parent, IReadOnlyList<Vector3> lamps)
+    /// <summary>Width of the halo round a lamp head, metres.</summary>
+    public const float HaloSize = 1.8f;
+
+    /// <summary>A child of <paramref name="parent"/> holding one light and one halo per lamp; off until night falls.</summary>
+    public static (PointLights Lights, GlowSprites Halos) Add(SceneObject parent, IReadOnlyList<Vector3> lamps)
     {
         var o = new SceneObject("StreetLampLights");
         o.Transform.SetParent(parent.Transform, false);
@@ -24,6 +27,16 @@ public static class StreetLampLights
         lights.Intensity = Intensity;
         lights.Points = lamps.ToArray();
         lights.Enabled = false;
-        return lights;
+        var halos = o.AddComponent<GlowSprites>();
+        halos.Color = LampPools.Warm;
+        halos.Size = HaloSize;
+        halos.Strength = 0.55f;
+        halos.MaxDistance = 160f;
+        // Just under the lens, where the light leaves the lamp.
+        var below = new Vector3[lamps.Count];
+        for (int i = 0; i < below.Length; i++) below[i] = lamps[i] - new Vector3(0f, 0.1f, 0f);
+        halos.Points = below;
+        halos.Enabled = false;
+        return (lights, halos);
     }
 }
