@@ -34,7 +34,7 @@ public static class BurningWreck
         var flames = new List<ParticleSystem>();
         // Flames over the bonnet and the cabin, and a low, white-hot core under them.
         foreach (var (at, scale, rate) in new[] { (size.Z * 0.2f, 1.9f, 50f), (-size.Z * 0.15f, 1.5f, 38f) })
-            flames.Add(Tongues(wreck, heart + new Vector3(0, 0, at), flame * scale, rate, size.X * 0.35f));
+            flames.Add(Tongues(wreck, heart + new Vector3(0, 0, at), flame * scale, rate, size.X * 0.45f));
         var core = Tongues(wreck, heart, flame * 1.0f, 34f, size.X * 0.3f, "FireCore");
         core.StartLifetime = 0.5f;
         core.StartSpeed = 1.6f;
@@ -80,7 +80,7 @@ public static class BurningWreck
         fire.Texture = FlameTexture.Tongue;
         fire.SizeEnd = 0.4f;
         fire.StartLifetime = 0.85f;
-        fire.StartSpeed = 2.4f;
+        fire.StartSpeed = 2f;
         fire.ConeAngle = 12f;
         fire.ShapeRadius = radius;
         fire.Jitter = 0.35f;
