@@ -41,6 +41,9 @@ public sealed class WreckFire : Component
 
     protected override void OnEnable()
     {
+        // Named after its wreck, which the range names after its target, so a script finds this wreck's glow.
+        if (groundGlow != null && !groundGlow.Name.StartsWith(SceneObject.Name, StringComparison.Ordinal))
+            groundGlow.Name = $"{SceneObject.Name} {groundGlow.Name}";
         _age = 0f;
         _burning = true;
         var p = Transform.Position;
