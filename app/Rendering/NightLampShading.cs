@@ -17,17 +17,17 @@ internal sealed class NightLampShading
     internal const string DeclarationsAnchor = "out vec3 vWorld;";
     internal const string LightAnchor = "vLight = mix(ambient + sunColor * diffuse, vec3(1.0), unlit);";
 
-    private const string Declarations = """
-        uniform vec4 lampPos[6];
-        uniform vec3 lampColor[6];
+    private static readonly string Declarations = $"""
+        uniform vec4 lampPos[{Slots}];
+        uniform vec3 lampColor[{Slots}];
         out vec3 vWorld;
         """;
 
     // xyz the lamp, w one over its range squared. Faces turned to a lamp take most of it; the rest stands for the
     // light the street scatters back, so a car's flank under a lamp is lit too.
-    private const string Light = """
+    private static readonly string Light = $$"""
         vec3 lamps = vec3(0.0);
-            for (int i = 0; i < 6; i++)
+            for (int i = 0; i < {{Slots}}; i++)
             {
                 vec3 d = lampPos[i].xyz - vWorld;
                 float q = dot(d, d);

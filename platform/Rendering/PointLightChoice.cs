@@ -11,8 +11,9 @@ namespace Sandtown.Platform.Rendering;
 /// </remarks>
 public sealed class PointLightChoice
 {
-    /// <summary>Most lights the world shader takes at once.</summary>
-    public const int Capacity = 6;
+    /// <summary>Most lights the world shader takes at once: each costs every moving vertex its share of the night
+    /// frame, and four cover the lamps round what the camera looks at.</summary>
+    public const int Capacity = 4;
 
     /// <summary>Metres from the focus within which a light's reach must come to be worth a slot.</summary>
     public const float Interest = 30f;

@@ -21,8 +21,9 @@ public sealed class NightLampShadingTests
         Assert.Contains(NightLampShading.DeclarationsAnchor, general);
         Assert.Contains(NightLampShading.LightAnchor, general);
         var night = NightLampShading.VertexSource(instanced);
-        Assert.Contains("uniform vec4 lampPos[6];", night);
-        Assert.Contains("uniform vec3 lampColor[6];", night);
+        Assert.Contains($"uniform vec4 lampPos[{NightLampShading.Slots}];", night);
+        Assert.Contains($"uniform vec3 lampColor[{NightLampShading.Slots}];", night);
+        Assert.Contains($"for (int i = 0; i < {NightLampShading.Slots}; i++)", night);
         Assert.Contains("ambient + sunColor * diffuse + lamps", night);
         Assert.Equal(PointLightChoice.Capacity, NightLampShading.Slots);
         // What comes before the declarations and after the light line is the general source unchanged.

@@ -25,15 +25,17 @@ public sealed class PointLightChoiceTests
         return (world, set);
     }
 
-    // Focus along the street: the chosen lamps are the ones nearest it, nearest first.
+    // Focus along the street: the chosen lamps are the ones nearest it, nearest first, and none whose reach (12 m)
+    // does not come within 30 m of it.
     [Theory]
-    [InlineData(3, 0f, new[] { 0f, 10f, 20f })]
-    [InlineData(20, 0f, new[] { 0f, 10f, 20f, 30f, 40f })] // the sixth, 50 m off, is beyond its reach and interest
-    [InlineData(20, 101f, new[] { 100f, 110f, 90f, 120f, 80f, 130f })]
-    [InlineData(20, 400f, new float[0])]
-    public void The_Nearest_Lamps_Are_Chosen_Nearest_First(int lamps, float focusX, float[] expectedX)
+    [InlineData(3, 10f, 0f, new[] { 0f, 10f, 20f })]
+    [InlineData(20, 10f, 0f, new[] { 0f, 10f, 20f, 30f })]
+    [InlineData(20, 10f, 101f, new[] { 100f, 110f, 90f, 120f })]
+    [InlineData(3, 30f, 0f, new[] { 0f, 30f })]
+    [InlineData(20, 10f, 400f, new float[0])]
+    public void The_Nearest_Lamps_Are_Chosen_Nearest_First(int lamps, float spacing, float focusX, float[] expectedX)
     {
-        var (world, _) = Street(lamps);
+        var (world, _) = Street(lamps, spacing);
         using var w = world;
         var choice = new PointLightChoice();
         int n = choice.Choose(new Vector3(focusX, 1f, 0f));
@@ -68,6 +70,7 @@ public sealed class PointLightChoiceTests
         var choice = new PointLightChoice();
         choice.Choose(new Vector3(30f, 1f, 0f));
         Assert.Equal(new[] { 20f, 40f, 0f }, choice.Positions.ToArray().Select(p => p.X).ToArray());
+        Assert.Equal(3, choice.Count);
 
         // Moved next to the focus, the fire comes first, with its own colour and brightness.
         fireObject.Transform.Position = new Vector3(31f, 0f, 0f);
@@ -76,8 +79,8 @@ public sealed class PointLightChoiceTests
         Assert.Equal(new Vector3(2f, 0f, 0f), choice.Colors[0]);
     }
 
-    // Seven lamps 10 m apart at x = 0 … 60; the focus between them. At x = 30 the sixth lamp kept and the first left
-    // out are equally far (30 m): the kept one gives no light, so a hand-over is smooth; a metre on, the one left out is
+    // Seven lamps 10 m apart at x = 0 … 60; the focus between them. At x = 30 the last lamp kept and the first left
+    // out are equally far (20 m): the kept one gives no light, so a hand-over is smooth; a metre on, the one left out is
     // 2 m further (half of the hand-over band), and at 32 m the kept one is at full strength.
     [Theory]
     [InlineData(30f, 0f)]
@@ -96,11 +99,10 @@ public sealed class PointLightChoiceTests
     [Fact]
     public void With_None_Left_Out_Every_Lamp_Keeps_Its_Full_Light()
     {
-        // From the first lamp, only the five within reach of the focus (range 12 + interest 30 m) count.
-        var (world, _) = Street(7, spacing: 10f);
+        var (world, _) = Street(3, spacing: 10f);
         using var w = world;
         var choice = new PointLightChoice();
-        Assert.Equal(5, choice.Choose(new Vector3(0f, 7f, 0f)));
+        Assert.Equal(3, choice.Choose(new Vector3(0f, 7f, 0f)));
         Assert.All(choice.Colors.ToArray(), c => Assert.Equal(1f, c.X, 3));
     }
 
