@@ -49,6 +49,7 @@ public static class VehicleDressing
         if (kit.GlassMesh.VertexCount > 0) Render(Child(root, "Glass", Vector3.Zero), kit.GlassMesh.Build(name + " glass"), GlassMaterial, false);
         AddDefaultLamps(kit, bp);
         AddLampsAndIndicators(root, kit, bp);
+        VehicleNightLamps.AddTo(root, kit);
 
         var interior = kit.Cabin;
         CarInterior.Build(interior, bp, kit.CabinFloors);
