@@ -11,7 +11,7 @@ public static class DesktopSettingsSetup
         DesktopSettingsFile.ActiveFolder = DesktopSettingsFile.Folder(options.DataDir);
         var s = DesktopSettingsFile.Load(DesktopSettingsFile.ActiveFolder);
         options.TakeDesktopSettings(s);
-        AudioListener.Volume = s.MasterVolume;
+        AudioListener.MasterVolume = s.MasterVolume;
         var problems = new List<string>();
         Sandtown.Platform.Input.InputState.Current.Bindings = new Sandtown.Platform.Input.KeyBindings(s.KeyBindings, problems);
         foreach (var p in problems) Log.Warning($"Settings file: {p}.");

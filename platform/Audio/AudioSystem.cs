@@ -22,6 +22,7 @@ internal sealed class AudioSystem
     private bool _warnedNoListener;
     private float _volume = 1f;
     private float _musicVolume = 1f;
+    private float _masterVolume = 1f;
     private IAudioBackend _backend = new SilentAudioBackend();
 
     /// <summary>The mixer of the running engine (or, with none, a stand-alone one of this thread that is never synced).</summary>
@@ -41,6 +42,13 @@ internal sealed class AudioSystem
     {
         get => _volume;
         set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>See <see cref="AudioListener.MasterVolume"/>.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>See <see cref="AudioListener.MusicVolume"/>.</summary>
@@ -119,7 +127,9 @@ internal sealed class AudioSystem
         if (vel.LengthSquared() > SpatialAudio.SpeedOfSound * SpatialAudio.SpeedOfSound) vel = Vector3.Zero;
         _listenerLast = pos;
         _listenerSeen = true;
-        Listener = new ListenerState(true, pos, t.Right, vel, Volume, MusicVolume);
+        // The game's listener volume and the player's master volume are two controls: a scene that sets the one back
+        // to full leaves the other as the player chose it.
+        Listener = new ListenerState(true, pos, t.Right, vel, Volume * MasterVolume, MusicVolume);
     }
 
     private void Rebind(IAudioBackend backend)

@@ -122,4 +122,26 @@ public class MusicVolumeTests : IDisposable
         Assert.Equal(played, AudioListener.MusicVolume);
         Assert.Contains(second.LogMemory.Snapshot(), l => l.Level == LogLevel.Warning && l.Text.Contains("\"MusicVolume\" is"));
     }
+
+    [Fact]
+    public void The_Players_Volume_Outlasts_A_Result_Panels_Scene_Change()
+    {
+        using var engine = Start();
+        var theme = Theme(engine);
+        float full = theme.CurrentGain;
+        Click(engine, "SettingsButton");
+        Tick(engine, 2);
+        var slider = Find(engine, "MasterVolume").GetComponent<Slider>()!;
+        var r = slider.GetComponent<UiRect>()!.ScreenRect;
+        // Half way along the slider's travel.
+        PressAt(engine, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        Assert.Equal(0.5f, slider.Value, 2);
+        Assert.Equal(full * 0.5f, theme.CurrentGain, 3);
+
+        // The panels' loader sets the listener back to full, as it must after a freeze; the player's volume stays.
+        new SceneObject("Loader", engine).AddComponent<SceneChange>().sceneChange("Menu");
+        Tick(engine, 3);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(full * 0.5f, Theme(engine).CurrentGain, 3);
+    }
 }

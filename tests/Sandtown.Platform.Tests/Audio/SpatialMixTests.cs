@@ -171,6 +171,23 @@ public class SpatialMixTests
     }
 
     [Fact]
+    public void The_Players_Master_Volume_Scales_Every_Sound_And_Outlasts_The_Game_Setting_The_Listener_Back_To_Full()
+    {
+        using var a = new AudioWorld();
+        var e = a.Emitter(AudioWorld.Clip(2f));
+        e.Volume = 0.8f;
+        e.Play();
+        AudioListener.MasterVolume = 0.5f;
+        AudioListener.Volume = 0.5f;
+        a.Step();
+        Assert.Equal(0.2f, e.CurrentGain, 5);
+        AudioListener.Volume = 1f;
+        a.Step();
+        Assert.Equal(0.4f, e.CurrentGain, 5);
+        Assert.Equal(0.5f, AudioListener.MasterVolume);
+    }
+
+    [Fact]
     public void ListenerVolume_SurvivesASceneLoad_ButNotANewEngine()
     {
         using (var a = new AudioWorld())
