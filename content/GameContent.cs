@@ -10,6 +10,7 @@ public static class GameContent
     public static void Install(Engine engine)
     {
         Ui.Palette.Install(engine);
+        Sandtown.Game.Flow.MusicVolume.Apply();
         SceneCatalog.Register(engine.Scenes.List);
         PhoneAutomation.Register(engine);
         ViewCommand.Register(engine);
@@ -17,5 +18,6 @@ public static class GameContent
         Vehicles.VehicleAutomation.Register(engine);
         Rides.StrideAutomation.Register(engine);
         Machines.LoadAutomation.Register(engine);
+        Play.KeyboardCommand.Register(engine);
     }
 }
