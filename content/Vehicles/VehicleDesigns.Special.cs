@@ -273,17 +273,20 @@ internal static partial class VehicleDesigns
     {
         float length = 11f, hl = length / 2;
         var h = HeavyHandling(26000, 3800, 70, 8f, 2.1f, 0.55f, 1.0f, machine: true) with { SteerLock = 28f };
-        return Boxy(e, paint, h, length, 2.6f, 0.6f, 2.2f, (k, b) =>
+        var bp = Boxy(e, paint, h, length, 2.6f, 0.6f, 2.2f, (k, b) =>
         {
             k.Box(new Vector3(0, 1.1f, 0), new Vector3(b.Width, 1.0f, b.Length), new Color(60, 60, 64));          // carrier
-            k.Box(new Vector3(-0.55f, 2.0f, hl - 1.0f), new Vector3(1.4f, 1.6f, 1.9f), b.Paint);                    // cab
-            k.Box(new Vector3(-0.55f, 2.3f, hl - 0.02f), new Vector3(1.2f, 0.9f, 0.04f), BodyKit.Glass);
-            k.Box(new Vector3(-1.26f, 2.3f, hl - 1.0f), new Vector3(0.02f, 0.8f, 1.2f), BodyKit.Glass);
+            // The cab stands on the carrier's deck: tall enough for a driver sitting on the deck.
+            k.Box(new Vector3(-0.55f, 2.1f, hl - 1.0f), new Vector3(1.4f, 1.8f, 1.9f), b.Paint);                    // cab
+            k.Box(new Vector3(-0.55f, 2.45f, hl - 0.02f), new Vector3(1.2f, 0.9f, 0.04f), BodyKit.Glass);
+            k.Box(new Vector3(-1.26f, 2.45f, hl - 1.0f), new Vector3(0.02f, 0.8f, 1.2f), BodyKit.Glass);
             // Slewing deck, jib and hook are moving parts of their own (MachineRigs).
             for (int i = 0; i < 4; i++) k.Box(new Vector3(i < 2 ? -1.45f : 1.45f, 0.9f, i % 2 == 0 ? hl - 2.5f : -hl + 1.0f), new Vector3(0.3f, 0.3f, 0.5f), new Color(240, 60, 40)); // outriggers
             k.LampPair(1.0f, 1.2f, hl + 0.01f, new Vector3(0.3f, 0.2f, 0.04f), BodyKit.Headlamp);
             k.LampPair(1.0f, 1.2f, -hl - 0.01f, new Vector3(0.25f, 0.25f, 0.04f), BodyKit.TailLamp);
         }, axles: [hl - 1.6f, hl - 3.2f, -hl + 3.0f, -hl + 1.5f], waist: 1.8f);
+        // Hips a seat's height over the carrier's deck, which is the cab's floor (its own floor just above, clear of it).
+        return Rebase(bp, 0f, bp.Seat with { Y = 1.62f + 0.45f }, bp.Chassis, bp.WheelWidth, bp.Handling.Track);
     }
 
     private static VehicleBlueprint DjTruck(VehicleCatalogEntry e, Color paint)
