@@ -60,6 +60,8 @@ public static class CarEntrySetup
             copy.AddComponent<RunOverBumper>();
             Weapons.VehicleWrecks.AddTo(copy);
             Effects.MotionFeedbackSetup.AddTo(copy);
+            // In traffic a townsperson drives it.
+            copy.AddComponent<Traffic.TrafficDriver>();
             if (catalogIndex == VehicleCatalog.TankIndex) Weapons.TankGunBuilder.AddTo(copy, templates);
         });
     }
