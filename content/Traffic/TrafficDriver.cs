@@ -12,7 +12,8 @@ namespace Sandtown.Content.Traffic;
 /// He is the car's <c>CarComponents.driver</c>, so a player who gets in throws him out as he would a parked car's
 /// driver; the car then never returns to the pool. A car that already has a driver someone else seated gets none.
 /// Beyond <see cref="HideFrom"/> (back within <see cref="ShowFrom"/>) his parts are not drawn and his animator rests:
-/// through tinted glass at that distance he is a few pixels, and most of the traffic is that far.
+/// through tinted glass at that distance he is a few pixels, and most of the traffic is that far. His ragdoll bones
+/// are added only once the player sets out to get into his car.
 /// </remarks>
 public sealed class TrafficDriver : Component, ITrafficOccupant
 {
@@ -31,6 +32,7 @@ public sealed class TrafficDriver : Component, ITrafficOccupant
     [NotCopied] private MeshRenderer[] _parts = [];
     [NotCopied] private Animator? _animator;
     [NotCopied] private bool _hidden;
+    [NotCopied] private bool _ragdoll;
     [NotCopied] private int _phase = -1;
 
     /// <summary>The driver this car seated, while he sits in it.</summary>
@@ -48,7 +50,9 @@ public sealed class TrafficDriver : Component, ITrafficOccupant
         if (Seated) return;
         var car = GetComponent<CarComponents>();
         if (car == null || car.driver != null) return;
-        _driver = CarEntrySetup.AddDriver(car, seed);
+        // Thirty drivers' ragdoll bones would be hundreds of bodies for the physics to carry round the town.
+        _driver = CarEntrySetup.AddDriver(car, seed, ragdoll: false);
+        _ragdoll = false;
         _driver.Name = DriverName;
         _parts = _driver.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         _animator = _driver.GetComponent<Animator>();
@@ -58,6 +62,13 @@ public sealed class TrafficDriver : Component, ITrafficOccupant
     protected override void Update()
     {
         if (_driver == null) return;
+        // The player is on his way in: the driver will be thrown out, and falls as the parked cars' drivers do.
+        if (!_ragdoll && DriveVehicle.manager is { gettingOnCar: true } player && player.carComponents != null
+            && player.carComponents.SceneObject == SceneObject && Seated)
+        {
+            CharacterRagdoll.AddTo(_driver);
+            _ragdoll = true;
+        }
         int interval = Math.Max(1, Interval);
         if (_phase < 0) _phase = (int)((uint)SceneObject.GetHashCode() % (uint)interval);
         if ((Time.FrameCount + _phase) % interval != 0) return;

@@ -15,8 +15,8 @@ namespace Sandtown.Platform.Packages.Traffic;
 /// <para>A car it clears is switched off and kept (<see cref="PooledCount"/>); the next car it needs is one of those,
 /// put back as its template made it (see <see cref="TrafficCarPool"/>), and only an empty pool copies a template. A
 /// car that left the traffic some other way (the player took it, a blast) is never taken back.</para>
-/// <para>Each time a car goes out, fresh or reused, its root's <see cref="ITrafficOccupant"/>s are told (the game seats
-/// its driver there).</para>
+/// <para>Each time a car goes out, fresh or reused, its root's enabled <see cref="ITrafficOccupant"/>s are told (the
+/// game seats its driver there).</para>
 /// </remarks>
 public sealed class TrafficSpawner : Component
 {
@@ -161,7 +161,7 @@ public sealed class TrafficSpawner : Component
     {
         var parts = car.Components;
         for (int i = 0; i < parts.Count; i++)
-            if (parts[i] is ITrafficOccupant occupant && !parts[i].IsDestroyed) occupant.OnJoinedTraffic(joined, seed);
+            if (parts[i] is ITrafficOccupant occupant && parts[i].Enabled && !parts[i].IsDestroyed) occupant.OnJoinedTraffic(joined, seed);
     }
 
     /// <summary>Takes a car out of traffic: into the pool when it is still as its template made it, else destroyed.</summary>

@@ -5,7 +5,9 @@ using Sandtown.Game.Boarding;
 using Sandtown.Game.Tests.Flow;
 using Sandtown.Platform;
 using Sandtown.Platform.Animation;
+using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.Traffic;
+using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Game.Tests.Traffic;
@@ -125,27 +127,40 @@ public class TrafficDriverTests
     }
 
     [Fact]
-    public void The_car_the_player_takes_loses_its_traffic_driver_and_gets_no_new_one()
+    public void The_car_the_player_gets_into_throws_its_driver_out_as_a_ragdoll_and_gets_no_new_one()
     {
         using var t = new Town();
         var v = t.Controller.Vehicles[0];
         var car = v.GetComponent<CarComponents>()!;
         var driver = car.driver!.SceneObject;
+        Assert.Empty(driver.GetComponentsInChildren<Rigidbody>(true));
 
-        // What the entry sequence does: the AI pulls up, the player reaches the seat (the driver is thrown out), sits.
+        // The AI pulls up; the player walks up to the door and gets in as he would at any car.
         TrafficTakeover.Hold(v.SceneObject);
-        car.driving = false;
-        t.W.Step(2);
-        Assert.True(TrafficTakeover.Release(v.SceneObject));
-        t.W.Step(10);
+        t.W.Step(120);
+        var player = DriveVehicle.manager;
+        player.Transform.SetPositionAndRotation(car.handleTrigger.Position, car.handleTrigger.Rotation);
+        InputState.Current.SetInjectedKey(Key.F, true);
+        t.W.StepUntil(() => player.playerCarStatus == PlayerCarStatus.inCar, 600, "the player got to the seat");
+        t.W.StepUntil(() => car.driver == null, 10, "the driver was thrown out");
+        // He falls as any thrown-out driver does.
+        var bones = driver.GetComponentsInChildren<Rigidbody>(true);
+        Assert.NotEmpty(bones);
+        Assert.All(bones, b => Assert.False(b.IsKinematic));
+        Assert.Null(driver.Transform.Parent);
+        t.W.StepUntil(() => player.playerCarStatus == PlayerCarStatus.Sit, 600, "the player sat down");
+        InputState.Current.SetInjectedKey(Key.F, false);
+        t.W.Step(5);
 
+        Assert.Null(car.GetComponent<TrafficVehicle>());
         Assert.Null(car.driver);
         Assert.Null(car.GetComponent<TrafficDriver>()!.Driver);
         Assert.Equal(0, DriversIn(car.SceneObject));
-        Assert.Null(driver.Transform.Parent);
         // Cleared and refilled traffic never seats anyone in his car again.
         for (int i = 0; i < 5; i++) t.Spawner.Pass(t.Spawner.TargetCount);
+        t.W.Step(5);
         Assert.Equal(0, DriversIn(car.SceneObject));
         Assert.Null(car.driver);
+        Assert.Empty(t.W.Errors);
     }
 }
