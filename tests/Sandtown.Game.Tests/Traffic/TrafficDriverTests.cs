@@ -123,6 +123,13 @@ public class TrafficDriverTests
         Assert.Same(driver.Transform, v.GetComponent<CarComponents>()!.driver);
         Assert.True(Vector3.Distance(driver.Transform.Position, v.GetComponent<CarComponents>()!.sitPoint.Position) < 0.01f);
         Assert.True(t.Spawner.ReusedTotal >= 1);
+        // Telling a car that kept its driver builds nothing: steady traffic makes no garbage.
+        var seat = v.GetComponent<TrafficDriver>()!;
+        seat.OnJoinedTraffic(v, 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        seat.OnJoinedTraffic(v, 2);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Same(driver, seat.Driver);
         Assert.Empty(t.W.Errors);
     }
 
