@@ -62,12 +62,13 @@ internal static partial class VehicleDesigns
     /// which would cut across a saloon seen through the windows.</summary>
     private static void Band(BodyKit k, VehicleBlueprint b, float y, float height, Color color)
     {
-        const float off = 0.002f, thick = 0.01f;
-        float hw = b.Width / 2 + off + thick / 2, hl = b.Length / 2 + off + thick / 2;
-        k.Box(new Vector3(-hw, y, 0), new Vector3(thick, height, b.Length), color);
-        k.Box(new Vector3(hw, y, 0), new Vector3(thick, height, b.Length), color);
-        k.Box(new Vector3(0, y, hl), new Vector3(b.Width + 2f * (off + thick), height, thick), color);
-        k.Box(new Vector3(0, y, -hl), new Vector3(b.Width + 2f * (off + thick), height, thick), color);
+        // Clear of the body's faces, and no further out at the sides than a slab 2 cm wider than the body would be.
+        const float off = 0.002f, side = 0.008f, end = 0.005f;
+        float hw = b.Width / 2 + off + side / 2, hl = b.Length / 2 + off + end / 2;
+        k.Box(new Vector3(-hw, y, 0), new Vector3(side, height, b.Length), color);
+        k.Box(new Vector3(hw, y, 0), new Vector3(side, height, b.Length), color);
+        k.Box(new Vector3(0, y, hl), new Vector3(b.Width + 2f * (off + side), height, end), color);
+        k.Box(new Vector3(0, y, -hl), new Vector3(b.Width + 2f * (off + side), height, end), color);
     }
 
     private static VehicleBlueprint Bus(VehicleCatalogEntry e, Color paint, float v)
