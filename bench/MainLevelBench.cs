@@ -63,10 +63,12 @@ public sealed class MainLevelBench : IBenchmark
         engine.Physics = timedPhysics;
         var times = new FrameTimes(frames);
         Action oneFrame = () => Drive(1);
+        var sampler = AllocationSampler.StartIfAsked(args);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int k = 0; k < frames; k++) times.Time(oneFrame);
         double ms = times.Mean;
         long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        sampler?.Report();
         float mean = 0;
         foreach (var c in controllers) mean += c.Speed;
         Console.WriteLine($"scene build {Measure.F(buildMs, 0)} ms; {controllers.Count} cars at a mean {Measure.F(mean / Math.Max(1, controllers.Count), 1)} km/h; "

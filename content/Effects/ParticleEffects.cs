@@ -202,5 +202,6 @@ public static class ParticleEffects
         p.PlayOnAwake = false;
         p.EmissionRate = 0f;
         p.MaxParticles = max;
+        p.EmitReserve = max;
     }
 }
