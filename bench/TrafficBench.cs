@@ -46,6 +46,7 @@ public sealed class TrafficBench : IBenchmark
         var controller = TrafficController.Current!;
         var times = new FrameTimes(frames);
         Action tick = Tick;
+        int copiesBefore = spawner.SpawnedTotal - spawner.ReusedTotal;
         var sampler = AllocationSampler.StartIfAsked(args);
         long before = GC.GetAllocatedBytesForCurrentThread();
         int simulatedSum = 0;
@@ -57,7 +58,7 @@ public sealed class TrafficBench : IBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         sampler?.Report();
         double ms = times.Mean;
-        Console.WriteLine($"cars {controller.Vehicles.Count} (live {controller.LiveCount}), with physics on average {simulatedSum / (double)frames:0.0}, spawned {spawner.SpawnedTotal}");
+        Console.WriteLine($"cars {controller.Vehicles.Count} (live {controller.LiveCount}), with physics on average {simulatedSum / (double)frames:0.0}, spawned {spawner.SpawnedTotal} (reused from the pool {spawner.ReusedTotal}, copied while measured {spawner.SpawnedTotal - spawner.ReusedTotal - copiesBefore})");
         return
         [
             ("ms_per_frame", Measure.F(ms, 3)),
