@@ -31,10 +31,18 @@ public sealed class MeshCollider : Collider
     private Vector3 _hullScale;
     private Mesh? _hullMesh;
 
+    /// <summary>The mesh the collider takes its shape from. Giving it the mesh it already has changes nothing: edits to
+    /// that mesh reach the collider through <see cref="Rendering.Mesh.MarkChanged"/> (a dent hands its panel over at
+    /// every hit, and the hull bends in place instead of the body being rebuilt).</summary>
     public Mesh? Mesh
     {
         get => _mesh;
-        set { _mesh = value; ShapeChanged(); }
+        set
+        {
+            if (ReferenceEquals(value, _mesh)) return;
+            _mesh = value;
+            ShapeChanged();
+        }
     }
 
     public bool Convex

@@ -97,6 +97,11 @@ public sealed class HullShapeTests
         Assert.Equal(shapes, jitter.Shapes.ToArray());
         Assert.Equal(mass, jitter.Mass);
         Assert.Equal(inertia, jitter.InverseInertia);
+
+        // A dent hands the panel to its collider at every hit: the same mesh again is no new shape either.
+        collider.Mesh = mesh;
+        s.Steps(1);
+        Assert.Equal(shapes, jitter.Shapes.ToArray());
         Assert.Empty(s.World.Errors);
     }
 }
