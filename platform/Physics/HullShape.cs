@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -13,6 +14,10 @@ internal sealed class HullShape : RigidBodyShape
 {
     private JVector[] _points = [];
     private int _count;
+
+    // The points again, one array per axis and padded to whole vectors with the first point, for the support map:
+    // the solver asks for it many times a step for every panel a car touches with.
+    private float[] _xs = [], _ys = [], _zs = [];
     private JVector _center;
     private JVector _min, _max;
     private JSymmetricMatrix _inertia;
@@ -51,23 +56,64 @@ internal sealed class HullShape : RigidBodyShape
         }
         _center = sum * (1f / points.Length);
         (_min, _max) = (min, max);
+
+        int width = Vector<float>.Count;
+        int padded = (points.Length + width - 1) / width * width;
+        if (_xs.Length < padded)
+        {
+            _xs = new float[padded];
+            _ys = new float[padded];
+            _zs = new float[padded];
+        }
+        for (int i = 0; i < _xs.Length; i++)
+        {
+            var p = i < points.Length ? points[i] : points[0];
+            (_xs[i], _ys[i], _zs[i]) = (p.X, p.Y, p.Z);
+        }
     }
 
     public override void SupportMap(in JVector direction, out JVector result)
     {
-        int best = 0;
-        float bestDot = float.NegativeInfinity;
-        var points = _points;
-        for (int i = 0; i < _count; i++)
+        int width = Vector<float>.Count;
+        var dx = new Vector<float>(direction.X);
+        var dy = new Vector<float>(direction.Y);
+        var dz = new Vector<float>(direction.Z);
+        var bestDot = new Vector<float>(float.NegativeInfinity);
+        var bestAt = Vector<int>.Zero;
+        var at = Lanes;
+        var step = new Vector<int>(width);
+        var xs = _xs.AsSpan(0, (_count + width - 1) / width * width);
+        var ys = _ys.AsSpan(0, xs.Length);
+        var zs = _zs.AsSpan(0, xs.Length);
+        for (int i = 0; i < xs.Length; i += width)
         {
-            float d = JVector.Dot(points[i], direction);
-            if (d > bestDot)
+            var dot = new Vector<float>(xs.Slice(i)) * dx + new Vector<float>(ys.Slice(i)) * dy + new Vector<float>(zs.Slice(i)) * dz;
+            var better = Vector.GreaterThan(dot, bestDot);
+            bestDot = Vector.ConditionalSelect(better, dot, bestDot);
+            bestAt = Vector.ConditionalSelect(better, at, bestAt);
+            at += step;
+        }
+        int best = bestAt[0];
+        float top = bestDot[0];
+        for (int k = 1; k < width; k++)
+        {
+            if (bestDot[k] > top)
             {
-                bestDot = d;
-                best = i;
+                top = bestDot[k];
+                best = bestAt[k];
             }
         }
-        result = points[best];
+        // A padding lane repeats the first point.
+        result = _points[best < _count ? best : 0];
+    }
+
+    private static readonly Vector<int> Lanes = MakeLanes();
+
+    private static Vector<int> MakeLanes()
+    {
+        Span<int> lanes = stackalloc int[Vector<int>.Count];
+        for (int i = 0; i < lanes.Length; i++) lanes[i] = i;
+        return new Vector<int>(lanes);
     }
 
     public override void GetCenter(out JVector point) => point = _center;

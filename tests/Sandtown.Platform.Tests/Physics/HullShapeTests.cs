@@ -41,6 +41,28 @@ public sealed class HullShapeTests
         for (int k = 0; k < 3; k++) Assert.True(MathF.Abs(ours[k] - theirs[k]) < 0.03f * theirs[k], $"{name}: inertia {ours[k]} against {theirs[k]}");
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(8)]
+    [InlineData(61)] // not a whole number of vectors: the padding must never win
+    [InlineData(200)]
+    public void SupportMap_ReachesAsFarAsJittersHullInEveryDirection(int count)
+    {
+        var random = new Random(count);
+        var points = new JVector[count];
+        for (int i = 0; i < count; i++) points[i] = new JVector(random.NextSingle() * 4f - 1f, random.NextSingle() * 2f - 3f, random.NextSingle() * 6f - 2f);
+        var hull = new HullShape(points);
+        var theirs = new PointCloudShape(points);
+        for (int k = 0; k < 300; k++)
+        {
+            var d = JVector.Normalize(new JVector(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f));
+            hull.SupportMap(d, out var ours);
+            theirs.SupportMap(d, out var jitter);
+            Assert.Contains(ours, points);
+            Assert.Equal(JVector.Dot(jitter - theirs.Shift, d), JVector.Dot(ours, d), 4);
+        }
+    }
+
     [Fact]
     public void BentHull_KeepsItsMass_AndReachesItsNewPoints()
     {
