@@ -51,7 +51,10 @@ public sealed partial class PhysicsWorld
         if (_homeless.Count > 0) RehomeColliders();
         for (int i = 0; i < _meshColliders.Count; i++)
         {
-            if (_meshColliders[i].MeshChangedSinceBuild) _meshColliders[i].Body?.MarkShapesDirty();
+            var m = _meshColliders[i];
+            if (!m.MeshChangedSinceBuild) continue;
+            if (m.TryBendInPlace()) RefreshProxies(m.Body!);
+            else m.Body?.MarkShapesDirty();
         }
         // Walking thousands of static bodies per query is the cost of a town; skip it while no transform changed.
         long changes = _engine.TransformChanges;
@@ -208,12 +211,20 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> _ownerScratch = new();
 
-    /// <summary>The piece moved to its offset from the centre of mass; the collider's last one when nothing changed.</summary>
+    /// <summary>The piece moved to its offset from the centre of mass: the collider's last one while the piece is the same.</summary>
     private static TransformedShape Placed(Collider owner, ShapePiece p, Vector3 offset)
     {
-        if (owner.Placed is { } last && last.RigidBody == null && last.OriginalShape == p.Shape && owner.PlacedOffset == offset
-            && owner.PlacedRotation == p.Rotation)
+        if (owner.Placed is { } last && last.RigidBody == null && last.OriginalShape == p.Shape)
+        {
+            // The same piece elsewhere (the centre of mass moved with a dent): moved in place, nothing new made.
+            if (owner.PlacedOffset != offset || owner.PlacedRotation != p.Rotation)
+            {
+                last.Translation = offset;
+                last.Transformation = JMatrix.CreateFromQuaternion(p.Rotation);
+                (owner.PlacedOffset, owner.PlacedRotation) = (offset, p.Rotation);
+            }
             return last;
+        }
         var placed = new TransformedShape(p.Shape, offset, JMatrix.CreateFromQuaternion(p.Rotation));
         (owner.Placed, owner.PlacedOffset, owner.PlacedRotation) = (placed, offset, p.Rotation);
         return placed;
