@@ -20,6 +20,30 @@ internal sealed class PhysicsBody
         Owner = owner;
         j.Tag = this;
         Depth = DepthOf(anchor);
+        NextOnAnchor = anchor.AnchoredBodies;
+        anchor.AnchoredBodies = this;
+    }
+
+    /// <summary>The next body that follows the same transform (several static colliders on one object).</summary>
+    public PhysicsBody? NextOnAnchor;
+
+    /// <summary>Takes this body off its anchor's list, once it has left the world.</summary>
+    public void Unlink()
+    {
+        if (ReferenceEquals(Anchor.AnchoredBodies, this))
+        {
+            Anchor.AnchoredBodies = NextOnAnchor;
+        }
+        else
+        {
+            for (var b = Anchor.AnchoredBodies; b != null; b = b.NextOnAnchor)
+            {
+                if (!ReferenceEquals(b.NextOnAnchor, this)) continue;
+                b.NextOnAnchor = NextOnAnchor;
+                break;
+            }
+        }
+        NextOnAnchor = null;
     }
 
     public readonly PhysicsWorld World;
