@@ -89,8 +89,22 @@ internal sealed class PhysicsBody
     public void PlaceAtAnchor()
     {
         var rot = Anchor.Rotation;
+        var at = Anchor.Position + Vector3.Transform(LocalCom, rot);
         J.Orientation = rot;
-        J.Position = Anchor.Position + Vector3.Transform(LocalCom, rot);
+        J.Position = at;
+        _placedRotation = rot;
+        _placedPosition = at;
+    }
+
+    private Quaternion _placedRotation;
+    private Vector3 _placedPosition = new(float.NaN);
+
+    /// <summary>Whether the anchor is exactly where <see cref="PlaceAtAnchor"/> last put the body (for a static body,
+    /// which nothing else moves).</summary>
+    public bool AtPlacedPose()
+    {
+        var rot = Anchor.Rotation;
+        return rot == _placedRotation && Anchor.Position + Vector3.Transform(LocalCom, rot) == _placedPosition;
     }
 
     /// <summary>The world inverse inertia applied to an angular impulse: Δω = R·I⁻¹·Rᵀ·L.</summary>

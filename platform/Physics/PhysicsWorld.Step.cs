@@ -142,6 +142,9 @@ public sealed partial class PhysicsWorld
         }
         if (!b.ShapesDirty && b.Anchor.LossyScale != b.BuiltScale) b.MarkShapesDirty();
         if (b.ShapesDirty) return; // the rebuild places it
+        // A resting prop's animator writes the same pose every frame; placing a static body again re-files its shapes
+        // among the town's thousands, which cost more than anything else a query did.
+        if (b.IsStatic && b.AtPlacedPose()) return;
         b.PlaceAtAnchor();
         if (b.Owner is { } rb) rb.HasMoveTarget = rb.HasMoveRotation = false;
         RefreshProxies(b);
