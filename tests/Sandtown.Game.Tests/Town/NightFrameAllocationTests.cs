@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandtown.Content.Effects;
 using Sandtown.Content.Towns;
 using Sandtown.Game.Decor;
+using Sandtown.Game.Vehicles;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
 using Sandtown.Platform.Rendering;
@@ -16,6 +17,7 @@ public sealed class NightFrameAllocationTests
     public void A_Steady_Night_Frame_Allocates_Nothing()
     {
         var cars = new List<Transform>();
+        WreckFire fire = null!;
         using var world = new TestWorld(_ =>
         {
             new SceneObject("Main Camera").AddComponent<Camera>();
@@ -38,7 +40,7 @@ public sealed class NightFrameAllocationTests
                 cars.Add(car.Transform);
             }
             var wreck = new SceneObject("Wreck");
-            BurningWreck.Add(wreck.Transform, new Bounds(new Vector3(0f, 0.8f, 0f), new Vector3(1.8f, 1.4f, 4.4f)));
+            fire = BurningWreck.Add(wreck.Transform, new Bounds(new Vector3(0f, 0.8f, 0f), new Vector3(1.8f, 1.4f, 4.4f)));
         });
         // Long enough for every particle pool to reach its full size (the smoke lives 7 s), and still burning after.
         world.Step(600);
@@ -49,5 +51,8 @@ public sealed class NightFrameAllocationTests
             world.Step();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // No sun: it was night all along, with the beams placed and the wreck still alight.
+        Assert.True(fire.IsBurning && fire.glowLight!.IsActiveAndEnabled);
+        Assert.Contains(PointLights.AllEnabled, l => l.SceneObject.Name == "HeadlightLights");
     }
 }
