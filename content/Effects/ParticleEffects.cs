@@ -222,5 +222,6 @@ public static class ParticleEffects
         p.PlayOnAwake = false;
         p.EmissionRate = 0f;
         p.MaxParticles = max;
+        p.EmitReserve = max;
     }
 }
