@@ -26,6 +26,7 @@ public sealed partial class RaylibRenderer
             var r = right * (g.Size * 0.5f);
             var u = up * (g.Size * 0.5f);
             var c = g.Color;
+            var facing = Vector3.TransformNormal(g.Facing, m);
             for (int i = 0; i < g.Points.Length; i++)
             {
                 var at = Vector3.Transform(g.Points[i], m);
@@ -35,7 +36,8 @@ public sealed partial class RaylibRenderer
                 var toEye = eye - at;
                 float d = MathF.Sqrt(d2);
                 if (d > 1e-3f) at += toEye * (MathF.Min(g.Size * 0.5f, d * 0.5f) / d);
-                var col = Fogged(Scaled(c, strength), d, settings, additive: true);
+                float share = d > 1e-3f ? GlowSprites.FacingShare(facing, toEye / d) : 1f;
+                var col = Fogged(Scaled(c, strength * share), d, settings, additive: true);
                 Rlgl.Color4ub(col.R, col.G, col.B, col.A);
                 Vertex(at - r - u, 0, 1);
                 Vertex(at + r - u, 1, 1);

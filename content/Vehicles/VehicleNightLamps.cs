@@ -37,6 +37,7 @@ internal static class VehicleNightLamps
             size = MathF.Max(size, MathF.Max(s.X, s.Y));
         }
         g.Points = points;
+        g.Facing = new Vector3(0f, 0f, facing);
         g.Size = Math.Clamp(size * 3.2f, 0.5f, 1.4f);
         g.Enabled = false;
         return g;

@@ -17,6 +17,22 @@ public sealed class GlowSprites : Component
 
     public float MaxDistance = 150f;
 
+    /// <summary>The way the light shines, in this object's space (a head lamp's forward); zero for all round. Seen
+    /// from behind, such a halo keeps only <see cref="BackShare"/> of its strength.</summary>
+    public Vector3 Facing;
+
+    public const float BackShare = 0.25f;
+
+    /// <summary>How much of the halo shows to an eye in <paramref name="toEye"/> (unit, world space) for a light
+    /// shining along <paramref name="facing"/> (world space; zero shines all round).</summary>
+    public static float FacingShare(Vector3 facing, Vector3 toEye)
+    {
+        float len = facing.Length();
+        if (len < 1e-5f) return 1f;
+        float k = Vector3.Dot(facing / len, toEye);
+        return BackShare + (1f - BackShare) * Math.Clamp(k * 1.5f + 0.5f, 0f, 1f);
+    }
+
     /// <summary>Where the halos are, in this object's space.</summary>
     public Vector3[] Points = [];
 
