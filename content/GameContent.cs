@@ -16,6 +16,7 @@ public static class GameContent
         ViewCommand.Register(engine);
         Play.ScriptCamera.Register(engine);
         Vehicles.VehicleAutomation.Register(engine);
+        Traffic.TrafficDriverAutomation.Register(engine);
         Rides.StrideAutomation.Register(engine);
         Machines.LoadAutomation.Register(engine);
         Play.KeyboardCommand.Register(engine);

@@ -156,8 +156,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     internal PhysicsBody AttachBody(Rigidbody rb)
     {
         if (rb.Body != null) return rb.Body;
-        var j = J.CreateRigidBody();
-        var body = new PhysicsBody(this, j, rb.Transform, rb);
+        var body = Unpark(rb) ?? new PhysicsBody(this, J.CreateRigidBody(), rb.Transform, rb);
+        var j = body.J;
         rb.Body = body;
         int at = Moving.Count;
         while (at > 0 && Moving[at - 1].Depth > body.Depth) at--;
@@ -197,7 +197,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         foreach (var c in body.Colliders) if (c is MeshCollider m) _meshColliders.Remove(m);
         body.Colliders.Clear();
         body.Wheels.Clear();
-        RemoveBody(body);
+        if (rb.IsDestroyed || rb.SceneObject.IsDestroyed) RemoveBody(body);
+        else Park(body, rb);
     }
 
     private void RemoveBody(PhysicsBody body)
@@ -210,6 +211,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         J.Remove(body.J);
         if (body.IsStatic) Statics.Remove(body);
         else Moving.Remove(body);
+        body.Unlink();
         _kinematic.Remove(body);
         _dirty.Remove(body);
     }
@@ -231,7 +233,13 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         {
             _kinematic.Remove(body);
         }
-        if (!kinematic) RefreshMass(body); // mass and inertia come back
+        if (!kinematic)
+        {
+            RefreshMass(body); // mass and inertia come back
+            // A ragdoll bone may have been left where it was while its transform moved on: it falls from the transform,
+            // and a push in the same frame turns it about where it is (a shape rebuild still to come places it again).
+            if (body.WrittenVersion != body.Anchor.Version) body.PlaceAtAnchor();
+        }
         body.J.SetActivationState(true);
     }
 
