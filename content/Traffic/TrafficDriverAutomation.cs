@@ -8,7 +8,8 @@ namespace Sandtown.Content.Traffic;
 
 /// <summary>Script expectations about the people at the wheel: "driver NAME seated|none" (a car's driver sits in its
 /// seat, or there is none; a NAME ending in * takes the nearest car to the camera whose name starts so) and
-/// "drivers ==|>=|&lt;= N" (how many cars in traffic have a townsperson at the wheel).</summary>
+/// "drivers ==|>=|&lt;= N" or "drivers all" (how many of the spawner's traffic cars have a townsperson at the wheel, or
+/// that every one does).</summary>
 public static class TrafficDriverAutomation
 {
     public static void Register(Engine engine)
@@ -31,22 +32,32 @@ public static class TrafficDriverAutomation
             float off = Vector3.Distance(cc.driver.Position, cc.sitPoint.Position);
             return off < 0.05f ? null : $"'{car.Name}''s driver is {off.ToString("0.00", CultureInfo.InvariantCulture)} m from the seat";
         });
-        engine.ScriptCommands.Register("drivers", 2, 2, "drivers ==|>=|<= N", args =>
+        engine.ScriptCommands.Register("drivers", 1, 2, "drivers ==|>=|<= N | drivers all", args =>
         {
-            if (args[0] is not ("==" or ">=" or "<=")) return $"drivers compares with ==, >= or <=, not '{args[0]}'";
-            if (!int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int want)) return $"'{args[1]}' is not a whole number";
             var traffic = TrafficController.Current;
             if (traffic == null) return "there is no traffic in this scene";
-            int n = 0;
+            // The spawner's cars (those it copied from a template); a car other code put on a lane is not counted.
+            int n = 0, spawned = 0;
             foreach (var v in traffic.Vehicles)
+            {
+                if (v.Template == null) continue;
+                spawned++;
                 if (v.GetComponent<TrafficDriver>()?.Driver != null) n++;
+            }
+            if (args.Length == 1)
+            {
+                if (args[0] != "all") return $"drivers wants all, or ==, >= or <= and a number, not '{args[0]}'";
+                return spawned > 0 && n == spawned ? null : $"{n} of the {spawned} cars the spawner put out have a driver";
+            }
+            if (args[0] is not ("==" or ">=" or "<=")) return $"drivers compares with ==, >= or <=, not '{args[0]}'";
+            if (!int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int want)) return $"'{args[1]}' is not a whole number";
             bool held = args[0] switch
             {
                 "==" => n == want,
                 ">=" => n >= want,
                 _ => n <= want,
             };
-            return held ? null : $"{n} traffic cars have a driver, not {args[0]} {want}";
+            return held ? null : $"{n} of the spawner's traffic cars have a driver, not {args[0]} {want}";
         });
     }
 

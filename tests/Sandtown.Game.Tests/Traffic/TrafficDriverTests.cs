@@ -32,6 +32,9 @@ public class TrafficDriverTests
         public TrafficSpawner Spawner { get; }
         public TrafficController Controller => Spawner.GetComponent<TrafficController>()!;
 
+        /// <summary>The cars the spawner put out (the firing range's lapping car is put on its lane by other code).</summary>
+        public List<TrafficVehicle> Spawned => Controller.Vehicles.Where(v => v.Template != null).ToList();
+
         public void Dispose() => W.Dispose();
     }
 
@@ -64,7 +67,8 @@ public class TrafficDriverTests
         using var t = new Town();
         t.W.Step(5);
         var looks = new HashSet<string>();
-        foreach (var v in t.Controller.Vehicles)
+        Assert.NotEmpty(t.Spawned);
+        foreach (var v in t.Spawned)
         {
             var car = v.GetComponent<CarComponents>()!;
             var driver = v.GetComponent<TrafficDriver>()!.Driver;
@@ -77,7 +81,7 @@ public class TrafficDriverTests
             // Figures of one look share their part meshes.
             looks.Add(string.Join(",", driver.GetComponentsInChildren<MeshRenderer>(true).Select(r => RuntimeHelpers.GetHashCode(r.Mesh!))));
         }
-        Assert.True(looks.Count > t.Controller.Vehicles.Count / 2, "the drivers all look alike");
+        Assert.True(looks.Count > t.Spawned.Count / 2, "the drivers all look alike");
         Assert.Empty(t.W.Errors);
     }
 
@@ -85,7 +89,7 @@ public class TrafficDriverTests
     public void A_driver_is_drawn_near_the_camera_and_not_far_from_it()
     {
         using var t = new Town();
-        var v = t.Controller.Vehicles[0];
+        var v = t.Spawned[0];
         var traffic = v.GetComponent<TrafficDriver>()!;
         var parts = traffic.Driver!.GetComponentsInChildren<MeshRenderer>(true);
 
@@ -108,7 +112,7 @@ public class TrafficDriverTests
         using var t = new Town();
         Camera.Main!.Enabled = false;
         t.Spawner.ViewCamera = null;
-        var v = t.Controller.Vehicles[0];
+        var v = t.Spawned[0];
         var driver = v.GetComponent<TrafficDriver>()!.Driver!;
 
         v.Status = TrafficStatus.Stalled;
@@ -137,7 +141,7 @@ public class TrafficDriverTests
     public void The_car_the_player_gets_into_throws_its_driver_out_as_a_ragdoll_and_gets_no_new_one()
     {
         using var t = new Town();
-        var v = t.Controller.Vehicles[0];
+        var v = t.Spawned[0];
         var car = v.GetComponent<CarComponents>()!;
         var driver = car.driver!.SceneObject;
         Assert.Empty(driver.GetComponentsInChildren<Rigidbody>(true));
