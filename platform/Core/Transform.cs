@@ -299,10 +299,19 @@ public sealed class Transform
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 
+    /// <summary>The physics bodies that follow this transform, linked through their <c>NextOnAnchor</c>.</summary>
+    internal Physics.PhysicsBody? AnchoredBodies;
+
+    /// <summary>Set while the physics world has this transform on its list of moved anchors.</summary>
+    internal bool AnchorMoveNoted;
+
     private void MarkDirty()
     {
         Version++;
-        SceneObject.Engine.TransformChanges++;
+        var engine = SceneObject.Engine;
+        engine.TransformChanges++;
+        // Physics then brings only what moved up to date, instead of looking at every body of the town per query.
+        if (AnchoredBodies != null && !AnchorMoveNoted && engine.Physics is Physics.PhysicsWorld world) world.NoteAnchorMoved(this);
         // A clean node always has clean ancestors, so a dirty node's subtree is already dirty (and re-versioned).
         if (_worldDirty) return;
         _worldDirty = true;

@@ -20,6 +20,30 @@ internal sealed class PhysicsBody
         Owner = owner;
         j.Tag = this;
         Depth = DepthOf(anchor);
+        NextOnAnchor = anchor.AnchoredBodies;
+        anchor.AnchoredBodies = this;
+    }
+
+    /// <summary>The next body that follows the same transform (several static colliders on one object).</summary>
+    public PhysicsBody? NextOnAnchor;
+
+    /// <summary>Takes this body off its anchor's list, once it has left the world.</summary>
+    public void Unlink()
+    {
+        if (ReferenceEquals(Anchor.AnchoredBodies, this))
+        {
+            Anchor.AnchoredBodies = NextOnAnchor;
+        }
+        else
+        {
+            for (var b = Anchor.AnchoredBodies; b != null; b = b.NextOnAnchor)
+            {
+                if (!ReferenceEquals(b.NextOnAnchor, this)) continue;
+                b.NextOnAnchor = NextOnAnchor;
+                break;
+            }
+        }
+        NextOnAnchor = null;
     }
 
     public readonly PhysicsWorld World;
@@ -81,8 +105,22 @@ internal sealed class PhysicsBody
     public void PlaceAtAnchor()
     {
         var rot = Anchor.Rotation;
+        var at = Anchor.Position + Vector3.Transform(LocalCom, rot);
         J.Orientation = rot;
-        J.Position = Anchor.Position + Vector3.Transform(LocalCom, rot);
+        J.Position = at;
+        _placedRotation = rot;
+        _placedPosition = at;
+    }
+
+    private Quaternion _placedRotation;
+    private Vector3 _placedPosition = new(float.NaN);
+
+    /// <summary>Whether the anchor is exactly where <see cref="PlaceAtAnchor"/> last put the body (for a static body,
+    /// which nothing else moves).</summary>
+    public bool AtPlacedPose()
+    {
+        var rot = Anchor.Rotation;
+        return rot == _placedRotation && Anchor.Position + Vector3.Transform(LocalCom, rot) == _placedPosition;
     }
 
     /// <summary>The world inverse inertia applied to an angular impulse: Δω = R·I⁻¹·Rᵀ·L.</summary>

@@ -7,7 +7,8 @@ namespace Sandtown.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private long _syncedChangeCount = -1;
+    private readonly List<Transform> _movedAnchors = new();
+    private readonly List<Transform> _waitingAnchors = new();
     private int _staticsSinceOptimize;
 
     /// <summary>After this many new static bodies (a town loading) the query tree is rebuilt once.</summary>
@@ -17,7 +18,7 @@ public sealed partial class PhysicsWorld
     public void Step(float dt)
     {
         if (dt <= 0f) return;
-        SyncTransforms();
+        SyncTransforms(beforeStep: true);
         if (_staticsSinceOptimize >= OptimizeAfterStatics)
         {
             // Thousands of static proxies inserted one by one leave a lopsided tree; one full regroup halves ray-cast cost
@@ -32,7 +33,11 @@ public sealed partial class PhysicsWorld
             _dampingDt = dt;
             foreach (var b in Moving) b.Owner!.ApplyDamping();
         }
-        for (int i = 0; i < _joints.Count; i++) _joints[i].Refresh();
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            PlaceJointBodies(_joints[i]);
+            _joints[i].Refresh();
+        }
         ApplyPendingMotion(dt);
         StepWheels(dt);
 
@@ -46,7 +51,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Brings the simulation up to date with the scene: orphaned colliders, shape edits, moved transforms.</summary>
-    internal void SyncTransforms()
+    /// <param name="beforeStep">At the start of a step, which also lets go of waiting bodies that now meet things.</param>
+    internal void SyncTransforms(bool beforeStep = false)
     {
         if (_homeless.Count > 0) RehomeColliders();
         for (int i = 0; i < _meshColliders.Count; i++)
@@ -56,14 +62,7 @@ public sealed partial class PhysicsWorld
             if (m.TryBendInPlace()) RefreshProxies(m.Body!);
             else m.Body?.MarkShapesDirty();
         }
-        // Walking thousands of static bodies per query is the cost of a town; skip it while no transform changed.
-        long changes = _engine.TransformChanges;
-        if (changes != _syncedChangeCount)
-        {
-            for (int i = 0; i < Moving.Count; i++) FollowAnchor(Moving[i]);
-            for (int i = 0; i < Statics.Count; i++) FollowAnchor(Statics[i]);
-            _syncedChangeCount = changes;
-        }
+        FollowMovedAnchors(beforeStep);
         if (_dirty.Count > 0)
         {
             for (int i = 0; i < _dirty.Count; i++)
@@ -74,6 +73,63 @@ public sealed partial class PhysicsWorld
             _dirty.Clear();
         }
     }
+
+    internal void NoteAnchorMoved(Transform anchor)
+    {
+        anchor.AnchorMoveNoted = true;
+        _movedAnchors.Add(anchor);
+    }
+
+    /// <summary>Places the bodies of the transforms that moved since the last sync.</summary>
+    /// <remarks>Walking all of the town's thousands of bodies on every query was most of what a query cost. A kinematic
+    /// body without shapes (a pedestrian's ragdoll bone, its colliders off until it falls) meets nothing, so it is not
+    /// placed at all while it stays so: its animated bones would be placed again several times a frame. Getting shapes
+    /// places it with them, turning dynamic places it, and a joint places its bodies before it is built.</remarks>
+    private void FollowMovedAnchors(bool beforeStep)
+    {
+        if (beforeStep) RecheckWaitingAnchors();
+        for (int i = 0; i < _movedAnchors.Count; i++)
+        {
+            var t = _movedAnchors[i];
+            var first = t.AnchoredBodies;
+            if (first is { NextOnAnchor: null } && MeetsNothing(first))
+            {
+                _waitingAnchors.Add(t); // still noted, so it is listed once
+                continue;
+            }
+            t.AnchorMoveNoted = false;
+            for (var b = first; b != null; b = b.NextOnAnchor) FollowAnchor(b);
+        }
+        _movedAnchors.Clear();
+    }
+
+    /// <summary>Lets go of the waiting transforms whose bodies now meet things (or left the world), placing them.</summary>
+    private void RecheckWaitingAnchors()
+    {
+        int kept = 0;
+        for (int i = 0; i < _waitingAnchors.Count; i++)
+        {
+            var t = _waitingAnchors[i];
+            var first = t.AnchoredBodies;
+            if (first is { NextOnAnchor: null } && MeetsNothing(first))
+            {
+                _waitingAnchors[kept++] = t;
+                continue;
+            }
+            t.AnchorMoveNoted = false;
+            for (var b = first; b != null; b = b.NextOnAnchor) FollowAnchor(b);
+        }
+        _waitingAnchors.RemoveRange(kept, _waitingAnchors.Count - kept);
+    }
+
+    /// <summary>A joint is built from where its bodies are, so a body that was left waiting is placed first.</summary>
+    private void PlaceJointBodies(Joint joint)
+    {
+        if (joint.GetComponent<Rigidbody>()?.Body is { } own) FollowAnchor(own);
+        if (joint.ConnectedBody?.Body is { } other) FollowAnchor(other);
+    }
+
+    private static bool MeetsNothing(PhysicsBody b) => b.Shapes.Count == 0 && !b.ShapesDirty && b.Owner is { IsKinematic: true };
 
     private void FollowAnchor(PhysicsBody b)
     {
@@ -89,6 +145,9 @@ public sealed partial class PhysicsWorld
         }
         if (!b.ShapesDirty && b.Anchor.LossyScale != b.BuiltScale) b.MarkShapesDirty();
         if (b.ShapesDirty) return; // the rebuild places it
+        // A resting prop's animator writes the same pose every frame; placing a static body again re-files its shapes
+        // among the town's thousands, which cost more than anything else a query did.
+        if (b.IsStatic && b.AtPlacedPose()) return;
         b.PlaceAtAnchor();
         if (b.Owner is { } rb) rb.HasMoveTarget = rb.HasMoveRotation = false;
         RefreshProxies(b);
@@ -175,7 +234,7 @@ public sealed partial class PhysicsWorld
                 com = total > 0f ? com / total : Vector3.Zero;
             }
         }
-        b.LocalCom = com;
+        MoveCenterOfMass(b, com);
         // Posed before the shapes go on: each shape's box is then made once, where it is. Moving a body that already
         // carries a terrain's thousands of triangles re-boxes every one of them.
         b.PlaceAtAnchor();

@@ -211,6 +211,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         J.Remove(body.J);
         if (body.IsStatic) Statics.Remove(body);
         else Moving.Remove(body);
+        body.Unlink();
         _kinematic.Remove(body);
         _dirty.Remove(body);
     }
@@ -232,7 +233,13 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         {
             _kinematic.Remove(body);
         }
-        if (!kinematic) RefreshMass(body); // mass and inertia come back
+        if (!kinematic)
+        {
+            RefreshMass(body); // mass and inertia come back
+            // A ragdoll bone may have been left where it was while its transform moved on: it falls from the transform,
+            // and a push in the same frame turns it about where it is (a shape rebuild still to come places it again).
+            if (body.WrittenVersion != body.Anchor.Version) body.PlaceAtAnchor();
+        }
         body.J.SetActivationState(true);
     }
 
