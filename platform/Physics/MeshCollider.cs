@@ -40,8 +40,12 @@ public sealed class MeshCollider : Collider
         set
         {
             if (ReferenceEquals(value, _mesh)) return;
+            // A panel handed over for a copy of itself, which shares its triangles (a dent's own mesh, the shared one
+            // back after a repair): the hull takes the copy's vertices in place at the next step.
+            bool copy = _mesh != null && value != null && _hull != null && ReferenceEquals(_hullMesh, _mesh)
+                        && value.Vertices.Length == _mesh.Vertices.Length && ReferenceEquals(value.Indices, _mesh.Indices);
             _mesh = value;
-            ShapeChanged();
+            if (!copy) ShapeChanged();
         }
     }
 
@@ -51,12 +55,16 @@ public sealed class MeshCollider : Collider
         set { _convex = value; ShapeChanged(); }
     }
 
-    internal bool MeshChangedSinceBuild => _mesh != null && _mesh.Version != BuiltMeshVersion;
+    internal bool MeshChangedSinceBuild => _mesh != null && (!ReferenceEquals(_mesh, _builtMesh) || _mesh.Version != BuiltMeshVersion);
+
+    // The mesh the shapes were last built or bent from.
+    private Mesh? _builtMesh;
 
     internal override void BuildShapes(List<ShapePiece> shapes, Vector3 scale)
     {
         var mesh = _mesh;
         BuiltMeshVersion = mesh?.Version ?? -1;
+        _builtMesh = mesh;
         if (mesh == null || mesh.Vertices.Length < 3) return;
         bool hull = _convex || (Body != null && Body.Owner != null);
         if (hull)
@@ -80,16 +88,18 @@ public sealed class MeshCollider : Collider
     }
 
     /// <summary>Bends the hull the body carries to the mesh's new vertices, when only they changed since it was built
-    /// (a dent, a repair frame): no rebuild of the body, its mass and centre of mass kept. False when a rebuild is due.</summary>
+    /// (a dent, a repair frame, a copy of the panel handed over): no rebuild of the body, its mass and centre of mass
+    /// kept. False when a rebuild is due.</summary>
     internal bool TryBendInPlace()
     {
         var mesh = _mesh;
-        if (_hull == null || mesh == null || Body is not { ShapesDirty: false, Removed: false } || _hullMesh != mesh
+        if (_hull == null || mesh == null || Body is not { ShapesDirty: false, Removed: false } || !ReferenceEquals(_hullMesh, _builtMesh)
             || _hullVersion != BuiltMeshVersion || _hull.PointCount == 0 || mesh.Vertices.Length < 3)
             return false;
         var scale = Transform.LossyScale;
         if (scale != _hullScale) return false;
         _hull.Bend(HullPoints(mesh, scale));
+        _hullMesh = _builtMesh = mesh;
         _hullVersion = BuiltMeshVersion = mesh.Version;
         return true;
     }

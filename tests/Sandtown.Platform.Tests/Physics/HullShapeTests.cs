@@ -94,6 +94,7 @@ public sealed class HullShapeTests
         panel.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
         var mesh = MeshBuilder.BoxMesh(new Vector3(2f, 0.4f, 2f), Color.White, "panel");
         mesh.Dynamic = true;
+        var shared = (Vector3[])mesh.Vertices.Clone();
         var collider = panel.AddComponent<MeshCollider>();
         collider.Convex = true;
         collider.Mesh = mesh;
@@ -124,6 +125,24 @@ public sealed class HullShapeTests
         collider.Mesh = mesh;
         s.Steps(1);
         Assert.Equal(shapes, jitter.Shapes.ToArray());
+
+        // Nor is a copy of the panel handed over (the shared, undented one back after a repair): the hull takes its shape.
+        var whole = new Mesh("panel") { Vertices = (Vector3[])shared.Clone(), Indices = mesh.Indices };
+        collider.Mesh = whole;
+        s.Steps(1);
+        Assert.True(P.Raycast(from, -Vector3.UnitY, out var repaired));
+        Assert.Equal(2.2f, repaired.Point.Y, 2);
+        Assert.Equal(shapes, jitter.Shapes.ToArray());
+        Assert.Equal(mass, jitter.Mass);
+
+        // A mesh of another make (its own triangles, though as many vertices) is built afresh: a new mass, its own shape.
+        var cube = MeshBuilder.BoxMesh(new Vector3(1f, 1f, 1f), Color.White, "cube");
+        Assert.Equal(whole.Vertices.Length, cube.Vertices.Length);
+        collider.Mesh = cube;
+        s.Steps(1);
+        Assert.NotEqual(inertia, jitter.InverseInertia);
+        Assert.True(P.Raycast(from, -Vector3.UnitY, out var other));
+        Assert.Equal(2.5f, other.Point.Y, 2);
         Assert.Empty(s.World.Errors);
     }
 }
