@@ -75,9 +75,11 @@ public sealed class CrowdBench : IBenchmark
         var traffic = TrafficController.Current;
         var times = new FrameTimes(frames);
         Action tick = Tick;
+        var sampler = AllocationSampler.StartIfAsked(args);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) times.Time(tick);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        sampler?.Report();
         double ms = times.Mean;
         int living = noCrowd ? 0 : crowd.Living.Count;
         Console.WriteLine($"scene build {Measure.F(buildMs, 0)} ms; pedestrians {living} (recycled {(noCrowd ? 0 : crowd.Recycled)}), "

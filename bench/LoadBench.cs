@@ -26,16 +26,25 @@ public sealed class LoadBench : IBenchmark
         var timings = new SceneLoadTimings[loads];
         var allocated = new double[loads];
         var collections = new int[loads];
+        var jitMs = new double[loads];
+        var jitMethods = new long[loads];
+        var gcPauseMs = new double[loads];
         for (int i = 0; i < loads; i++)
         {
             engine.Scenes.LoadNow("Garage");
             engine.Run(5);
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             int gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+            var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            long methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var pauseBefore = GC.GetTotalPauseDuration();
             var sw = Stopwatch.StartNew();
             engine.Scenes.Load("MainLevel");
             engine.Tick(Frame);
             totals[i] = sw.Elapsed.TotalMilliseconds;
+            jitMs[i] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds;
+            jitMethods[i] = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore;
+            gcPauseMs[i] = (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds;
             allocated[i] = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / 1048576.0;
             collections[i] = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
             if (engine.Scenes.ActiveScene.Name != "MainLevel") throw new InvalidOperationException("MainLevel did not load in one frame");
@@ -44,7 +53,8 @@ public sealed class LoadBench : IBenchmark
             engine.Run(30);
         }
 
-        Console.WriteLine($"cold load: {Breakdown(timings[0], firstFrames[0], totals[0])}; allocated {Measure.F(allocated[0], 1)} MB, collections {collections[0]}");
+        Console.WriteLine($"cold load: {Breakdown(timings[0], firstFrames[0], totals[0])}; allocated {Measure.F(allocated[0], 1)} MB, collections {collections[0]} "
+                          + $"(paused {Measure.F(gcPauseMs[0], 0)} ms); compiling {Measure.F(jitMs[0], 0)} ms ({jitMethods[0]} methods)");
         int warm = loads - 1;
         double Median(Func<int, double> of)
         {

@@ -8,9 +8,12 @@ namespace Sandtown.Bench;
 
 /// <summary>Headless frame cost of "MainLevel" with 30 summoned cars driving laps on the long straight.</summary>
 /// <remarks>Cars are summoned through the keypad's summoner, then placed in two rows and driven by a fixed input
-/// (throttle with a slow weave) so their wheels, engines and contacts all work. Options: --cars N, --frames N.</remarks>
+/// (throttle with a slow weave) so their wheels, engines and contacts all work. Options: --cars N, --frames N (more
+/// than 600 also prints the bytes a frame of each 600-frame stretch), --sample-allocs.</remarks>
 public sealed class MainLevelBench : IBenchmark
 {
+    private const int Stretch = 600;
+
     public string Name => "mainlevel";
 
     public IReadOnlyList<(string Key, string Value)> Run(string[] args)
@@ -63,10 +66,24 @@ public sealed class MainLevelBench : IBenchmark
         engine.Physics = timedPhysics;
         var times = new FrameTimes(frames);
         Action oneFrame = () => Drive(1);
+        var sampler = AllocationSampler.StartIfAsked(args);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int k = 0; k < frames; k++) times.Time(oneFrame);
+        // Bytes a frame in each stretch of 600 frames: whatever still warms up (Jitter's contact store, first dents)
+        // shows as a falling series that reaches 0.
+        var stretches = new List<long>();
+        long stretchFrom = before;
+        for (int k = 0; k < frames; k++)
+        {
+            times.Time(oneFrame);
+            if ((k + 1) % Stretch != 0) continue;
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            stretches.Add((now - stretchFrom) / Stretch);
+            stretchFrom = now;
+        }
         double ms = times.Mean;
         long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        sampler?.Report();
+        if (stretches.Count > 1) Console.WriteLine($"bytes a frame by stretches of {Stretch} frames: {string.Join(", ", stretches)}");
         float mean = 0;
         foreach (var c in controllers) mean += c.Speed;
         Console.WriteLine($"scene build {Measure.F(buildMs, 0)} ms; {controllers.Count} cars at a mean {Measure.F(mean / Math.Max(1, controllers.Count), 1)} km/h; "

@@ -14,7 +14,7 @@ namespace Sandtown.Bench;
 /// controls drawn.</summary>
 /// <remarks>Needs a display (run under Xvfb). No vsync, no frame cap; median and 99th percentile of the timed frames,
 /// and the time of each drawing pass. The traffic, which the game starts when the player first drives, is started at
-/// once. Options: --frames N, --no-traffic.</remarks>
+/// once. Options: --frames N, --no-traffic, --night (the garage's night mode).</remarks>
 public sealed class MainLevelRenderBench : IBenchmark
 {
     public string Name => "mainlevel-render";
@@ -32,6 +32,7 @@ public sealed class MainLevelRenderBench : IBenchmark
         try
         {
             using var engine = new EngineBuilder().TemporaryDataFolder("sandtown-bench").QuietConsole().Install(GameContent.Install).Build();
+            if (args.Contains("--night")) engine.Prefs.SetInt("NightMode", 3);
             engine.Scenes.LoadNow("MainLevel");
             using var renderer = new RaylibRenderer();
             engine.Renderer = renderer;

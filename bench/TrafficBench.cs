@@ -9,20 +9,20 @@ namespace Sandtown.Bench;
 /// <summary>
 /// Headless frame cost of "MainLevel" with 40 traffic cars around the player walking fast up the north–south avenue
 /// (moved by hand, like a car would carry it). The real vehicle templates drive with physics near the player, the rest
-/// glide as ghosts. Reports the mean frame time over 900 frames after a 300-frame warm-up, and the bytes allocated per
+/// glide as ghosts. Reports the mean frame time over 900 frames (--frames N) after a 300-frame warm-up, and the bytes allocated per
 /// frame over the measured frames.
 /// </summary>
 public sealed class TrafficBench : IBenchmark
 {
     private const int Cars = 40;
     private const int WarmFrames = 300;
-    private const int Frames = 900;
     private const float Frame = 1f / 60f;
 
     public string Name => "traffic";
 
     public IReadOnlyList<(string Key, string Value)> Run(string[] args)
     {
+        int frames = Measure.IntOption(args, "--frames", 900);
         using var engine = new EngineBuilder().TemporaryDataFolder("sandtown-bench").QuietConsole().Install(GameContent.Install).Build();
         engine.Scenes.LoadNow("MainLevel");
         engine.Run(2);
@@ -44,22 +44,25 @@ public sealed class TrafficBench : IBenchmark
 
         for (int i = 0; i < WarmFrames; i++) Tick();
         var controller = TrafficController.Current!;
-        var times = new FrameTimes(Frames);
+        var times = new FrameTimes(frames);
         Action tick = Tick;
+        int copiesBefore = spawner.SpawnedTotal - spawner.ReusedTotal;
+        var sampler = AllocationSampler.StartIfAsked(args);
         long before = GC.GetAllocatedBytesForCurrentThread();
         int simulatedSum = 0;
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
             times.Time(tick);
             for (int k = 0; k < controller.Vehicles.Count; k++) if (controller.Vehicles[k].IsSimulated) simulatedSum++;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        sampler?.Report();
         double ms = times.Mean;
-        Console.WriteLine($"cars {controller.Vehicles.Count} (live {controller.LiveCount}), with physics on average {simulatedSum / (double)Frames:0.0}, spawned {spawner.SpawnedTotal}");
+        Console.WriteLine($"cars {controller.Vehicles.Count} (live {controller.LiveCount}), with physics on average {simulatedSum / (double)frames:0.0}, spawned {spawner.SpawnedTotal} (reused from the pool {spawner.ReusedTotal}, copied while measured {spawner.SpawnedTotal - spawner.ReusedTotal - copiesBefore})");
         return
         [
             ("ms_per_frame", Measure.F(ms, 3)),
-            ("bytes_per_frame", (bytes / Frames).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ("bytes_per_frame", (bytes / frames).ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("p99_ms", Measure.F(times.P99, 2)),
         ];
     }

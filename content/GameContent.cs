@@ -10,12 +10,15 @@ public static class GameContent
     public static void Install(Engine engine)
     {
         Ui.Palette.Install(engine);
+        Sandtown.Game.Flow.MusicVolume.Apply();
         SceneCatalog.Register(engine.Scenes.List);
         PhoneAutomation.Register(engine);
         ViewCommand.Register(engine);
         Play.ScriptCamera.Register(engine);
         Vehicles.VehicleAutomation.Register(engine);
+        Traffic.TrafficDriverAutomation.Register(engine);
         Rides.StrideAutomation.Register(engine);
         Machines.LoadAutomation.Register(engine);
+        Play.KeyboardCommand.Register(engine);
     }
 }

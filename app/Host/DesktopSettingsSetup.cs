@@ -11,18 +11,18 @@ public static class DesktopSettingsSetup
         DesktopSettingsFile.ActiveFolder = DesktopSettingsFile.Folder(options.DataDir);
         var s = DesktopSettingsFile.Load(DesktopSettingsFile.ActiveFolder);
         options.TakeDesktopSettings(s);
-        AudioListener.Volume = s.MasterVolume;
+        AudioListener.MasterVolume = s.MasterVolume;
         var problems = new List<string>();
-        Sandtown.Platform.Input.KeyBindings.Active = new Sandtown.Platform.Input.KeyBindings(s.KeyBindings, problems);
+        Sandtown.Platform.Input.InputState.Current.Bindings = new Sandtown.Platform.Input.KeyBindings(s.KeyBindings, problems);
         foreach (var p in problems) Log.Warning($"Settings file: {p}.");
         return s;
     }
 
-    /// <summary>The run is over: the next run on this thread (a test playing the host in-process) starts from its own file.</summary>
+    /// <summary>The run is over: the next run on this thread (a test playing the host in-process) starts from its own file
+    /// (the key bindings went with the engine's input).</summary>
     public static void Forget()
     {
         DesktopSettingsFile.ActiveFolder = null;
-        Sandtown.Platform.Input.KeyBindings.Active = new Sandtown.Platform.Input.KeyBindings(new Dictionary<string, string>(), []);
         Sandtown.Platform.Packages.Ads.Advertisement.DefaultMode = Sandtown.Platform.Packages.Ads.AdsMode.Off;
     }
 }

@@ -40,24 +40,22 @@ public sealed class RaylibInputSource : IInputSource
 
     private static void PollKeys(InputState input)
     {
-        // Keys tapped and released between two polls only show in raylib's queue: count them as one press.
+        // Keys tapped and released between two polls only show in raylib's queue: count them as one press. The input
+        // state turns each keyboard key into the game key the player's bindings give it.
         for (int code; (code = Raylib.GetKeyPressed()) != 0;)
         {
             if (code >= KeyMap.FromRaylib.Length) continue;
-            var k = KeyBindings.Active.GameKeyFor(KeyMap.FromRaylib[code]);
+            var k = KeyMap.FromRaylib[code];
             if (k != Key.None && !Raylib.IsKeyDown((KeyboardKey)code))
             {
-                input.SetDeviceKey(k, true);
-                input.SetDeviceKey(k, false);
+                input.SetPhysicalKey(k, true);
+                input.SetPhysicalKey(k, false);
             }
         }
         var map = KeyMap.ToRaylib;
-        var bindings = KeyBindings.Active;
         for (int i = 1; i < map.Length; i++)
         {
-            // Each game key reads the physical key the player chose for it (itself unless moved).
-            var physical = map[(int)bindings.PhysicalFor((Key)i)];
-            if (physical != KeyboardKey.Null) input.SetDeviceKey((Key)i, Raylib.IsKeyDown(physical));
+            if (map[i] != KeyboardKey.Null) input.SetPhysicalKey((Key)i, Raylib.IsKeyDown(map[i]));
         }
     }
 

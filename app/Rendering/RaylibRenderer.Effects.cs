@@ -61,6 +61,7 @@ public sealed partial class RaylibRenderer
         DrawLines(eye, settings);
         DrawTrails(eye, settings);
         DrawParticles(eye, right, up, settings);
+        DrawGlows(eye, right, up, settings);
     }
 
     private void DrawParticles(Vector3 eye, Vector3 right, Vector3 up, SceneLighting settings)

@@ -101,14 +101,14 @@ public sealed partial class RaylibRenderer
             {
                 _direct.End();
                 bound = null;
-                var instanced = _worldShaders.Get(instanced: true, textured);
+                var instanced = _worldShaders.Get(instanced: true, textured, lamps: true);
                 instanced.SetMaterial(g.Material, _textures.Get(g.Material.Texture));
                 Raylib.DrawMeshInstanced(gpu, instanced.Material, g.Transforms, g.Count);
                 DrawCalls++;
             }
             else
             {
-                var shader = _worldShaders.Get(instanced: false, textured);
+                var shader = _worldShaders.Get(instanced: false, textured, lamps: true);
                 if (!ReferenceEquals(bound, g.Material) || !ReferenceEquals(boundShader, shader))
                 {
                     shader.SetMaterial(g.Material, _textures.Get(g.Material.Texture));

@@ -137,7 +137,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.BeginMode3D(rlCam);
         _lit.SetFrame(lighting);
         _litInstanced.SetFrame(lighting);
-        _worldShaders.BeginFrame(lighting);
+        _worldShaders.BeginFrame(lighting, ChooseLamps(t));
         _eye = eye;
         _passes.End(RenderPass.Setup);
 

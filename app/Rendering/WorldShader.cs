@@ -7,12 +7,14 @@ namespace Sandtown.App.Rendering;
 internal sealed class WorldShader : IDisposable
 {
     private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _viewPos, _fogColor, _fogMode, _fogParams, _uvTransform, _unlit, _emission;
+    private readonly int _lampPos, _lampColor;
 
     /// <param name="instanced">Model matrices come per instance.</param>
     /// <param name="fragmentSource">A specialised copy of the world fragment shader; null for the general one.</param>
-    public unsafe WorldShader(bool instanced, string? fragmentSource = null)
+    /// <param name="vertexSource">A copy of the world vertex shader (the night one); null for the general one.</param>
+    public unsafe WorldShader(bool instanced, string? fragmentSource = null, string? vertexSource = null)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.WorldVertexInstanced : ShaderSources.WorldVertex, fragmentSource ?? ShaderSources.WorldFragment);
+        Shader = Raylib.LoadShaderFromMemory(vertexSource ?? (instanced ? ShaderSources.WorldVertexInstanced : ShaderSources.WorldVertex), fragmentSource ?? ShaderSources.WorldFragment);
         if (instanced)
         {
             // Without this raylib never feeds the per-instance matrices and nothing is drawn.
@@ -29,6 +31,8 @@ internal sealed class WorldShader : IDisposable
         _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _lampPos = Raylib.GetShaderLocation(Shader, "lampPos");
+        _lampColor = Raylib.GetShaderLocation(Shader, "lampColor");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -50,6 +54,14 @@ internal sealed class WorldShader : IDisposable
         Uniform.Set(Shader, _fogColor, l.FogColor);
         Uniform.Set(Shader, _fogMode, l.FogMode);
         Uniform.Set(Shader, _fogParams, l.FogParams);
+    }
+
+    /// <summary>The night copy's lights; a shader without them ignores the call.</summary>
+    public unsafe void SetLamps(NightLampShading lamps)
+    {
+        if (_lampPos < 0) return;
+        fixed (Vector4* p = lamps.Positions) Raylib.SetShaderValueV(Shader, _lampPos, p, ShaderUniformDataType.Vec4, NightLampShading.Slots);
+        fixed (Vector3* c = lamps.Colors) Raylib.SetShaderValueV(Shader, _lampColor, c, ShaderUniformDataType.Vec3, NightLampShading.Slots);
     }
 
     public unsafe void SetMaterial(Sandtown.Platform.Rendering.Material m, Texture2D texture)

@@ -1,9 +1,10 @@
 using Raylib_cs;
+using Sandtown.Platform.Rendering;
 
 namespace Sandtown.App.Rendering;
 
-/// <summary>The world shader specialised for what a draw needs: whether its material has a texture, and the frame's
-/// fog formula.</summary>
+/// <summary>The world shader specialised for what a draw needs: whether its material has a texture, the frame's
+/// fog formula, and for moving meshes on a frame with lamps near, the night copy that takes their light.</summary>
 /// <remarks>
 /// An untextured material samples the white texture, which multiplies by one, and the fog formulas not in use are
 /// multiplied away; the software rasteriser computes both on every pixel all the same. These copies leave them out
@@ -13,8 +14,10 @@ namespace Sandtown.App.Rendering;
 internal sealed class WorldShaderVariants : IDisposable
 {
     private const int FogModes = 4;
-    private readonly WorldShader?[] _shaders = new WorldShader?[2 * 2 * FogModes];
-    private readonly int[] _litInFrame = new int[2 * 2 * FogModes];
+    private const int Variants = 2 * 2 * 2 * FogModes;
+    private readonly WorldShader?[] _shaders = new WorldShader?[Variants];
+    private readonly int[] _litInFrame = new int[Variants];
+    private readonly NightLampShading _lamps = new();
     private FrameLighting _lighting;
     private int _frame;
 
@@ -29,21 +32,29 @@ internal sealed class WorldShaderVariants : IDisposable
         }
     }
 
-    public void BeginFrame(in FrameLighting lighting)
+    /// <summary>Lights packed for this frame (none by day).</summary>
+    public NightLampShading Lamps => _lamps;
+
+    public void BeginFrame(in FrameLighting lighting, PointLightChoice? lamps = null)
     {
         _lighting = lighting;
+        if (lamps != null) _lamps.Pack(lamps);
+        else _lamps.Clear();
         _frame++;
     }
 
     /// <summary>The copy for a draw, with this frame's lighting set.</summary>
-    public WorldShader Get(bool instanced, bool textured)
+    /// <param name="lamps">A moving mesh, which the night copy lights with the nearest lamps when the frame has any.</param>
+    public WorldShader Get(bool instanced, bool textured, bool lamps = false)
     {
         int fog = Math.Clamp(_lighting.FogMode, 0, FogModes - 1);
-        int i = (instanced ? 2 * FogModes : 0) + (textured ? FogModes : 0) + fog;
-        var shader = _shaders[i] ??= Create(instanced, textured, fog);
+        bool night = lamps && _lamps.Count > 0;
+        int i = (night ? 4 * FogModes : 0) + (instanced ? 2 * FogModes : 0) + (textured ? FogModes : 0) + fog;
+        var shader = _shaders[i] ??= Create(instanced, textured, fog, night);
         if (_litInFrame[i] != _frame)
         {
             shader.SetFrame(_lighting);
+            if (night) shader.SetLamps(_lamps);
             _litInFrame[i] = _frame;
         }
         return shader;
@@ -56,9 +67,9 @@ internal sealed class WorldShaderVariants : IDisposable
         return textured ? source : ShaderSpecialisation.Fix(source, "texture(texture0, vUv)", "vec4(1.0)");
     }
 
-    private static WorldShader Create(bool instanced, bool textured, int fogMode)
+    private static WorldShader Create(bool instanced, bool textured, int fogMode, bool night)
     {
-        var shader = new WorldShader(instanced, FragmentSource(textured, fogMode));
+        var shader = new WorldShader(instanced, FragmentSource(textured, fogMode), night ? NightLampShading.VertexSource(instanced) : null);
         if (shader.Shader.Id != Rlgl.GetShaderIdDefault()) return shader;
         // raylib falls back to its default shader when a source does not compile: use the general one instead.
         return new WorldShader(instanced);

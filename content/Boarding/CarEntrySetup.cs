@@ -60,6 +60,8 @@ public static class CarEntrySetup
             copy.AddComponent<RunOverBumper>();
             Weapons.VehicleWrecks.AddTo(copy);
             Effects.MotionFeedbackSetup.AddTo(copy);
+            // In traffic a townsperson drives it.
+            copy.AddComponent<Traffic.TrafficDriver>();
             if (catalogIndex == VehicleCatalog.TankIndex) Weapons.TankGunBuilder.AddTo(copy, templates);
         });
     }
@@ -211,10 +213,12 @@ public static class CarEntrySetup
     }
 
     /// <summary>Seats a non-player driver in a car that has <c>CarComponents</c>; he is thrown out when the player gets in.</summary>
-    public static SceneObject AddDriver(CarComponents car, int seed)
+    /// <param name="ragdoll">False leaves out his ragdoll bones, for a driver who gets them only when someone comes to
+    /// throw him out (<see cref="CharacterRagdoll.AddTo"/>).</param>
+    public static SceneObject AddDriver(CarComponents car, int seed, bool ragdoll = true)
     {
         var driver = Characters.Humanoid.HumanoidBuilder.Build("Driver", seed);
-        CharacterRagdoll.AddTo(driver);
+        if (ragdoll) CharacterRagdoll.AddTo(driver);
         driver.Transform.SetParent(car.Transform, false);
         driver.Transform.Position = car.sitPoint.Position;
         driver.Transform.Rotation = car.sitPoint.Rotation;

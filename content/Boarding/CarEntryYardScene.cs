@@ -28,6 +28,8 @@ public static class CarEntryYardScene
         var floor = new SceneObject("Ground");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().Size = new Vector3(600, 1, 600);
+        // Packed earth: the cars raise dust on it as on the town's dirt, except on the traffic car's oval.
+        var earth = floor.AddComponent<Sandtown.Game.Vehicles.DustyGround>();
         var fr = floor.AddComponent<MeshRenderer>();
         fr.Mesh = MeshBuilder.BoxMesh(new Vector3(600, 1, 600), new Color(176, 160, 128), "yard floor");
         fr.Material = new Material("yard floor", Color.White);
@@ -59,7 +61,8 @@ public static class CarEntryYardScene
         var handle = hatch.GetComponent<CarComponents>()!.handleTrigger;
         var rig = PlayerFactory.Create(handle.Position + new Vector3(-2f, 0, -0.4f), yaw: 75f);
         BoardingSceneSetup.Add(scene, rig.Player, rig.Motor, rig.Control, rig.Camera.SceneObject);
-        AddTrafficCar(templates, rig.Player.Transform);
+        var loop = AddTrafficCar(templates, rig.Player.Transform);
+        earth.Paved = p => OnLoop(loop, p);
     }
 
     /// <summary>Name of the traffic car, and of the marker on its door handle.</summary>
@@ -67,7 +70,7 @@ public static class CarEntryYardScene
     public const string TrafficHandleName = "TrafficCarHandle";
 
     /// <summary>One sedan driven by the traffic AI round an oval well east of the parked cars (x 60 … 100, z 0 … 120).</summary>
-    private static void AddTrafficCar(Templates templates, Transform player)
+    private static YardTrafficLoop AddTrafficCar(Templates templates, Transform player)
     {
         var root = new SceneObject("Traffic");
         var controller = root.AddComponent<Platform.Packages.Traffic.TrafficController>();
@@ -83,6 +86,31 @@ public static class CarEntryYardScene
         var mark = new SceneObject(TrafficHandleName);
         mark.Transform.SetParent(car.GetComponent<CarComponents>()!.handleTrigger, false);
         controller.Add(car, loop.Lanes[0], 10f, 6f, seed: 5);
+        return loop;
+    }
+
+    /// <summary>Whether a point lies on the painted oval (the strips <see cref="PaintLoop"/> draws, 6 m wide).</summary>
+    private static bool OnLoop(YardTrafficLoop loop, Vector3 point)
+    {
+        var p = new Vector2(point.X, point.Z);
+        foreach (var lane in loop.Lanes)
+        {
+            if (OnStrip(lane.Points, p)) return true;
+            foreach (var way in lane.Next) if (OnStrip(way.Points, p)) return true;
+        }
+        return false;
+    }
+
+    private static bool OnStrip(Vector3[] points, Vector2 p)
+    {
+        for (int i = 0; i + 1 < points.Length; i++)
+        {
+            var a = new Vector2(points[i].X, points[i].Z);
+            var d = new Vector2(points[i + 1].X, points[i + 1].Z) - a;
+            float t = d.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(p - a, d) / d.LengthSquared(), 0f, 1f) : 0f;
+            if (Vector2.DistanceSquared(p, a + d * t) <= 3f * 3f) return true;
+        }
+        return false;
     }
 
     /// <summary>The oval as a dark strip on the yard floor, so the player sees where the traffic car runs.</summary>

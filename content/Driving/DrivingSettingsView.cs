@@ -78,8 +78,7 @@ public sealed class DrivingSettingsView : Component
     {
         for (int i = 0; i < buttons.Length; i++)
         {
-            buttons[i].NormalColor = i == chosen ? Chosen : UiKit.Theme.Button;
-            buttons[i].HoverColor = i == chosen ? Chosen.Scaled(1.1f) : UiKit.Theme.ButtonHover;
+            UiKit.Paint(buttons[i], i == chosen ? Chosen : null);
         }
     }
 }

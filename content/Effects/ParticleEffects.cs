@@ -108,6 +108,26 @@ public static class ParticleEffects
         return p.SceneObject;
     }
 
+    /// <summary>Glowing flecks that drift up out of a fire, wander and fade.</summary>
+    public static ParticleSystem Embers(Transform parent, Vector3 localAt, float radius, string name = "Embers")
+    {
+        var p = Add(parent, name, localAt, Up);
+        p.EmissionRate = 16f;
+        p.StartSpeed = 3.4f;
+        p.StartLifetime = 2.6f;
+        p.StartSize = 0.1f;
+        p.SizeEnd = 0.4f;
+        p.Jitter = 0.6f;
+        p.ConeAngle = 32f;
+        p.ShapeRadius = radius;
+        p.GravityModifier = -0.1f;
+        p.Damping = 0.5f;
+        p.ColorStart = new Color(255, 200, 90, 255);
+        p.ColorEnd = new Color(255, 70, 20, 0);
+        p.Additive = true;
+        return p;
+    }
+
     /// <summary>Hot metal flecks that fly off a scrape, fall and bounce; given off by <see cref="ParticleSystem.Emit"/>.</summary>
     public static ParticleSystem Sparks(Transform? parent, string name = "Sparks")
     {
@@ -202,5 +222,6 @@ public static class ParticleEffects
         p.PlayOnAwake = false;
         p.EmissionRate = 0f;
         p.MaxParticles = max;
+        p.EmitReserve = max;
     }
 }

@@ -24,11 +24,20 @@ public static class LoadAutomation
         var holder = scene.FindObject(args[0]);
         if (holder == null) return $"no object named '{args[0]}'";
         int found = 0;
+        Rigidbody? nearest = null;
+        float nearestDistance = float.PositiveInfinity;
+        var at = holder.Transform.Position;
         foreach (var rb in scene.FindComponents<Rigidbody>())
         {
             if (rb.IsDestroyed || rb.IsKinematic || !rb.SceneObject.Name.StartsWith(args[1], StringComparison.Ordinal)) continue;
-            if (System.Numerics.Vector3.Distance(rb.Transform.Position, holder.Transform.Position) <= dist) found++;
+            float d = System.Numerics.Vector3.Distance(rb.Transform.Position, at);
+            if (d <= dist) found++;
+            if (d < nearestDistance) (nearest, nearestDistance) = (rb, d);
         }
-        return found >= least ? null : $"{found} bodies named {args[1]}… within {dist} m of {args[0]}, {least} expected";
+        if (found >= least) return null;
+        // Where the nearest one lies tells a missed scoop from a load that fell out.
+        string near = nearest == null ? "none at all"
+            : FormattableString.Invariant($"the nearest, {nearest.SceneObject.Name}, {nearestDistance:0.00} m away at {nearest.Transform.Position:0.00}");
+        return FormattableString.Invariant($"{found} bodies named {args[1]}… within {dist} m of {args[0]} (at {at:0.00}), {least} expected; {near}");
     }
 }

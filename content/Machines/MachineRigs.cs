@@ -39,6 +39,7 @@ public static class MachineRigs
         {
             var kit = new BodyKit { SplitDressing = true };
             draw(kit);
+            kit.Finish();
             var renderer = o.AddComponent<MeshRenderer>();
             renderer.Mesh = kit.Mesh.Build(name);
             renderer.Material = PartMaterial;

@@ -36,7 +36,7 @@ public sealed class DesktopSettingsPanel : Component
         VSync.OnValueChanged.AddListener(on => Store(Current with { VSync = on }));
         Volume.OnValueChanged.AddListener(v =>
         {
-            AudioListener.Volume = v;
+            AudioListener.MasterVolume = v;
             Store(Current with { MasterVolume = v });
         });
     }

@@ -7,7 +7,7 @@ using Sandtown.Platform.UI;
 namespace Sandtown.Content.Menu;
 
 /// <summary>The rebind screen: each movable action with its key; click one, press the new key (Escape cancels). The
-/// choice is kept in settings.json and takes effect from the next start.</summary>
+/// choice takes effect at once and is kept in settings.json, which the next start reads.</summary>
 public sealed class KeyRebindPanel : Component
 {
     public Text[] KeyLabels = [];
@@ -36,8 +36,9 @@ public sealed class KeyRebindPanel : Component
     {
         var s = DesktopSettingsFile.Load(Folder);
         DesktopSettingsFile.Save(Folder, s with { KeyBindings = new Dictionary<string, string>() });
+        InputState.Current.Bindings = KeyBindings.Identity;
         _capturing = -1;
-        Message.Value = "Keys reset. They change from the next start.";
+        Message.Value = "Keys reset.";
         ShowKeys();
     }
 
@@ -45,9 +46,12 @@ public sealed class KeyRebindPanel : Component
     {
         // The click that armed the capture is not the key.
         if (_capturing < 0 || Time.FrameCount == _armedFrame) return;
+        // The key as pressed, not what it stands for now: a key whose action moved elsewhere is silent in the game,
+        // and the player must still be able to give it back.
+        var input = InputState.Current;
         foreach (var k in AllKeys)
         {
-            if (!Keys.GetKeyDown(k)) continue;
+            if (!input.GetRawKeyDown(k)) continue;
             if (k == Key.Escape)
             {
                 _capturing = -1;
@@ -65,7 +69,7 @@ public sealed class KeyRebindPanel : Component
         var s = DesktopSettingsFile.Load(Folder);
         var chosen = new Dictionary<string, string>(s.KeyBindings) { [action] = key.ToString() };
         var problems = new List<string>();
-        new KeyBindings(chosen, problems);
+        var bindings = new KeyBindings(chosen, problems);
         _capturing = -1;
         if (problems.Count > 0)
         {
@@ -74,7 +78,8 @@ public sealed class KeyRebindPanel : Component
         else
         {
             DesktopSettingsFile.Save(Folder, s with { KeyBindings = chosen });
-            Message.Value = $"{action} is now {UiBuild.KeyName(key)}. Keys change from the next start.";
+            InputState.Current.Bindings = bindings;
+            Message.Value = $"{action} is now {UiBuild.KeyName(key)}.";
         }
         ShowKeys();
     }

@@ -19,6 +19,7 @@ public static class MenuScene
     public static IEnumerable<float> Build(Scene scene)
     {
         MenuBackdrop.Build();
+        MenuMusic.Add();
         yield return 0.4f;
 
         var system = new SceneObject("MenuSystem");

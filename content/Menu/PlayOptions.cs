@@ -52,9 +52,11 @@ public sealed class PlayOptions : Component
 
     private static void Mark(Button button, bool chosen)
     {
-        var image = button.GetComponent<Image>();
-        if (image != null) image.Color = chosen ? Chosen : Other;
+        UiKit.Paint(button, chosen ? Chosen : Other);
         var label = button.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
         if (label != null) label.Color = chosen ? Palette.ButtonText : Palette.Text;
+        // The key hint follows the caption, or a light hint is lost on the sand of the chosen one.
+        var hint = button.Transform.Find("KeyHint")?.SceneObject.GetComponent<Text>();
+        if (hint != null) hint.Color = Palette.KeyHintOn(chosen ? Palette.ButtonText : Palette.Text);
     }
 }

@@ -47,6 +47,7 @@ public static class SettingsPanel
         });
         settings.viewDistance = slider;
         DesktopSettingsPanel.Build(page);
+        MusicVolumeRow.Build(page);
         KeyRebindPanel.Build(page.Transform.Parent!.SceneObject, page);
         UiBuild.Label("SettingsNote", page, "Kept at once. The frame-rate display shows from the next scene; fullscreen, vsync and the frame cap from the next start.",
             new Vector2(74, 602), new Vector2(1150, 30), 19, Palette.TextSoft);

@@ -62,6 +62,7 @@ public static class BridgeRunMission
     {
         var slab = MissionStage.Solid(name, new Vector3(0, -0.5f, centreZ), new Vector3(Size, 1f, length), Blocks.Grass);
         slab.GetComponent<MeshRenderer>()!.CastShadows = false;
+        MissionRoads.MakeDusty(slab);
     }
 
     private static void Bridge()

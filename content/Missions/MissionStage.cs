@@ -24,7 +24,7 @@ public static class MissionStage
     {
         SceneBasics.SunAndSky(SkyMaterials.Default, fogDensity: 0.0035f);
         Blocks.Ground("Ground", size, grass ?? Blocks.Grass, roads: false);
-        Solid("GroundCollider", new Vector3(0, -0.5f, 0), new Vector3(size, 1f, size));
+        MissionRoads.MakeDusty(Solid("GroundCollider", new Vector3(0, -0.5f, 0), new Vector3(size, 1f, size)));
     }
 
     /// <summary>A straight road from a to b (on the ground), with kerbs and a dashed centre line.</summary>
@@ -40,6 +40,7 @@ public static class MissionStage
         for (float z = -length / 2 + 2f; z < length / 2 - 2f; z += 8f) mb.Box(new Vector3(0, 0.03f, z + 1.5f), new Vector3(0.3f, 0.02f, 3f), Stripe);
         var o = Blocks.Model(name, mb.Build(name), (a + b) * 0.5f, yaw: yaw);
         o.GetComponent<MeshRenderer>()!.CastShadows = false;
+        MissionRoads.Of(o.Scene!).Add(a, b, width + 1.2f);
         return o;
     }
 
@@ -118,6 +119,7 @@ public static class MissionStage
         car.Tag = "Vehicle";
         if (driverTagged) AddDriver(car);
         car.AddComponent<ItemTrigger>();
+        Effects.MotionFeedbackSetup.AddTo(car);
         var controller = car.GetComponent<CarController>()!;
         FollowCamera(controller);
         return controller;

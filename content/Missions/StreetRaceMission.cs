@@ -30,6 +30,7 @@ public static class StreetRaceMission
             registerAsPlayerVehicle: false, controllable: true, engineRunning: true);
         rival.Name = RivalName;
         rival.Tag = "bhikari";
+        Effects.MotionFeedbackSetup.AddTo(rival);
         yield return 0.6f;
 
         var hud = MissionHud.Build(2, "Beat the rival to the finish line at the end of the street.",

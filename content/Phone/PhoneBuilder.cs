@@ -186,16 +186,6 @@ public static class PhoneBuilder
 
     // --- widgets -------------------------------------------------------------------------------------------
 
-    private static UiRect Place(SceneObject o, Transform parent, Vector2 pos, Vector2 size)
-    {
-        o.Transform.SetParent(parent, false);
-        var r = o.AddComponent<UiRect>();
-        r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
-        r.Position = pos;
-        r.Size = size;
-        return r;
-    }
-
     private static void Stretch(UiRect r)
     {
         r.AnchorMin = Vector2.Zero;
@@ -217,17 +207,6 @@ public static class PhoneBuilder
     private static Text CreateText(string name, Transform parent, string value, Vector2 pos, Vector2 size, float fontSize, Color color) =>
         UiBuild.Label(name, parent.SceneObject, value, pos, size, fontSize, color, TextAnchor.MiddleCenter);
 
-    private static SceneObject CreateButton(string name, Transform parent, string label, Vector2 pos, Vector2 size, Color color, float fontSize)
-    {
-        // A button draws its own panel in its state colour, so it carries no image of its own.
-        var o = new SceneObject(name);
-        Place(o, parent, pos, size);
-        var b = o.AddComponent<Button>();
-        b.NormalColor = color;
-        b.HoverColor = color.Scaled(1.2f);
-        b.PressedColor = color.Scaled(0.8f);
-        var t = CreateText("Label", o.Transform, label, Vector2.Zero, size, fontSize, Color.White);
-        t.GetComponent<UiRect>()!.Pivot = Vector2.Zero;
-        return o;
-    }
+    private static SceneObject CreateButton(string name, Transform parent, string label, Vector2 pos, Vector2 size, Color color, float fontSize) =>
+        UiBuild.Button(name, parent.SceneObject, label, pos, size, color, Palette.Text, fontSize).SceneObject;
 }

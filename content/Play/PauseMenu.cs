@@ -21,7 +21,7 @@ public static class PauseMenu
         var pauseButton = UiBuild.Button("PauseButton", canvas, "II", new Vector2(-24, 24), new Vector2(64, 64),
             Palette.Panel, Palette.Text, 30, new Vector2(1, 0), new Vector2(1, 0)).SceneObject;
         // It sits in the row of HUD read-outs, so it takes their rounded panel.
-        pauseButton.GetComponent<Image>()!.CornerRadius = HudStyle.Corner;
+        pauseButton.GetComponent<Button>()!.CornerRadius = HudStyle.Corner;
         var shortcut = pauseButton.AddComponent<KeyShortcut>();
         shortcut.Button = pauseButton.GetComponent<Button>()!;
         shortcut.Keys = [Key.P, Key.Escape];

@@ -19,6 +19,7 @@ public static class PlayExtras
         ambience.Loop = true;
         ambience.SpatialBlend = 0f;
         ambience.Volume = 0.25f;
+        ambience.Channel = SoundChannel.Music;
         var effects = settings.AddComponent<StoredSettingsEffects>();
         effects.Ambience = ambience;
         effects.Post = settings.AddComponent<Sandtown.Platform.Rendering.PostEffects>();

@@ -89,10 +89,12 @@ public static class TownBuilder
         lights.windows = ctx.Materials.Windows;
         lights.lamps = ctx.Materials.Lamp;
         lights.pools = pools;
+        (lights.lampLights, lights.lampGlow) = StreetLampLights.Add(o, ctx.StreetLights);
         var beams = o.AddComponent<HeadlightPools>();
         beams.cone = HeadlightPools.ConeMesh();
         beams.material = new Material("HeadlightBeams", Color.White) { Transparent = true, Unlit = true };
         beams.groundAt = ctx.Terrain.MeshHeightAt;
+        beams.lights = HeadlightLights.Add(o);
         return lights;
     }
 

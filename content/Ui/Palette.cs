@@ -45,6 +45,13 @@ public static class Palette
         ButtonText = Text,
         CornerRadius = 10f,
         MinTextSize = 14f,
+        Warn = Warn.WithAlpha(230),
+        // The on-screen controls: ink discs with a warm light rim, slate buttons, sand while held.
+        ControlBase = Ink.WithAlpha(120),
+        ControlRim = Text.WithAlpha(130),
+        ControlKnob = Text.WithAlpha(225),
+        ControlButton = SecondaryFill.WithAlpha(170),
+        ControlPressed = Sand.WithAlpha(235),
     };
 
     /// <summary>Makes the palette the engine's UI theme; done when the content is installed, before any scene builds.</summary>

@@ -125,19 +125,15 @@ public static class UiBuild
         return Label(name, parent, text, position, size, fontSize, color, alignment);
     }
 
-    /// <summary>A button with a centred label (child "Label") and, when keys are given, a key hint that presses it.</summary>
+    /// <summary>A button of the kit with a centred label (child "Label") in the given fill and the theme's hover and
+    /// press look, and, when keys are given, a key hint that presses it.</summary>
     public static Button Button(string name, SceneObject parent, string label, Vector2 position, Vector2 size,
         Color fill, Color textColor, float fontSize = 28, Vector2? anchor = null, Vector2? pivot = null, params Key[] keys)
     {
-        var o = Child(name, parent);
+        var b = UiKit.Button(parent.Transform, name, label, anchor ?? TopLeft, position, size, fontSize, fill, textColor);
+        var o = b.SceneObject;
         Place(o, anchor ?? TopLeft, pivot ?? TopLeft, position, size);
-        o.AddComponent<Image>().Color = fill;
-        var b = o.AddComponent<Button>();
-        b.NormalColor = Color.White;
-        b.HoverColor = new Color(255, 250, 235);
-        b.PressedColor = new Color(205, 200, 190);
-        b.DisabledColor = new Color(120, 120, 126, 170);
-        Label("Label", o, label, Vector2.Zero, size, fontSize, textColor, TextAnchor.MiddleCenter);
+        o.Transform.Find("Text")!.SceneObject.Name = "Label";
         if (keys.Length > 0)
         {
             Label("KeyHint", o, KeyName(keys[0]), new Vector2(-10, 0), new Vector2(90, size.Y), MathF.Max(16f, fontSize * 0.6f),

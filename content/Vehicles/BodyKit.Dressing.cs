@@ -12,12 +12,12 @@ internal sealed partial class BodyKit
     /// <summary>Upper edge of the glass: the sky caught in it.</summary>
     public static readonly Color GlassSheen = new(150, 184, 214, 200);
 
-    /// <summary>Window panes on closed box bodies cannot be seen through: a tinted lower part and a sheen band.</summary>
+    /// <summary>The sky band of a painted window, for a pane that lies on no box it could open.</summary>
     public static readonly Color PaneSheen = new(104, 134, 162);
 
     public static readonly Color CabinFloor = new(46, 44, 48);
 
-    /// <summary>Panes thinner than this, metres, are drawn as opaque windows on the body behind them.</summary>
+    /// <summary>Panes thinner than this, metres, open the box body they lie on (see <see cref="Finish"/>).</summary>
     public const float PaneThickness = 0.06f;
 
     /// <summary>True: glass, lamps and cabin floors go to their own meshes instead of <see cref="Mesh"/>.</summary>
@@ -55,11 +55,14 @@ internal sealed partial class BodyKit
         if (color == Glass)
         {
             float thinnest = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
-            if (thinnest <= PaneThickness) Pane(center, size);
+            if (thinnest <= PaneThickness) _panes.Add((center, size));
             else Glasshouse(center, size, 0f, 0f, 0f, roof: true);
             return true;
         }
-        return RouteLamp(center, size, color);
+        if (RouteLamp(center, size, color)) return true;
+        // Held back until the panes laid on it are known.
+        _boxes.Add((center, size, color));
+        return true;
     }
 
     private bool RouteSlant(Vector3 center, Vector3 size, float frontInset, float rearInset, Color color, float topInsetX)
@@ -86,7 +89,7 @@ internal sealed partial class BodyKit
         return false;
     }
 
-    /// <summary>An opaque window on a box body: tint below, sky above, split along its height.</summary>
+    /// <summary>A painted window: tint below, sky above, split along its height.</summary>
     private void Pane(Vector3 center, Vector3 size)
     {
         float lower = size.Y * 0.62f, upper = size.Y - lower;

@@ -26,7 +26,8 @@ public static class CarInterior
     public const float WheelRake = 22f;
 
     /// <summary>Seats and dashboard into <paramref name="m"/>, in the car's space.</summary>
-    internal static void Build(MeshBuilder m, VehicleBlueprint bp, IReadOnlyList<(Vector3 Min, Vector3 Max)> floors)
+    /// <param name="cab">The hollow box body the driver sits in, if any: the passenger seat and the dashboard keep inside it.</param>
+    internal static void Build(MeshBuilder m, VehicleBlueprint bp, IReadOnlyList<(Vector3 Min, Vector3 Max)> floors, (Vector3 Min, Vector3 Max)? cab = null)
     {
         var kind = bp.Entry.Kind;
         var seat = bp.Seat;
@@ -34,7 +35,10 @@ public static class CarInterior
         bool hidden = UnderFloor(seat, floors);
         if (kind != VehicleKind.GoKart) Seat(m, seat, hidden);
         bool bench = kind is VehicleKind.Tractor or VehicleKind.Rickshaw or VehicleKind.GoKart;
-        if (!bench && MathF.Abs(seat.X) > 0.3f) Seat(m, seat with { X = -seat.X }, hidden);
+        // A bus's door is where a passenger seat would be.
+        bool passenger = !bench && kind != VehicleKind.Bus && MathF.Abs(seat.X) > 0.3f
+            && (cab is not { } c || (-seat.X - 0.25f > c.Min.X && -seat.X + 0.25f < c.Max.X));
+        if (passenger) Seat(m, seat with { X = -seat.X }, hidden);
         float rearZ = seat.Z - 0.95f;
         foreach (var (min, max) in floors)
         {
@@ -46,8 +50,14 @@ public static class CarInterior
         }
         if (kind is VehicleKind.GoKart or VehicleKind.Rickshaw) return;
         float dashZ = seat.Z + 0.74f, dashY = seat.Y + 0.25f;
-        float dashWidth = kind == VehicleKind.Tractor ? 0.7f : bp.Width * 0.84f;
-        m.Box(new Vector3(0f, dashY, dashZ), new Vector3(dashWidth, 0.24f, 0.3f), Dashboard);
+        float dashWidth = kind == VehicleKind.Tractor ? 0.7f : bp.Width * 0.84f, dashX = 0f;
+        if (cab is { } box)
+        {
+            dashWidth = MathF.Min(dashWidth, box.Max.X - box.Min.X - 0.08f);
+            dashX = (box.Min.X + box.Max.X) * 0.5f;
+            dashZ = MathF.Min(dashZ, box.Max.Z - 0.17f);
+        }
+        m.Box(new Vector3(dashX, dashY, dashZ), new Vector3(dashWidth, 0.24f, 0.3f), Dashboard);
         m.Box(new Vector3(seat.X, dashY + 0.15f, dashZ - 0.08f), new Vector3(0.42f, 0.06f, 0.2f), Rim); // instrument hood
     }
 

@@ -58,6 +58,19 @@ internal static partial class VehicleDesigns
         };
     }
 
+    /// <summary>A stripe round the body at height <paramref name="y"/>: four strips on its faces, not a slab through it,
+    /// which would cut across a saloon seen through the windows.</summary>
+    private static void Band(BodyKit k, VehicleBlueprint b, float y, float height, Color color)
+    {
+        // Clear of the body's faces, and no further out at the sides than a slab 2 cm wider than the body would be.
+        const float off = 0.002f, side = 0.008f, end = 0.005f;
+        float hw = b.Width / 2 + off + side / 2, hl = b.Length / 2 + off + end / 2;
+        k.Box(new Vector3(-hw, y, 0), new Vector3(side, height, b.Length), color);
+        k.Box(new Vector3(hw, y, 0), new Vector3(side, height, b.Length), color);
+        k.Box(new Vector3(0, y, hl), new Vector3(b.Width + 2f * (off + side), height, end), color);
+        k.Box(new Vector3(0, y, -hl), new Vector3(b.Width + 2f * (off + side), height, end), color);
+    }
+
     private static VehicleBlueprint Bus(VehicleCatalogEntry e, Color paint, float v)
     {
         bool decker = e.Name.Contains("Double");
@@ -82,13 +95,13 @@ internal static partial class VehicleDesigns
             }
             k.Box(new Vector3(0, 1.8f, hl + 0.01f), new Vector3(b.Width * 0.92f, 1.6f, 0.02f), BodyKit.Glass);
             k.Box(new Vector3(0, b.Roof - 0.25f, hl + 0.02f), new Vector3(1.4f, 0.25f, 0.02f), new Color(255, 160, 30)); // route sign
-            k.Box(new Vector3(0, 0.9f, 0), new Vector3(b.Width + 0.02f, 0.25f, b.Length), e.Name.Contains("School") ? new Color(20, 20, 20) : Shade(b.Paint, 0.55f));
+            Band(k, b, 0.9f, 0.25f, e.Name.Contains("School") ? new Color(20, 20, 20) : Shade(b.Paint, 0.55f));
             k.Box(new Vector3(b.Width / 2 + 0.01f, 1.35f, hl - 1.3f), new Vector3(0.02f, 1.7f, 0.9f), BodyKit.Glass); // door
             Bumpers(k, b);
             Arches(k, b);
             k.LampPair(b.Width / 2 - 0.3f, 0.75f, hl + 0.01f, new Vector3(0.35f, 0.2f, 0.04f), BodyKit.Headlamp);
             k.LampPair(b.Width / 2 - 0.2f, 0.85f, -hl - 0.01f, new Vector3(0.2f, 0.4f, 0.04f), BodyKit.TailLamp);
-        });
+        }, waist: decker ? 1.65f : 0f); // a double-decker's driver sits on the lower deck, as in a single-decker
     }
 
     private static VehicleBlueprint FireTruck(VehicleCatalogEntry e, Color paint, float v)
@@ -105,7 +118,7 @@ internal static partial class VehicleDesigns
             k.Box(new Vector3(b.Width / 2 + 0.01f, 2.1f, hl - 0.9f), new Vector3(0.02f, 0.8f, 1.2f), BodyKit.Glass);
             k.Box(new Vector3(0, 1.55f, -1.2f), new Vector3(b.Width, 2.1f, b.Length - 2.4f), b.Paint);  // equipment body
             for (int i = 0; i < 3; i++) k.Box(new Vector3(b.Width / 2 + 0.01f, 1.5f, -hl + 1.3f + i * 1.6f), new Vector3(0.02f, 1.4f, 1.3f), Shade(b.Paint, 0.75f));
-            k.Box(new Vector3(0, 1.0f, 0), new Vector3(b.Width + 0.02f, 0.12f, b.Length), BodyKit.Chrome);
+            Band(k, b, 1.0f, 0.12f, BodyKit.Chrome);
             k.Box(new Vector3(0, 2.8f, hl - 0.8f), new Vector3(1.6f, 0.15f, 0.3f), new Color(255, 40, 40));
             if (ladder)
             {

@@ -273,9 +273,9 @@ internal static partial class VehicleDesigns
     {
         float length = 11f, hl = length / 2;
         var h = HeavyHandling(26000, 3800, 70, 8f, 2.1f, 0.55f, 1.0f, machine: true) with { SteerLock = 28f };
-        return Boxy(e, paint, h, length, 2.6f, 0.6f, 2.2f, (k, b) =>
+        var bp = Boxy(e, paint, h, length, 2.6f, 0.6f, 2.2f, (k, b) =>
         {
-            k.Box(new Vector3(0, 1.1f, 0), new Vector3(b.Width, 1.0f, b.Length), new Color(60, 60, 64));          // carrier
+            Carrier(k, b, cab0: new Vector2(-1.25f, hl - 1.95f), cab1: new Vector2(0.15f, hl - 0.05f), cabFloor: 1.2f);
             k.Box(new Vector3(-0.55f, 2.0f, hl - 1.0f), new Vector3(1.4f, 1.6f, 1.9f), b.Paint);                    // cab
             k.Box(new Vector3(-0.55f, 2.3f, hl - 0.02f), new Vector3(1.2f, 0.9f, 0.04f), BodyKit.Glass);
             k.Box(new Vector3(-1.26f, 2.3f, hl - 1.0f), new Vector3(0.02f, 0.8f, 1.2f), BodyKit.Glass);
@@ -284,6 +284,27 @@ internal static partial class VehicleDesigns
             k.LampPair(1.0f, 1.2f, hl + 0.01f, new Vector3(0.3f, 0.2f, 0.04f), BodyKit.Headlamp);
             k.LampPair(1.0f, 1.2f, -hl - 0.01f, new Vector3(0.25f, 0.25f, 0.04f), BodyKit.TailLamp);
         }, axles: [hl - 1.6f, hl - 3.2f, -hl + 3.0f, -hl + 1.5f], waist: 1.8f);
+        // Hips a seat's height over the cab's floor.
+        return Rebase(bp, 0f, bp.Seat with { Y = 1.2f + 0.45f }, bp.Chassis, bp.WheelWidth, bp.Handling.Track);
+    }
+
+    /// <summary>The crane's carrier, 0.6 … 1.6 m high along the whole body, with its deck cut away under the cab (the
+    /// rectangle <paramref name="cab0"/> … <paramref name="cab1"/> in x and z) down to <paramref name="cabFloor"/>, so
+    /// the cab has room for a seated driver without standing taller than the carrier's outline.</summary>
+    private static void Carrier(BodyKit k, VehicleBlueprint b, Vector2 cab0, Vector2 cab1, float cabFloor)
+    {
+        var grey = new Color(60, 60, 64);
+        float hw = b.Width / 2, hl = b.Length / 2, y0 = 0.6f, y1 = 1.6f;
+        void Block(float x0, float x1, float z0, float z1, float bottom, float top)
+        {
+            if (x1 - x0 > 1e-3f && z1 - z0 > 1e-3f)
+                k.Box(new Vector3((x0 + x1) / 2, (bottom + top) / 2, (z0 + z1) / 2), new Vector3(x1 - x0, top - bottom, z1 - z0), grey);
+        }
+        Block(-hw, hw, -hl, cab0.Y, y0, y1);            // behind the cab
+        Block(-hw, hw, cab1.Y, hl, y0, y1);             // ahead of it
+        Block(-hw, cab0.X, cab0.Y, cab1.Y, y0, y1);     // beside it, left
+        Block(cab1.X, hw, cab0.Y, cab1.Y, y0, y1);      // and right
+        Block(cab0.X, cab1.X, cab0.Y, cab1.Y, y0, cabFloor); // under its floor
     }
 
     private static VehicleBlueprint DjTruck(VehicleCatalogEntry e, Color paint)

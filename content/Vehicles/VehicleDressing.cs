@@ -49,9 +49,11 @@ public static class VehicleDressing
         if (kit.GlassMesh.VertexCount > 0) Render(Child(root, "Glass", Vector3.Zero), kit.GlassMesh.Build(name + " glass"), GlassMaterial, false);
         AddDefaultLamps(kit, bp);
         AddLampsAndIndicators(root, kit, bp);
+        VehicleNightLamps.AddTo(root, kit);
 
         var interior = kit.Cabin;
-        CarInterior.Build(interior, bp, kit.CabinFloors);
+        CarInterior.Build(interior, bp, kit.CabinFloors, BoxCabInterior.CabOf(bp, kit.HollowBoxes));
+        BoxCabInterior.Build(interior, bp, kit.HollowBoxes);
         // A kart's seat is part of its tub: it has no cabin to draw.
         if (interior.VertexCount > 0) Render(Child(root, "Interior", Vector3.Zero), interior.Build(name + " interior"), bodyMaterial, false);
         AddSteeringWheel(root, bp, bodyMaterial);

@@ -70,6 +70,7 @@ public static class VehicleFactory
 
         var kit = new BodyKit { SplitDressing = true, RoofColor = bp.Paint };
         bp.Body(kit, bp);
+        kit.Finish();
         Render(Child(root, "Body", Vector3.Zero), kit.Mesh.Build(e.Name + " body"), BodyMaterial);
 
         // Wheels: one mesh per size, posed by the controller.

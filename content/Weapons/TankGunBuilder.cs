@@ -46,6 +46,7 @@ public static class TankGunBuilder
         p.PlayOnAwake = false;
         p.Loop = false;
         p.EmissionRate = 0f;
+        p.EmitReserve = 40; // one shot's flash
         p.StartSpeed = 7f;
         p.StartLifetime = 0.45f;
         p.StartSize = 0.5f;

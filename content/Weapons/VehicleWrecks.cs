@@ -35,19 +35,7 @@ public static class VehicleWrecks
         r.Mesh = kit.Build("Wreck");
         r.Material = Charred;
         r.CastShadows = true;
-        // The smoke is made first, so it is drawn first and the flames show through it; it rises from above them.
-        WeaponEffects.Smoke(wreck.Transform, b.Center + new Vector3(0, size.Y * 1.4f, 0), 1.5f, 6f);
-        // Flames over the cabin and the bonnet.
-        float flame = MathF.Max(1f, size.X * 0.6f);
-        foreach (var (at, scale, rate) in new[] { (size.Z * 0.2f, 1.6f, 40f), (-size.Z * 0.15f, 1.1f, 25f) })
-        {
-            var fire = WeaponEffects.Fire(wreck.Transform, b.Center + new Vector3(0, size.Y * 0.25f, at), flame * scale, rate);
-            // Tall tongues that stay big for most of their rise, so they read as a fire from across the range.
-            fire.SizeEnd = 0.45f;
-            fire.StartLifetime = 1.1f;
-            fire.StartSpeed = 2.6f;
-            fire.ColorStart = new Color(255, 170, 50, 255);
-        }
+        Effects.BurningWreck.Add(wreck.Transform, b);
         wreck.SetActive(false);
 
         var boom = WeaponEffects.Explosion(vehicle.Transform, b.Center, MathF.Max(1f, size.Z / 4.5f));

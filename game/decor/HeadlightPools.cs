@@ -24,6 +24,13 @@ public sealed class HeadlightPools : Component
 
     public Material? material;
 
+    /// <summary>One light per beam, a few metres ahead of its car, so what the beam falls on is lit too; this object's
+    /// space must be the world's (the town's root).</summary>
+    public PointLights? lights;
+
+    /// <summary>How far ahead of a car's centre, and how high, its beam's light on moving things sits.</summary>
+    public const float LightAhead = 6f, LightHeight = 1.1f;
+
     /// <summary>Height of the ground at (x, z); the beam lies just above it.</summary>
     public Func<float, float, float>? groundAt;
 
@@ -48,6 +55,12 @@ public sealed class HeadlightPools : Component
             r.Material = material;
             _cones[i] = o.Transform;
         }
+        if (lights != null)
+        {
+            lights.Points = new Vector3[MaxCones];
+            Array.Fill(lights.Points, Parked);
+            lights.Enabled = false;
+        }
         _allParked = true;
     }
 
@@ -63,6 +76,7 @@ public sealed class HeadlightPools : Component
         for (int i = 0; i < _cones.Length; i++)
         {
             var car = i < n ? _chosen[i] : null;
+            if (lights != null) lights.Points[i] = Parked;
             if (car == null)
             {
                 _cones[i].Position = Parked;
@@ -79,7 +93,9 @@ public sealed class HeadlightPools : Component
             var at = t.Position + forward * Ahead;
             float y = groundAt?.Invoke(at.X, at.Z) ?? 0f;
             _cones[i].SetPositionAndRotation(new Vector3(at.X, y + 0.07f, at.Z), Rotation.Euler(0f, MathF.Atan2(forward.X, forward.Z) * GameMath.Rad2Deg, 0f));
+            if (lights != null) lights.Points[i] = t.Position + forward * LightAhead + new Vector3(0f, LightHeight, 0f);
         }
+        if (lights != null) lights.Enabled = n > 0;
         _allParked = n == 0;
     }
 
@@ -113,15 +129,17 @@ public sealed class HeadlightPools : Component
     private void ParkAll()
     {
         foreach (var c in _cones) c.Position = Parked;
+        if (lights != null) lights.Enabled = false;
         _allParked = true;
     }
 
-    /// <summary>A beam on the ground: narrow and bright at the bumper, wide and gone 16 m on, dark at its sides.</summary>
+    /// <summary>A beam on the ground: narrow and bright at the bumper, brightest a few metres on where the lamps aim,
+    /// wide and gone 22 m on, dark at its sides.</summary>
     public static Mesh ConeMesh()
     {
-        float[] rowZ = [0f, 5f, 16f];
-        float[] rowHalf = [0.9f, 2.6f, 5.5f];
-        float[] rowAlpha = [0.5f, 0.36f, 0f];
+        float[] rowZ = [0f, 4f, 11f, 22f];
+        float[] rowHalf = [0.9f, 2.1f, 3.9f, 6.5f];
+        float[] rowAlpha = [0.5f, 0.62f, 0.34f, 0f];
         float[] across = [-1f, -0.45f, 0f, 0.45f, 1f];
         float[] acrossAlpha = [0f, 0.85f, 1f, 0.85f, 0f];
         int cols = across.Length;

@@ -3,8 +3,8 @@ using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Game.Decor;
 
-/// <summary>Turns the town's lights on when night falls and off again by day: lit windows and lamp heads glow, and
-/// the pools of lamplight on the streets appear.</summary>
+/// <summary>Turns the town's lights on when night falls and off again by day: lit windows and lamp heads glow, the
+/// pools of lamplight on the streets appear, and the lamps light whatever moves beneath them.</summary>
 /// <remarks>
 /// Night is read from the light, not from a flag, so every way the sky changes is followed: the garage's night mode
 /// (a weak moon), the park's sky switch (the sun put out) and back. Only a change of state touches the materials
@@ -28,6 +28,12 @@ public sealed class NightLights : Component
 
     /// <summary>The pools of lamplight on the ground, shown only at night.</summary>
     public MeshRenderer[] pools = [];
+
+    /// <summary>The street lamps as lights on moving things, on only at night.</summary>
+    public PointLights? lampLights;
+
+    /// <summary>Halos round the lamp heads, on only at night.</summary>
+    public GlowSprites? lampGlow;
 
     [NotCopied] private bool? _night;
 
@@ -69,6 +75,8 @@ public sealed class NightLights : Component
         {
             if (p != null) p.SceneObject.SetActive(night);
         }
+        if (lampLights != null) lampLights.Enabled = night;
+        if (lampGlow != null) lampGlow.Enabled = night;
         Log.Debug(night ? "Night lights on" : "Night lights off");
     }
 }

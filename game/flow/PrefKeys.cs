@@ -24,6 +24,9 @@ public static class PrefKeys
     public const string Level0 = "Level0";
     public const string Sea = "Sea";
 
+    /// <summary>The music and ambience volume, 0 … 1 (a float; absent: full).</summary>
+    public const string MusicVolume = "MusicVolume";
+
     /// <summary>The value a flag holds when on, owned or done.</summary>
     public const int On = 3;
 

@@ -23,9 +23,11 @@ public class ItemManager : Component
     {
         TotalScore = Prefs.GetInt(PrefKeys.Coins);
         _loaded = true;
+        // One wait for every save: the counter runs as long as the scene.
+        var wait = new WaitSeconds(SaveInterval);
         while (true)
         {
-            yield return new WaitSeconds(SaveInterval);
+            yield return wait;
             Prefs.SetInt(PrefKeys.Coins, TotalScore);
         }
     }

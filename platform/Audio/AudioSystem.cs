@@ -21,6 +21,8 @@ internal sealed class AudioSystem
     private bool _listenerSeen;
     private bool _warnedNoListener;
     private float _volume = 1f;
+    private float _musicVolume = 1f;
+    private float _masterVolume = 1f;
     private IAudioBackend _backend = new SilentAudioBackend();
 
     /// <summary>The mixer of the running engine (or, with none, a stand-alone one of this thread that is never synced).</summary>
@@ -40,6 +42,20 @@ internal sealed class AudioSystem
     {
         get => _volume;
         set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>See <see cref="AudioListener.MasterVolume"/>.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>See <see cref="AudioListener.MusicVolume"/>.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     public bool Paused { get; set; }
@@ -101,7 +117,7 @@ internal sealed class AudioSystem
         if (l == null)
         {
             _listenerSeen = false;
-            Listener = new ListenerState(false, Vector3.Zero, Vector3.UnitX, Vector3.Zero, 0f);
+            Listener = new ListenerState(false, Vector3.Zero, Vector3.UnitX, Vector3.Zero, 0f, 0f);
             return;
         }
         var t = l.Transform;
@@ -111,7 +127,9 @@ internal sealed class AudioSystem
         if (vel.LengthSquared() > SpatialAudio.SpeedOfSound * SpatialAudio.SpeedOfSound) vel = Vector3.Zero;
         _listenerLast = pos;
         _listenerSeen = true;
-        Listener = new ListenerState(true, pos, t.Right, vel, Volume);
+        // The game's listener volume and the player's master volume are two controls: a scene that sets the one back
+        // to full leaves the other as the player chose it.
+        Listener = new ListenerState(true, pos, t.Right, vel, Volume * MasterVolume, MusicVolume);
     }
 
     private void Rebind(IAudioBackend backend)
@@ -132,7 +150,7 @@ internal sealed class AudioSystem
 }
 
 /// <summary>The listener as the mixer saw it this frame.</summary>
-internal readonly record struct ListenerState(bool Present, Vector3 Position, Vector3 Right, Vector3 Velocity, float Volume);
+internal readonly record struct ListenerState(bool Present, Vector3 Position, Vector3 Right, Vector3 Velocity, float Volume, float MusicVolume);
 
 /// <summary>Everything an emitter needs to mix one frame.</summary>
 internal readonly record struct MixContext(ListenerState Listener, float Dt, double Now, bool Frozen, IAudioBackend Backend);

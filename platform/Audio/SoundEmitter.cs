@@ -57,6 +57,9 @@ public sealed class SoundEmitter : Component
     /// <summary>Start the main clip whenever the emitter becomes enabled and active.</summary>
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>The volume control besides the listener's that this emitter answers to (music, or effects by default).</summary>
+    public SoundChannel Channel { get; set; }
+
     /// <summary>Silences the emitter without stopping it: its clips keep their time.</summary>
     public bool Mute { get; set; }
 
@@ -93,7 +96,7 @@ public sealed class SoundEmitter : Component
         }
     }
 
-    /// <summary>The gain the mixer gave the main clip last frame (volume, distance, listener volume; before one-shot scaling).</summary>
+    /// <summary>The gain the mixer gave the main clip last frame (volume, distance, listener and music volume; before one-shot scaling).</summary>
     public float CurrentGain { get; private set; }
 
     /// <summary>The pan the mixer gave the emitter last frame, -1 … 1.</summary>
@@ -218,7 +221,7 @@ public sealed class SoundEmitter : Component
         }
         if (!IsPlaying) return;
 
-        float gain = Mute ? 0f : _volume * listener.Volume;
+        float gain = Mute ? 0f : _volume * listener.Volume * (Channel == SoundChannel.Music ? listener.MusicVolume : 1f);
         float pan = 0f;
         float doppler = 1f;
         if (_blend > 0f && listener.Present)

@@ -51,13 +51,16 @@ public sealed class PreferenceStore
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>Stores the value; false when it was refused or could not be saved (the old value stays).</summary>
-    public bool SetInt(string key, int value) => Write(new PreferenceBatch().SetInt(key, value));
+    public bool SetInt(string key, int value) => Holds(key, PreferenceValue.OfInt(value)) || Write(new PreferenceBatch().SetInt(key, value));
 
     /// <inheritdoc cref="SetInt"/>
-    public bool SetFloat(string key, float value) => Write(new PreferenceBatch().SetFloat(key, value));
+    public bool SetFloat(string key, float value) => Holds(key, PreferenceValue.OfFloat(value)) || Write(new PreferenceBatch().SetFloat(key, value));
 
     /// <inheritdoc cref="SetInt"/>
-    public bool SetString(string key, string value) => Write(new PreferenceBatch().SetString(key, value));
+    public bool SetString(string key, string value) => Holds(key, PreferenceValue.OfString(value ?? "")) || Write(new PreferenceBatch().SetString(key, value!));
+
+    // A value stored again as it is (the coin counter's save every few seconds) writes nothing, so it makes no garbage.
+    private bool Holds(string key, PreferenceValue value) => key != null && _values.TryGetValue(key, out var had) && had.Equals(value);
 
     /// <summary>Stores every value of the batch in one durable write: all of them, or (refused or failed) none.</summary>
     public bool Write(PreferenceBatch batch)

@@ -73,11 +73,16 @@ public sealed partial class InputState
 
     public bool GetKeyUp(Key k) => Time.InPhysicsStep ? _upSinceStep[(int)k] : _up[(int)k];
 
-    /// <summary>A device reports a key's held state.</summary>
+    /// <summary>A device reports a game key's held state, already through the player's bindings (the keyboard reports
+    /// its own keys with <see cref="SetPhysicalKey"/>).</summary>
     public void SetDeviceKey(Key k, bool held) => SetHeld(_deviceHeld, k, held);
 
     /// <summary>A script holds or releases a key, independently of the device.</summary>
-    public void SetInjectedKey(Key k, bool held) => SetHeld(_injectedHeld, k, held);
+    public void SetInjectedKey(Key k, bool held)
+    {
+        if (held && !_injectedHeld[(int)k]) _rawPressedSinceFrame[(int)k] = true;
+        SetHeld(_injectedHeld, k, held);
+    }
 
     private void SetHeld(bool[] source, Key k, bool held)
     {
@@ -142,6 +147,7 @@ public sealed partial class InputState
             _upSinceStep[i] = _up[i] || (!stepRan && _upSinceStep[i]);
             _heldSinceStep[i] = _held[i] || (!stepRan && _heldSinceStep[i]);
         }
+        BeginRawFrame();
         TakeWindowKeys();
         bool mouse = _mouseDeviceHeld || _mouseInjectedHeld;
         MouseWentDown = _mousePressedSince && !_mouseWasHeld;
@@ -166,6 +172,7 @@ public sealed partial class InputState
     /// <summary>Releases everything (focus lost, scene tests).</summary>
     public void ReleaseAll()
     {
+        ReleasePhysical();
         for (int i = 0; i < KeyCount; i++)
         {
             SetHeld(_deviceHeld, (Key)i, false);

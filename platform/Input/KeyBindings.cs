@@ -1,8 +1,8 @@
 namespace Sandtown.Platform.Input;
 
 /// <summary>The player's key choices: which physical key stands for each key the game reads (W for "Forward" by
-/// default). The desktop host routes the keyboard through <see cref="Active"/>; injected keys (scripts, tests) are
-/// game keys already and pass unchanged.</summary>
+/// default). The engine's input routes the keyboard through them (<see cref="InputState.Bindings"/>); injected keys
+/// (scripts, tests) are game keys already and pass unchanged. Immutable.</summary>
 public sealed class KeyBindings
 {
     /// <summary>The keys a player may move, by the name shown on the rebind screen.</summary>
@@ -17,15 +17,8 @@ public sealed class KeyBindings
     private readonly Key[] _physical = new Key[KeyCount];
     private readonly Key[] _game = new Key[KeyCount];
 
-    /// <summary>The bindings the host uses this run (the identity until it reads the settings file).</summary>
-    // One per thread: the host reads it on its one thread, and tests run engines side by side.
-    [ThreadStatic] private static KeyBindings? _active;
-
-    public static KeyBindings Active
-    {
-        get => _active ??= new(new Dictionary<string, string>());
-        set => _active = value;
-    }
+    /// <summary>Every key stands for itself.</summary>
+    public static readonly KeyBindings Identity = new(new Dictionary<string, string>());
 
     /// <param name="chosen">Action name → key name, as kept in settings.json; bad entries are left out and named in
     /// <paramref name="problems"/>.</param>

@@ -31,11 +31,18 @@ internal sealed class ContactTracker
     {
         public Collider C1 = null!, C2 = null!;
         public PhysicsBody B1 = null!, B2 = null!;
-        public readonly List<ArbiterRef> Arbiters = new();
+        // Sized for a car against the town (a few arbiters, four points each) so a pooled pair seldom grows in play.
+        public readonly List<ArbiterRef> Arbiters = new(4);
         public bool Touching;
         public int Missed; // steps without a touching point while still counted as touching
         public int Grace;
         public readonly Collision About2 = new(), About1 = new(); // what side 1 hears (about 2) and side 2 hears
+
+        public Pair()
+        {
+            About2.Contacts.Capacity = 16;
+            About1.Contacts.Capacity = 16;
+        }
     }
 
     private readonly PhysicsWorld _world;

@@ -24,16 +24,25 @@ public sealed class MeshCollider : Collider
     private int[] _picked = [];
     private JVector[] _candidates = [];
 
-    // The hull made last, taken again while the mesh and the scale hold (a body rebuilt for another part's sake).
-    private PointCloudShape? _hull;
+    // The hull made last: taken again while the mesh and the scale hold (a body rebuilt for another part's sake), and
+    // given new points in place for any other mesh (a dented copy, the shared panel back after a repair).
+    private HullShape? _hull;
     private int _hullVersion = -1;
     private Vector3 _hullScale;
     private Mesh? _hullMesh;
 
+    /// <summary>The mesh the collider takes its shape from. Giving it the mesh it already has changes nothing: edits to
+    /// that mesh reach the collider through <see cref="Rendering.Mesh.MarkChanged"/> (a dent hands its panel over at
+    /// every hit, and the hull bends in place instead of the body being rebuilt).</summary>
     public Mesh? Mesh
     {
         get => _mesh;
-        set { _mesh = value; ShapeChanged(); }
+        set
+        {
+            if (ReferenceEquals(value, _mesh)) return;
+            _mesh = value;
+            ShapeChanged();
+        }
     }
 
     public bool Convex
@@ -57,10 +66,9 @@ public sealed class MeshCollider : Collider
                 shapes.Add(new ShapePiece(_hull, Vector3.Zero));
                 return;
             }
-            int count = mesh.Vertices.Length;
-            if (_scaled.Length != count) _scaled = new JVector[count];
-            for (int i = 0; i < count; i++) _scaled[i] = mesh.Vertices[i] * scale;
-            _hull = new PointCloudShape(HullCandidates(_scaled, ref _picked, ref _candidates));
+            var points = HullPoints(mesh, scale);
+            if (_hull != null && _hull.RigidBody == null) _hull.Reset(points);
+            else _hull = new HullShape(points);
             (_hullMesh, _hullVersion, _hullScale) = (mesh, mesh.Version, scale);
             shapes.Add(new ShapePiece(_hull, Vector3.Zero));
             return;
@@ -69,6 +77,29 @@ public sealed class MeshCollider : Collider
         var triangleMesh = (Body?.World.StaticMeshes ?? new StaticMeshCache()).Get(mesh, scale);
         if (triangleMesh == null) return;
         foreach (var t in TriangleShape.CreateAllShapes(triangleMesh)) shapes.Add(new ShapePiece(t, Vector3.Zero));
+    }
+
+    /// <summary>Bends the hull the body carries to the mesh's new vertices, when only they changed since it was built
+    /// (a dent, a repair frame): no rebuild of the body, its mass and centre of mass kept. False when a rebuild is due.</summary>
+    internal bool TryBendInPlace()
+    {
+        var mesh = _mesh;
+        if (_hull == null || mesh == null || Body is not { ShapesDirty: false, Removed: false } || _hullMesh != mesh
+            || _hullVersion != BuiltMeshVersion || _hull.PointCount == 0 || mesh.Vertices.Length < 3)
+            return false;
+        var scale = Transform.LossyScale;
+        if (scale != _hullScale) return false;
+        _hull.Bend(HullPoints(mesh, scale));
+        _hullVersion = BuiltMeshVersion = mesh.Version;
+        return true;
+    }
+
+    private ReadOnlySpan<JVector> HullPoints(Mesh mesh, Vector3 scale)
+    {
+        int count = mesh.Vertices.Length;
+        if (_scaled.Length != count) _scaled = new JVector[count];
+        for (int i = 0; i < count; i++) _scaled[i] = mesh.Vertices[i] * scale;
+        return HullCandidates(_scaled, ref _picked, ref _candidates);
     }
 
     /// <summary>The vertices that matter for the hull: all of them for small meshes, else the extreme ones along a

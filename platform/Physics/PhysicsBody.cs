@@ -86,6 +86,22 @@ internal sealed class PhysicsBody
 
     public bool IsStatic => Owner == null;
 
+    /// <summary>Still as deep in the hierarchy as when made (write-back order depends on it).</summary>
+    public bool StillFitsAnchor => Depth == DepthOf(Anchor);
+
+    /// <summary>Back to how a new body starts, for a parked body taken again.</summary>
+    public void ResetForReuse()
+    {
+        Removed = false;
+        ShapesDirty = true;
+        HasTriggers = false;
+        LocalCom = default;
+        BuiltScale = default;
+        WrittenVersion = int.MinValue;
+        PreVelocity = PreAngularVelocity = default;
+        Joined?.Clear();
+    }
+
     public void MarkShapesDirty()
     {
         if (ShapesDirty || Removed) return;

@@ -18,6 +18,12 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _qCandidates = new();
     private readonly HashSet<Collider> _qSeen = new();
     private Vector3 _qOrigin, _qDir;
+    private float _qReach;
+
+    // The nearest triangle a ray met (triangles are tested by TriangleRay, not by Jitter).
+    private Collider? _qTriangle;
+    private float _qTriangleDistance;
+    private Vector3 _qTriangleNormal;
 
     private void InitQueries()
     {
@@ -38,7 +44,17 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private bool RayPre(IDynamicTreeProxy proxy) => Accepts(proxy, out _);
+    private bool RayPre(IDynamicTreeProxy proxy)
+    {
+        if (!Accepts(proxy, out var c)) return false;
+        if (proxy is not TriangleShape t) return true;
+        if (TriangleRay.Cast(t, _qOrigin, _qDir, _qReach, out float distance, out var normal))
+        {
+            if (_qAll != null) _qAll.Add(MakeHit(c, _qOrigin + _qDir * distance, normal, distance));
+            else if (_qTriangle == null || distance < _qTriangleDistance) (_qTriangle, _qTriangleDistance, _qTriangleNormal) = (c, distance, normal);
+        }
+        return false; // Jitter's own test misses rays through shared edges and corners
+    }
 
     // A ray that starts inside a shape reports it at distance 0 with no normal; like players expect, such shapes are
     // not hits.
@@ -78,12 +94,31 @@ public sealed partial class PhysicsWorld
         if (!Normalize(ref direction) || !(maxDistance > 0f)) return false;
         if (sync) SyncTransforms();
         SetQuery(mask, triggers, ignore);
-        bool found = J.DynamicTree.RayCast(origin, direction, Clamp(maxDistance), _rayPre, _rayPost,
+        SetRay(origin, direction, maxDistance);
+        _qTriangle = null;
+        bool found = J.DynamicTree.RayCast(origin, direction, _qReach, _rayPre, _rayPost,
             out var proxy, out JVector normal, out float lambda);
         _qIgnore = null;
-        if (!found || proxy is not RigidBodyShape s || !CollidersByShape.TryGetValue(s.ShapeId, out var c)) return false;
+        var triangle = _qTriangle;
+        _qTriangle = null;
+        if (!found || proxy is not RigidBodyShape s || !CollidersByShape.TryGetValue(s.ShapeId, out var c))
+        {
+            if (triangle == null) return false;
+            (c, lambda, normal) = (triangle, _qTriangleDistance, _qTriangleNormal);
+        }
+        else if (triangle != null && _qTriangleDistance <= lambda)
+        {
+            (c, lambda, normal) = (triangle, _qTriangleDistance, _qTriangleNormal);
+        }
         hit = MakeHit(c, origin + direction * lambda, normal, lambda);
         return true;
+    }
+
+    private void SetRay(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        _qOrigin = origin;
+        _qDir = direction;
+        _qReach = Clamp(maxDistance);
     }
 
     internal void RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction triggers, List<RaycastHit> results)
@@ -92,9 +127,8 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
         SetQuery(mask, triggers, null);
         _qAll = results;
-        _qOrigin = origin;
-        _qDir = direction;
-        J.DynamicTree.RayCast(origin, direction, Clamp(maxDistance), _rayPre, _rayCollect, out _, out _, out _);
+        SetRay(origin, direction, maxDistance);
+        J.DynamicTree.RayCast(origin, direction, _qReach, _rayPre, _rayCollect, out _, out _, out _);
         _qAll = null;
     }
 

@@ -57,7 +57,10 @@ public sealed partial class PhysicsWorld
         if (_homeless.Count > 0) RehomeColliders();
         for (int i = 0; i < _meshColliders.Count; i++)
         {
-            if (_meshColliders[i].MeshChangedSinceBuild) _meshColliders[i].Body?.MarkShapesDirty();
+            var m = _meshColliders[i];
+            if (!m.MeshChangedSinceBuild) continue;
+            if (m.TryBendInPlace()) RefreshProxies(m.Body!);
+            else m.Body?.MarkShapesDirty();
         }
         FollowMovedAnchors(beforeStep);
         if (_dirty.Count > 0)
@@ -250,7 +253,7 @@ public sealed partial class PhysicsWorld
                 com = total > 0f ? com / total : Vector3.Zero;
             }
         }
-        b.LocalCom = com;
+        MoveCenterOfMass(b, com);
         // Posed before the shapes go on: each shape's box is then made once, where it is. Moving a body that already
         // carries a terrain's thousands of triangles re-boxes every one of them.
         b.PlaceAtAnchor();
@@ -286,12 +289,20 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> _ownerScratch = new();
 
-    /// <summary>The piece moved to its offset from the centre of mass; the collider's last one when nothing changed.</summary>
+    /// <summary>The piece moved to its offset from the centre of mass: the collider's last one while the piece is the same.</summary>
     private static TransformedShape Placed(Collider owner, ShapePiece p, Vector3 offset)
     {
-        if (owner.Placed is { } last && last.RigidBody == null && last.OriginalShape == p.Shape && owner.PlacedOffset == offset
-            && owner.PlacedRotation == p.Rotation)
+        if (owner.Placed is { } last && last.RigidBody == null && last.OriginalShape == p.Shape)
+        {
+            // The same piece elsewhere (the centre of mass moved with a dent): moved in place, nothing new made.
+            if (owner.PlacedOffset != offset || owner.PlacedRotation != p.Rotation)
+            {
+                last.Translation = offset;
+                last.Transformation = JMatrix.CreateFromQuaternion(p.Rotation);
+                (owner.PlacedOffset, owner.PlacedRotation) = (offset, p.Rotation);
+            }
             return last;
+        }
         var placed = new TransformedShape(p.Shape, offset, JMatrix.CreateFromQuaternion(p.Rotation));
         (owner.Placed, owner.PlacedOffset, owner.PlacedRotation) = (placed, offset, p.Rotation);
         return placed;

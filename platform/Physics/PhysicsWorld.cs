@@ -159,8 +159,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     internal PhysicsBody AttachBody(Rigidbody rb)
     {
         if (rb.Body != null) return rb.Body;
-        var j = J.CreateRigidBody();
-        var body = new PhysicsBody(this, j, rb.Transform, rb);
+        var body = Unpark(rb) ?? new PhysicsBody(this, J.CreateRigidBody(), rb.Transform, rb);
+        var j = body.J;
         rb.Body = body;
         int at = Moving.Count;
         while (at > 0 && Moving[at - 1].Depth > body.Depth) at--;
@@ -200,7 +200,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         foreach (var c in body.Colliders) if (c is MeshCollider m) _meshColliders.Remove(m);
         body.Colliders.Clear();
         body.Wheels.Clear();
-        RemoveBody(body);
+        if (rb.IsDestroyed || rb.SceneObject.IsDestroyed) RemoveBody(body);
+        else Park(body, rb);
     }
 
     private void RemoveBody(PhysicsBody body)

@@ -233,7 +233,14 @@ public sealed partial class Rigidbody : Component, ITeleportAware
 
     protected internal override void OnDisable() => Body?.World.DetachBody(this);
 
-    protected internal override void OnDestroy() => Body?.World.DetachBody(this);
+    protected internal override void OnDestroy()
+    {
+        Body?.World.DetachBody(this);
+        Parked?.World.ReleaseParked(this);
+    }
+
+    /// <summary>The body kept while this is switched off, taken again when it is switched on.</summary>
+    internal PhysicsBody? Parked;
 
     /// <summary>Pushes every setting to a freshly made Jitter body.</summary>
     internal void ApplySettings()

@@ -8,13 +8,19 @@ namespace Sandtown.Platform.Rendering;
 /// <see cref="Stop"/>, or for a system that does not loop, until its cycle is over and its last particle has died.
 /// With collision enabled, each particle's path of the frame is tested through <see cref="CollisionProbe"/>; the
 /// components on the emitter's object then hear <c>OnParticleCollision</c> once per object hit in that frame.
-/// Simulation runs in the per-frame pass on game time and allocates nothing once the pool is full size.
+/// Simulation runs in the per-frame pass on game time. The pool is sized before the first particle from the most the
+/// rate, the bursts and <see cref="EmitReserve"/> keep alive at once, so play allocates nothing; a system asked for
+/// more (its rate raised later, a bigger hand-made emission) grows the pool then.
 /// </remarks>
 public sealed class ParticleSystem : Component
 {
     private static readonly Vector3 Gravity = new(0, -9.81f, 0);
 
-    private Particle[] _particles = new Particle[16];
+    // The longest frame the engine runs; particles born in it still count against the pool until the next move.
+    private const float LongestFrame = 0.25f;
+
+    private Particle[] _particles = [];
+    private bool _sized;
     private int _count;
     private float _cycleTime;
     private float _emitCarry;
@@ -68,6 +74,10 @@ public sealed class ParticleSystem : Component
 
     public int MaxParticles = 1000;
 
+    /// <summary>Particles the owner emits by hand (<see cref="Emit"/>) within one particle lifetime at most: reserved
+    /// with the pool for systems that code drives rather than their rate (dust from wheels, sparks from a crash).</summary>
+    public int EmitReserve;
+
     /// <summary>Optional sprite; a soft round dot is drawn without one.</summary>
     public Texture? Texture;
 
@@ -91,6 +101,27 @@ public sealed class ParticleSystem : Component
     public bool IsEmitting => _playing && _emitting;
 
     public int ParticleCount => _count;
+
+    /// <summary>Particles the pool holds before it has to grow.</summary>
+    public int Capacity => _particles.Length;
+
+    /// <summary>The most particles the rate, the bursts and <see cref="EmitReserve"/> keep alive at once, within
+    /// <see cref="MaxParticles"/>: the size the pool is made.</summary>
+    public int PlannedCapacity
+    {
+        get
+        {
+            float longest = MathF.Max(0.01f, StartLifetime * (1f + GameMath.Clamp01(Jitter)));
+            // The carried fraction of the rate adds one more now and then.
+            double steady = EmissionRate > 0f ? Math.Ceiling(EmissionRate * (double)(longest + LongestFrame)) + 1 : 0;
+            long burst = 0;
+            for (int i = 0; i < Bursts.Count; i++) burst += Math.Max(0, Bursts[i].Count);
+            // A looping burst fires once a cycle: as many firings as cycles fit in a lifetime are alive together.
+            long firings = Loop && Duration > 0f ? (long)((longest + LongestFrame) / Duration) + 1 : 1;
+            double planned = steady + (double)burst * firings + Math.Max(0, EmitReserve);
+            return (int)Math.Clamp(planned, 0, Math.Max(0, MaxParticles));
+        }
+    }
 
     /// <summary>The live particles, in <see cref="SimulationSpace"/>.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
@@ -136,6 +167,7 @@ public sealed class ParticleSystem : Component
     protected internal override void Start()
     {
         _started = true;
+        SizePool();
         if (PlayOnAwake && !_playing) Play();
     }
 
@@ -199,10 +231,18 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    private void SizePool()
+    {
+        _sized = true;
+        int planned = PlannedCapacity;
+        if (planned > _particles.Length) Array.Resize(ref _particles, planned);
+    }
+
     private void Spawn()
     {
         if (_count >= MaxParticles) return;
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
+        if (!_sized) SizePool();
+        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
         float jitter = GameMath.Clamp01(Jitter);
         float J() => 1f + (float)(_random.NextDouble() * 2 - 1) * jitter;
 

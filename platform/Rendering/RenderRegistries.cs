@@ -5,6 +5,8 @@ public sealed class RenderRegistries
 {
     internal readonly RenderRegistry<Camera> Cameras = new();
     internal readonly RenderRegistry<Light> Lights = new();
+    internal readonly RenderRegistry<PointLights> PointLights = new();
+    internal readonly RenderRegistry<GlowSprites> GlowSprites = new();
     internal readonly RenderRegistry<MeshRenderer> MeshRenderers = new();
     internal readonly RenderRegistry<LineRenderer> LineRenderers = new();
     internal readonly RenderRegistry<TrailRenderer> TrailRenderers = new();

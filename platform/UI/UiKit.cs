@@ -49,20 +49,31 @@ public static class UiKit
         return t;
     }
 
-    /// <summary>A rounded button with a centred label child named "Text".</summary>
-    public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 24f)
+    /// <summary>A rounded button with a centred label child named "Text": in the theme's button colours, or in
+    /// <paramref name="fill"/> with the theme's hover and press look.</summary>
+    public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 24f,
+        Color? fill = null, Color? textColor = null)
     {
         var rect = Element(parent, name, anchor, position, size);
         var b = rect.SceneObject.AddComponent<Button>();
         var theme = Theme;
-        b.NormalColor = theme.Button;
-        b.HoverColor = theme.ButtonHover;
-        b.PressedColor = theme.ButtonPressed;
+        Paint(b, fill);
         b.DisabledColor = theme.ButtonDisabled;
         b.CornerRadius = MathF.Min(theme.CornerRadius, size.Y * 0.5f);
-        var label = Label(rect.Transform, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, fontSize, TextAnchor.MiddleCenter, theme.ButtonText);
+        var label = Label(rect.Transform, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, fontSize, TextAnchor.MiddleCenter, textColor ?? theme.ButtonText);
         label.GetComponent<UiRect>()!.Fill();
         return b;
+    }
+
+    /// <summary>Gives a button a new fill with the theme's hover and press look (null: the theme's own button colours),
+    /// as when a choice among several is marked.</summary>
+    public static void Paint(Button button, Color? fill)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var theme = Theme;
+        button.NormalColor = fill ?? theme.Button;
+        button.HoverColor = fill is { } f ? theme.Hovered(f) : theme.ButtonHover;
+        button.PressedColor = fill is { } g ? theme.Pressed(g) : theme.ButtonPressed;
     }
 
     /// <summary>A check box with a label to its right (child "Label").</summary>

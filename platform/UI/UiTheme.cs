@@ -31,12 +31,35 @@ public sealed class UiTheme
     public Color ButtonDisabled { get; init; } = new(92, 98, 110, 200);
     public Color ButtonText { get; init; } = new(246, 246, 248);
 
+    /// <summary>How far a button of any fill lightens toward white under the pointer, 0 … 1.</summary>
+    public float HoverLift { get; init; } = 0.12f;
+
+    /// <summary>What a button of any fill is darkened by while pressed, 0 … 1 (1 leaves it as it is).</summary>
+    public float PressDim { get; init; } = 0.75f;
+
+    /// <summary>Marks a warning or a test build: the house ads' test badge.</summary>
+    public Color Warn { get; init; } = new(200, 40, 40, 230);
+
+    /// <summary>The on-screen controls: the disc of a stick, its rim and knob, and a button at rest and held.</summary>
+    public Color ControlBase { get; init; } = new(20, 24, 32, 120);
+
+    public Color ControlRim { get; init; } = new(255, 255, 255, 120);
+    public Color ControlKnob { get; init; } = new(245, 246, 250, 220);
+    public Color ControlButton { get; init; } = new(30, 34, 44, 150);
+    public Color ControlPressed { get; init; } = new(255, 214, 90, 235);
+
     /// <summary>Corner radius of panels and buttons, reference pixels.</summary>
     public float CornerRadius { get; init; } = 12f;
 
     /// <summary>The smallest text, in reference pixels, that reads at 720p (where a reference pixel is a screen
     /// pixel); the kit makes nothing smaller.</summary>
     public float MinTextSize { get; init; } = 14f;
+
+    /// <summary>A button of this fill under the pointer.</summary>
+    public Color Hovered(Color fill) => Color.Lerp(fill, new Color(255, 255, 255, fill.A), HoverLift);
+
+    /// <summary>A button of this fill while pressed.</summary>
+    public Color Pressed(Color fill) => fill.Scaled(PressDim);
 
     /// <summary>A text size the kit will make: never below <see cref="MinTextSize"/>.</summary>
     public float TextSize(float asked) => float.IsNaN(asked) ? MinTextSize : MathF.Max(MinTextSize, asked);

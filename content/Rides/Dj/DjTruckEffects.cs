@@ -107,6 +107,7 @@ public static class DjTruckEffects
                 RideKit.Draw(cone, b.Build("speaker cone"), RideMaterials.Glow);
             }
         Loop(o, RideSounds.DjBeat, 1f, 90f);
+        o.GetComponent<SoundEmitter>()!.Channel = SoundChannel.Music;
         return Hidden(o);
     }
 

@@ -58,8 +58,9 @@ public sealed class HouseAdRunner : Component
         _background = full.SceneObject.AddComponent<Image>();
         _background.RaycastTarget = true;
         var r = full.Transform;
-        UiKit.Label(r, "HouseAdMark", "AD", Vector2.Zero, new Vector2(24, 20), new Vector2(80, 36), 24f, TextAnchor.MiddleLeft, new Color(255, 255, 255, 200));
-        var test = UiKit.Panel(r, "HouseAdTestMark", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(180, 40), new Color(200, 40, 40, 230), 8f);
+        // The creative brings its own background and headline colour; the badges and buttons are in the engine's theme.
+        UiKit.Label(r, "HouseAdMark", "AD", Vector2.Zero, new Vector2(24, 20), new Vector2(80, 36), 24f, TextAnchor.MiddleLeft, UiKit.Theme.Text.WithAlpha(200));
+        var test = UiKit.Panel(r, "HouseAdTestMark", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(180, 40), UiKit.Theme.Warn, 8f);
         UiKit.Label(test.Transform, "HouseAdTestText", "Test ad", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, 22f, TextAnchor.MiddleCenter)
             .GetComponent<UiRect>()!.Fill();
         _testMark = test.SceneObject;

@@ -5,13 +5,14 @@ using Sandtown.Platform.UI;
 
 namespace Sandtown.Platform.Packages.OnScreen;
 
-/// <summary>Builds on-screen sticks and buttons with the standard look, each showing the key that also drives it.</summary>
+/// <summary>Builds on-screen sticks and buttons, each showing the key that also drives it, in the running engine's
+/// <see cref="UiTheme"/> (the platform's neutral look unless the game gave its own).</summary>
 public static class OnScreenKit
 {
-    public static readonly Color BaseColor = new(20, 24, 32, 120);
-    public static readonly Color RimColor = new(255, 255, 255, 120);
-    public static readonly Color KnobColor = new(245, 246, 250, 220);
-    public static readonly Color ButtonColor = new(30, 34, 44, 150);
+    public static Color BaseColor => UiKit.Theme.ControlBase;
+    public static Color RimColor => UiKit.Theme.ControlRim;
+    public static Color KnobColor => UiKit.Theme.ControlKnob;
+    public static Color ButtonColor => UiKit.Theme.ControlButton;
 
     /// <summary>A round stick of the given diameter; its child "Knob" follows it and a caption under it names its keys.</summary>
     public static OnScreenJoystick Joystick(Transform parent, string name, Vector2 anchor, Vector2 position, float diameter,
@@ -35,25 +36,38 @@ public static class OnScreenKit
 
     /// <summary>A round button named after the game's button, with its label and its key shown under it.</summary>
     public static OnScreenButton Button(Transform parent, string name, string buttonName, Key key, Vector2 anchor, Vector2 position,
-        float diameter = 96f, string? label = null, GamepadButton? gamepad = null)
+        float diameter = 96f, string? label = null, GamepadButton? gamepad = null) =>
+        Button(parent, name, buttonName, key, anchor, position, new Vector2(diameter, diameter), diameter * 0.5f,
+            MathF.Min(26f, diameter * 0.3f), label, gamepad);
+
+    /// <summary>A rounded button of any size, for a panel of many controls whose captions are longer than a round
+    /// button holds; its label and the key under it as on the round one.</summary>
+    /// <param name="keyDrop">How far below the button the key caption's foot is.</param>
+    public static OnScreenButton Button(Transform parent, string name, string buttonName, Key key, Vector2 anchor, Vector2 position,
+        Vector2 size, float cornerRadius, float fontSize, string? label = null, GamepadButton? gamepad = null, float keyDrop = KeyCaptionDrop)
     {
-        var img = UiKit.Panel(parent, name, anchor, position, new Vector2(diameter, diameter), ButtonColor, diameter * 0.5f);
-        img.OutlineColor = RimColor;
+        var theme = UiKit.Theme;
+        var img = UiKit.Panel(parent, name, anchor, position, size, theme.ControlButton, MathF.Min(cornerRadius, size.Y * 0.5f));
+        img.OutlineColor = theme.ControlRim;
         img.OutlineWidth = 3f;
         var b = img.SceneObject.AddComponent<OnScreenButton>();
         b.ButtonName = buttonName;
         b.Key = key;
         b.Gamepad = gamepad;
+        b.PressedColor = theme.ControlPressed;
         var caption = UiKit.Label(img.Transform, "Text", label ?? buttonName, new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(diameter, diameter), MathF.Min(26f, diameter * 0.3f), TextAnchor.MiddleCenter);
+            size, fontSize, TextAnchor.MiddleCenter);
         caption.Shadow = true;
         if (key != Key.None)
         {
-            UiKit.Label(img.Transform, "Key", KeyCaption(key), new Vector2(0.5f, 1f), new Vector2(0, 18), new Vector2(diameter + 40, 24), 18f, TextAnchor.MiddleCenter)
-                .Shadow = true;
+            UiKit.Label(img.Transform, "Key", KeyCaption(key), new Vector2(0.5f, 1f), new Vector2(0, keyDrop), new Vector2(size.X + 40, 24),
+                KeyCaptionSize, TextAnchor.MiddleCenter).Shadow = true;
         }
         return b;
     }
+
+    /// <summary>How far below a round button the foot of its key caption sits, and the caption's size, reference pixels.</summary>
+    public const float KeyCaptionDrop = 18f, KeyCaptionSize = 18f;
 
     /// <summary>How a key is named on a control.</summary>
     public static string KeyCaption(Key key) => key switch

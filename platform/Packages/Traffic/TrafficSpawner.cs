@@ -15,6 +15,8 @@ namespace Sandtown.Platform.Packages.Traffic;
 /// <para>A car it clears is switched off and kept (<see cref="PooledCount"/>); the next car it needs is one of those,
 /// put back as its template made it (see <see cref="TrafficCarPool"/>), and only an empty pool copies a template. A
 /// car that left the traffic some other way (the player took it, a blast) is never taken back.</para>
+/// <para>Each time a car goes out, fresh or reused, its root's enabled <see cref="ITrafficOccupant"/>s are told (the
+/// game seats its driver there).</para>
 /// </remarks>
 public sealed class TrafficSpawner : Component
 {
@@ -99,7 +101,7 @@ public sealed class TrafficSpawner : Component
         {
             var v = cars[i];
             var p = v.Transform.Position;
-            bool far = FlatDistanceSquared(p, centre) > RemoveDistance * RemoveDistance;
+            bool far = !v.KeptWhenFar && FlatDistanceSquared(p, centre) > RemoveDistance * RemoveDistance;
             if ((far || v.Status == TrafficStatus.Stalled) && !InView(p, v.HalfLength)) Clear(v);
         }
         int attempts = maxSpawns * 8;
@@ -148,9 +150,18 @@ public sealed class TrafficSpawner : Component
             car.Name = $"Traffic{_spawned:000} {template.Name}";
             (car.GetComponent<TrafficVehicle>() ?? car.AddComponent<TrafficVehicle>()).Template = template;
         }
-        c.Add(car, lane, d, lane.SpeedLimit * 0.6f, Seed * 7919 + _spawned);
+        int seed = Seed * 7919 + _spawned;
+        var joined = c.Add(car, lane, d, lane.SpeedLimit * 0.6f, seed);
         _spawned++;
+        TellOccupants(car, joined, seed);
         return true;
+    }
+
+    private static void TellOccupants(SceneObject car, TrafficVehicle joined, int seed)
+    {
+        var parts = car.Components;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is ITrafficOccupant occupant && parts[i].Enabled && !parts[i].IsDestroyed) occupant.OnJoinedTraffic(joined, seed);
     }
 
     /// <summary>Takes a car out of traffic: into the pool when it is still as its template made it, else destroyed.</summary>

@@ -87,6 +87,8 @@ public sealed class CharacterJoint : Joint
         return new AngularLimit(JAngle.FromDegree(0f), JAngle.FromDegree(swing));
     }
 
+    private protected override void ShiftAnchors(RigidBody body, Vector3 shift) => ShiftSocket(_socket, body, shift);
+
     private protected override void Remove(PhysicsWorld world)
     {
         var w = (_builtIn ?? world).J;

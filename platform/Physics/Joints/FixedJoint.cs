@@ -19,6 +19,8 @@ public sealed class FixedJoint : Joint
         if (_weld != null) PlaceSecondAnchor(_weld.BallSocket, otherAnchor);
     }
 
+    private protected override void ShiftAnchors(RigidBody body, Vector3 shift) => ShiftSocket(_weld?.BallSocket, body, shift);
+
     private protected override void Remove(PhysicsWorld world)
     {
         _weld?.Remove();

@@ -81,6 +81,8 @@ public sealed class HingeJoint : Joint
         return new AngularLimit(JAngle.FromDegree(min), JAngle.FromDegree(max));
     }
 
+    private protected override void ShiftAnchors(RigidBody body, Vector3 shift) => ShiftSocket(_hinge?.BallSocket, body, shift);
+
     private protected override void Remove(PhysicsWorld world)
     {
         _hinge?.Remove();

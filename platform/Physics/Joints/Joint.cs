@@ -147,6 +147,14 @@ public abstract class Joint : Component
         }
     }
 
+    /// <summary>The centre of mass of one of the joint's bodies moved by <paramref name="shift"/> (in its anchor's
+    /// frame): the built constraints keep their points in the world and their rest pose.</summary>
+    internal void OnCenterOfMassMoved(PhysicsBody body, Vector3 shift)
+    {
+        if (!_built || (body != _builtOwn && body != _builtOther)) return;
+        ShiftAnchors(body.J, shift);
+    }
+
     private void Teardown()
     {
         if (!_built) return;
@@ -164,6 +172,11 @@ public abstract class Joint : Component
     /// <summary>Moves the connected side's anchor of the built constraints (world point).</summary>
     private protected virtual void MoveConnectedAnchor(Vector3 otherAnchor) => _dirty = true;
 
+    /// <summary>Keeps the points of the built constraints fixed on <paramref name="body"/>, whose centre of mass (the origin
+    /// Jitter measures them from) moved by <paramref name="shift"/> in the body's frame. Angles need nothing: the body has
+    /// not turned.</summary>
+    private protected abstract void ShiftAnchors(RigidBody body, Vector3 shift);
+
     /// <summary>Creates the Jitter constraints. <paramref name="otherAnchor"/> is where the connected side's anchor is now.</summary>
     private protected abstract void Build(PhysicsWorld world, RigidBody own, RigidBody other, Vector3 anchor, Vector3 otherAnchor, Vector3 axis);
 
@@ -178,5 +191,14 @@ public abstract class Joint : Component
     private protected static void PlaceSecondAnchor(Jitter2.Dynamics.Constraints.BallSocket socket, Vector3 otherAnchor)
     {
         socket.Anchor2 = otherAnchor;
+    }
+
+    /// <summary>Moves a ball-socket's local points on <paramref name="body"/> against its centre of mass's shift.</summary>
+    private protected static void ShiftSocket(Jitter2.Dynamics.Constraints.BallSocket? socket, RigidBody body, Vector3 shift)
+    {
+        if (socket == null) return;
+        ref var data = ref socket.Data;
+        if (socket.Body1 == body) data.LocalAnchor1 -= shift;
+        if (socket.Body2 == body) data.LocalAnchor2 -= shift;
     }
 }

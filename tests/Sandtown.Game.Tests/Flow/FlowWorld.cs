@@ -23,6 +23,7 @@ public sealed class FlowWorld : IDisposable
             .Install(engine => GameScenes.Register(engine.Scenes.List))
             .Install(Sandtown.Content.Phone.PhoneAutomation.Register)
             .Install(Sandtown.Content.Vehicles.VehicleAutomation.Register)
+            .Install(Sandtown.Content.Traffic.TrafficDriverAutomation.Register)
             .Install(Sandtown.Content.Rides.StrideAutomation.Register)
             .Install(Sandtown.Content.Machines.LoadAutomation.Register)
             .Build();

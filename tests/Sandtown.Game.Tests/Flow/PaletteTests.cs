@@ -39,8 +39,53 @@ public class PaletteTests
     public void Every_Read_Out_Sits_On_The_Same_Rounded_Panel(string scene, string panel)
     {
         using var engine = Game(scene);
-        var image = Find<Image>(engine, panel);
-        Assert.Equal((HudStyle.PanelFill, HudStyle.Corner), (image.Color, image.CornerRadius));
+        // A button draws its own panel; a read-out is an image.
+        var button = engine.Scenes.ActiveScene.FindObject(panel, includeInactive: true)?.GetComponent<Button>();
+        var look = button != null ? (button.NormalColor, button.CornerRadius) : (Find<Image>(engine, panel).Color, Find<Image>(engine, panel).CornerRadius);
+        Assert.Equal((HudStyle.PanelFill, HudStyle.Corner), look);
+    }
+
+    [Theory]
+    [InlineData("Menu")]
+    [InlineData("Garage")]
+    [InlineData("MainLevel")]
+    [InlineData("Mission1")]
+    public void Every_Button_Is_The_Kits_With_One_Hover_And_Press_Look_And_Readable_Text(string scene)
+    {
+        using var engine = Game(scene);
+        var theme = Palette.Theme;
+        var buttons = engine.Scenes.ActiveScene.FindComponents<Button>(includeInactive: true);
+        Assert.True(buttons.Length >= 4, $"{scene} has {buttons.Length} buttons");
+        foreach (var b in buttons)
+        {
+            string name = b.SceneObject.Name;
+            // The kit's button draws its own rounded panel: an image under it is a button built by hand.
+            Assert.Null(b.GetComponent<Image>());
+            bool themeOwn = b.NormalColor == theme.Button && b.HoverColor == theme.ButtonHover && b.PressedColor == theme.ButtonPressed;
+            bool derived = b.HoverColor == theme.Hovered(b.NormalColor) && b.PressedColor == theme.Pressed(b.NormalColor);
+            Assert.True(themeOwn || derived, $"{name} in {scene}: {b.NormalColor} / {b.HoverColor} / {b.PressedColor}");
+            Assert.Equal(theme.ButtonDisabled, b.DisabledColor);
+            foreach (var t in b.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
+                Assert.True(t.FontSize >= theme.MinTextSize, $"{name}/{t.SceneObject.Name} in {scene} is {t.FontSize} px");
+        }
+    }
+
+    [Theory]
+    [InlineData("MainLevel")]
+    [InlineData("Mission1")]
+    public void The_On_Screen_Controls_Take_The_Palettes_Control_Colours(string scene)
+    {
+        using var engine = Game(scene);
+        var theme = Palette.Theme;
+        var controls = engine.Scenes.ActiveScene.FindComponents<Sandtown.Platform.Packages.OnScreen.OnScreenButton>(includeInactive: true);
+        Assert.NotEmpty(controls);
+        foreach (var c in controls)
+        {
+            Assert.Equal(theme.ControlPressed, c.PressedColor);
+            var img = c.GetComponent<Image>()!;
+            Assert.Equal(theme.ControlRim, img.OutlineColor);
+        }
+        Assert.NotEqual(UiTheme.Neutral.ControlButton, theme.ControlButton);
     }
 
     [Theory]

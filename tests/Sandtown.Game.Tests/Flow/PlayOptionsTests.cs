@@ -24,7 +24,7 @@ public class PlayOptionsTests
         w.ClickOrFail(button);
         Assert.Equal(expected, Prefs.GetInt(key));
         Assert.True(Prefs.HasKey(key));
-        Assert.Equal(Palette.ButtonFill, w.Find(button).GetComponent<Image>()!.Color);
+        Assert.Equal(Palette.ButtonFill, w.Find(button).GetComponent<Button>()!.NormalColor);
     }
 
     [Fact]
@@ -50,10 +50,10 @@ public class PlayOptionsTests
         Prefs.SetInt(PrefKeys.NightMode, 3);
         Prefs.SetInt(PrefKeys.LevelID, 1);
         w.Load("Garage");
-        Assert.Equal(Palette.ButtonFill, w.Find("NightButton").GetComponent<Image>()!.Color);
-        Assert.Equal(Palette.SecondaryFill, w.Find("DayButton").GetComponent<Image>()!.Color);
-        Assert.Equal(Palette.ButtonFill, w.Find("Layout1Button").GetComponent<Image>()!.Color);
-        Assert.Equal(Palette.SecondaryFill, w.Find("Layout0Button").GetComponent<Image>()!.Color);
+        Assert.Equal(Palette.ButtonFill, w.Find("NightButton").GetComponent<Button>()!.NormalColor);
+        Assert.Equal(Palette.SecondaryFill, w.Find("DayButton").GetComponent<Button>()!.NormalColor);
+        Assert.Equal(Palette.ButtonFill, w.Find("Layout1Button").GetComponent<Button>()!.NormalColor);
+        Assert.Equal(Palette.SecondaryFill, w.Find("Layout0Button").GetComponent<Button>()!.NormalColor);
     }
 
     [Theory]

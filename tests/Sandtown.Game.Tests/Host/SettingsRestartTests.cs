@@ -51,4 +51,15 @@ public class SettingsRestartTests : IDisposable
         var second = Game("find_all_kept.txt");
         Assert.True(second.Code == 0, second.Output);
     }
+
+    [Fact]
+    public void A_Key_Moved_On_The_Keys_Page_Drives_The_Car_At_Once_And_After_A_Restart()
+    {
+        var first = Game("rebind_forward.txt");
+        Assert.True(first.Code == 0, first.Output);
+        Assert.Equal("I", DesktopSettingsFile.Load(_data).KeyBindings["Forward"]);
+
+        var second = Game("rebind_kept.txt");
+        Assert.True(second.Code == 0, second.Output);
+    }
 }

@@ -52,10 +52,12 @@ public class NightLightsTests
             rig.Lights.windows = rig.Windows;
             rig.Lights.lamps = rig.Lamps;
             rig.Lights.pools = [rig.Pool];
+            (rig.Lights.lampLights, rig.Lights.lampGlow) = StreetLampLights.Add(o, [new Vector3(0, 7, 5)]);
             rig.Beams = o.AddComponent<HeadlightPools>();
             rig.Beams.cone = HeadlightPools.ConeMesh();
             rig.Beams.material = new Material("beams", Color.White) { Transparent = true, Unlit = true };
             rig.Beams.groundAt = (_, _) => 0f;
+            rig.Beams.lights = HeadlightLights.Add(o);
             for (int i = 0; i < cars; i++)
             {
                 var car = new SceneObject($"Car{i}");
@@ -75,6 +77,8 @@ public class NightLightsTests
         Assert.Equal(on, rig.Windows.Emission != Color.Black);
         Assert.Equal(on, rig.Lamps.Emission != Color.Black);
         Assert.Equal(on, rig.Pool.SceneObject.ActiveSelf);
+        Assert.Equal(on, PointLights.AllEnabled.Contains(rig.Lights.lampLights!));
+        Assert.Equal(on, GlowSprites.AllEnabled.Contains(rig.Lights.lampGlow!));
     }
 
     // The sun put out (the park's sky switch), a moon too weak to light the streets (night mode), dusk, full day.
@@ -144,5 +148,37 @@ public class NightLightsTests
         var used = rig.Beams.Cones.Where(c => c.Position.Y > -1f).ToList();
         Assert.Single(used);
         Assert.True(used[0].Position.Z < HeadlightPools.Range, $"beam at {used[0].Position}");
+    }
+
+    [Fact]
+    public void A_Beam_And_Its_Light_Follow_The_Car_As_It_Drives_And_Go_By_Day()
+    {
+        var rig = Build(cars: 1);
+        using var engine = rig.Engine;
+        var lights = rig.Beams.lights!;
+        rig.Tick();
+        Assert.False(lights.IsActiveAndEnabled, "no headlight light by day");
+
+        rig.Sun.SetActive(false);
+        var car = rig.Cars[0].Transform;
+        // Driving east, then turned north-east: the beam and its light stay ahead of the car, the way it faces.
+        foreach (var (at, yaw) in new[] { (new Vector3(5f, 0.5f, 10f), 90f), (new Vector3(25f, 0.5f, 14f), 45f) })
+        {
+            car.SetPositionAndRotation(at, Rotation.Euler(0f, yaw, 0f));
+            rig.Tick();
+            var ahead = Vector3.Normalize(car.Forward with { Y = 0f });
+            var cone = rig.Beams.Cones[0];
+            Assert.True(Vector3.Distance(cone.Position with { Y = 0f }, (at + ahead * HeadlightPools.Ahead) with { Y = 0f }) < 0.01f, $"beam at {cone.Position}");
+            Assert.True(Vector3.Dot(cone.Forward, ahead) > 0.99f);
+            Assert.True(lights.IsActiveAndEnabled);
+            var light = lights.WorldPoint(0);
+            Assert.True(Vector3.Distance(light, at + ahead * HeadlightPools.LightAhead + new Vector3(0f, HeadlightPools.LightHeight, 0f)) < 0.01f, $"light at {light}");
+            Assert.All(Enumerable.Range(1, HeadlightPools.MaxCones - 1), i => Assert.Equal(HeadlightPools.Parked, lights.WorldPoint(i)));
+        }
+
+        rig.Sun.SetActive(true);
+        rig.Tick();
+        Assert.False(lights.IsActiveAndEnabled, "the light goes with the day");
+        Assert.All(rig.Beams.Cones, c => Assert.Equal(HeadlightPools.Parked, c.Position));
     }
 }

@@ -31,6 +31,9 @@ public class TrafficPoolTownTests
         public TrafficSpawner Spawner { get; }
         public TrafficController Controller => Spawner.GetComponent<TrafficController>()!;
 
+        /// <summary>A car the spawner made (the firing range's lapping target is in the traffic too, and never pooled).</summary>
+        public TrafficVehicle SpawnedCar => Controller.Vehicles.First(v => v.Template != null);
+
         /// <summary>Clears the car (stalled, nobody looking) and lets the spawner put the next car out.</summary>
         public void Clear(TrafficVehicle v)
         {
@@ -54,7 +57,7 @@ public class TrafficPoolTownTests
     public void A_dented_car_comes_back_from_the_pool_whole_and_the_shared_meshes_never_dent()
     {
         using var t = new Town();
-        var car = t.Controller.Vehicles[0];
+        var car = t.SpawnedCar;
         var dents = Dents(car);
         var panel = dents.meshFilters[0];
         var shared = panel.Mesh!;
@@ -95,7 +98,7 @@ public class TrafficPoolTownTests
     public void A_reused_car_has_no_player_bumper_switched_on_and_no_player_tag_on_its_body()
     {
         using var t = new Town();
-        var car = t.Controller.Vehicles[0];
+        var car = t.SpawnedCar;
         var bumper = car.GetComponent<Sandtown.Game.Props.RunOverBumper>()!.Bumper!;
         bumper.Enabled = true;
         car.SceneObject.Tag = "Player";

@@ -14,10 +14,6 @@ public class CarLooksTests
 {
     public static IEnumerable<object[]> Indices() => Enumerable.Range(0, VehicleCatalog.Count).Select(i => new object[] { i });
 
-    /// <summary>Closed box bodies whose windows are opaque panes on the box: nothing behind them to see.</summary>
-    private static bool ClosedBox(VehicleKind kind) => kind is VehicleKind.Bus or VehicleKind.FireTruck
-        or VehicleKind.TruckWithTrailer or VehicleKind.Crane or VehicleKind.DjTruck;
-
     private static MeshRenderer Part(SceneObject root, string name)
     {
         var t = CarEntrySetup.FindDeep(root.Transform, name);
@@ -40,19 +36,16 @@ public class CarLooksTests
         var renderers = car.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         var body = Part(car, "Body");
 
-        // Glass: see-through and blended after the opaque world, or on a closed box body panes with a sky band.
+        // Glass: see-through and blended after the opaque world, box bodies too: no window is painted on.
         var glass = renderers.Where(r => r.Material!.Transparent && r.Mesh!.TriangleCount > 0).ToList();
-        if (ClosedBox(entry.Kind)) Assert.Contains(body.Mesh!.Colors!, c => c == VehicleDressing.PaneSheenColor);
-        else
-        {
-            Assert.NotEmpty(glass);
-            // Tinted low, catching the sky high up.
-            var mesh = glass[0].Mesh!;
-            int low = Array.IndexOf(mesh.Vertices, mesh.Vertices.MinBy(v => v.Y));
-            int high = Array.IndexOf(mesh.Vertices, mesh.Vertices.MaxBy(v => v.Y));
-            Assert.True(mesh.Colors![high].B > mesh.Colors[low].B + 60, "the glass has no sheen toward its top");
-            Assert.True(mesh.Colors[low].A < 255 && mesh.Colors[high].A < 255, "the glass is opaque");
-        }
+        Assert.NotEmpty(glass);
+        Assert.DoesNotContain(body.Mesh!.Colors!, c => c == VehicleDressing.PaneSheenColor);
+        // Tinted low, catching the sky high up.
+        var mesh = glass[0].Mesh!;
+        int low = Array.IndexOf(mesh.Vertices, mesh.Vertices.MinBy(v => v.Y));
+        int high = Array.IndexOf(mesh.Vertices, mesh.Vertices.MaxBy(v => v.Y));
+        Assert.True(mesh.Colors![high].B > mesh.Colors[low].B + 60, "the glass has no sheen toward its top");
+        Assert.True(mesh.Colors[low].A < 255 && mesh.Colors[high].A < 255, "the glass is opaque");
         Assert.DoesNotContain(body.Mesh!.Colors!, c => c == VehicleDressing.GlassSheenColor || c == VehicleDressing.HeadlampColor || c == VehicleDressing.TailLampColor);
 
         // The cabin is its own mesh, so a dent never bends a seat.

@@ -141,6 +141,52 @@ public class SpatialMixTests
         Assert.Equal(0.5f * expected, e.CurrentGain, 5);
     }
 
+    [Theory]
+    [InlineData(0.4f, 1f, 0.4f)]
+    [InlineData(0.4f, 0.5f, 0.2f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(float.NaN, 1f, 0f)]
+    [InlineData(2f, 1f, 1f)]
+    public void MusicVolume_Scales_The_Music_Channel_On_Top_Of_The_Listener_And_Leaves_Effects_Alone(float music, float listener, float musicGain)
+    {
+        using var a = new AudioWorld();
+        var song = a.Emitter(AudioWorld.Clip(2f));
+        song.Channel = SoundChannel.Music;
+        song.Volume = 0.5f;
+        var horn = a.Emitter(AudioWorld.Clip(2f));
+        horn.Volume = 0.5f;
+        song.Play();
+        horn.Play();
+        AudioListener.MusicVolume = music;
+        AudioListener.Volume = listener;
+        a.Step();
+        Assert.Equal(0.5f * musicGain, song.CurrentGain, 5);
+        Assert.Equal(0.5f * listener, horn.CurrentGain, 5);
+        if (musicGain > 0f)
+        {
+            // What the device is told to play, not only what the mixer worked out.
+            Assert.True(a.Backend.TryGetVoice(0, out _, out var v));
+            Assert.Equal(song.CurrentGain, v.Gain, 5);
+        }
+    }
+
+    [Fact]
+    public void The_Players_Master_Volume_Scales_Every_Sound_And_Outlasts_The_Game_Setting_The_Listener_Back_To_Full()
+    {
+        using var a = new AudioWorld();
+        var e = a.Emitter(AudioWorld.Clip(2f));
+        e.Volume = 0.8f;
+        e.Play();
+        AudioListener.MasterVolume = 0.5f;
+        AudioListener.Volume = 0.5f;
+        a.Step();
+        Assert.Equal(0.2f, e.CurrentGain, 5);
+        AudioListener.Volume = 1f;
+        a.Step();
+        Assert.Equal(0.4f, e.CurrentGain, 5);
+        Assert.Equal(0.5f, AudioListener.MasterVolume);
+    }
+
     [Fact]
     public void ListenerVolume_SurvivesASceneLoad_ButNotANewEngine()
     {

@@ -18,7 +18,40 @@ public class ThemeTests
         ButtonText = new Color(5, 5, 5),
         CornerRadius = 3f,
         MinTextSize = 16f,
+        HoverLift = 0.5f,
+        PressDim = 0.5f,
+        ControlButton = new Color(10, 200, 10, 150),
+        ControlRim = new Color(10, 10, 200),
+        ControlPressed = new Color(200, 200, 10),
     };
+
+    [Fact]
+    public void A_Button_Of_Its_Own_Fill_And_The_On_Screen_Controls_Take_The_Themes_Look()
+    {
+        Button filled = null!, plain = null!;
+        Packages.OnScreen.OnScreenButton control = null!, neutral = null!;
+        using var themed = new TestWorld(_ =>
+        {
+            Engine.Current!.UiLayout.Theme = Bold;
+            var c = UiKit.Canvas("Canvas");
+            filled = UiKit.Button(c.Transform, "Button", "Go", Vector2.Zero, Vector2.Zero, new Vector2(100, 40), fill: new Color(100, 60, 20, 200));
+            control = Packages.OnScreen.OnScreenKit.Button(c.Transform, "Jump", "Jump", Input.Key.Space, Vector2.Zero, Vector2.Zero);
+        });
+        using var other = new TestWorld(_ =>
+        {
+            var c = UiKit.Canvas("Canvas");
+            plain = UiKit.Button(c.Transform, "Button", "Go", Vector2.Zero, Vector2.Zero, new Vector2(100, 40), fill: new Color(100, 60, 20, 200));
+            neutral = Packages.OnScreen.OnScreenKit.Button(c.Transform, "Jump", "Jump", Input.Key.Space, Vector2.Zero, Vector2.Zero);
+        });
+        // Half way to white under the pointer, half as bright pressed; the fill's alpha kept.
+        Assert.Equal((new Color(100, 60, 20, 200), new Color(177, 157, 137, 200), new Color(50, 30, 10, 200)),
+            (filled.NormalColor, filled.HoverColor, filled.PressedColor));
+        Assert.NotEqual(filled.HoverColor, plain.HoverColor);
+        var img = control.GetComponent<Image>()!;
+        Assert.Equal((Bold.ControlButton, Bold.ControlRim, Bold.ControlPressed), (img.Color, img.OutlineColor, control.PressedColor));
+        var plainImg = neutral.GetComponent<Image>()!;
+        Assert.Equal((UiTheme.Neutral.ControlButton, UiTheme.Neutral.ControlRim), (plainImg.Color, plainImg.OutlineColor));
+    }
 
     [Fact]
     public void What_The_Kit_Builds_Takes_The_Engines_Theme_And_Another_Engine_Keeps_Its_Own()
