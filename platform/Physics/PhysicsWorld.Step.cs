@@ -152,6 +152,7 @@ public sealed partial class PhysicsWorld
 
     private void FollowAnchor(PhysicsBody b)
     {
+        if (b.Removed) return; // parked (a pooled car switched off) or gone
         int version = b.Anchor.Version;
         if (version == b.WrittenVersion) return;
         b.WrittenVersion = version;
