@@ -26,6 +26,12 @@ public sealed partial class RaylibRenderer
         {
             var b = r.WorldBounds;
             var bottom = b.Min.Y;
+            // Where any shadow of this caster could lie (up to the fade height below it, as wide as it grows there):
+            // most casters are out of view, and looking for the ground under each cost more than drawing the rest.
+            float widest = MathF.Max(b.Extents.X, b.Extents.Z) * (1.25f + ShadowFadeHeight * 0.08f);
+            float low = bottom - ShadowFadeHeight - 0.1f, high = bottom + 0.4f;
+            var reach = new Bounds(new Vector3(b.Center.X, (low + high) * 0.5f, b.Center.Z), new Vector3(widest * 2f, high - low, widest * 2f));
+            if (!frustum.Intersects(reach)) continue;
             var ground = _ground.HeightBelow(b.Center, bottom + 0.3f);
             if (ground is not float gy) continue;
             float height = MathF.Max(0f, bottom - gy);

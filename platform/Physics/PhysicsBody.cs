@@ -22,7 +22,21 @@ internal sealed class PhysicsBody
         Depth = DepthOf(anchor);
         NextOnAnchor = anchor.AnchoredBodies;
         anchor.AnchoredBodies = this;
+        Sequence = world.NextBodySequence();
     }
+
+    /// <summary>When the body was made, in its world.</summary>
+    public readonly long Sequence;
+
+    /// <summary>Moving bodies by depth, then static ones, each kind in the order they were made: the order of the
+    /// world's own lists.</summary>
+    public static readonly Comparison<PhysicsBody> WorldOrder = (a, b) =>
+    {
+        int c = a.IsStatic.CompareTo(b.IsStatic);
+        if (c != 0) return c;
+        if (!a.IsStatic && (c = a.Depth.CompareTo(b.Depth)) != 0) return c;
+        return a.Sequence.CompareTo(b.Sequence);
+    };
 
     /// <summary>The next body that follows the same transform (several static colliders on one object).</summary>
     public PhysicsBody? NextOnAnchor;

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld
         if (body.World != this || !body.J.IsValid || !body.StillFitsAnchor)
         {
             if (body.World == this && body.J.IsValid) J.Remove(body.J);
+            body.Unlink();
             return null;
         }
         body.ResetForReuse();
@@ -53,5 +54,6 @@ public sealed partial class PhysicsWorld
         if (body == null) return;
         rb.Parked = null;
         if (body.World == this && body.J.IsValid) J.Remove(body.J);
+        body.Unlink();
     }
 }

@@ -98,9 +98,24 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             t.AnchorMoveNoted = false;
-            for (var b = first; b != null; b = b.NextOnAnchor) FollowAnchor(b);
+            for (var b = first; b != null; b = b.NextOnAnchor)
+            {
+                if (b.Anchor.Version != b.WrittenVersion) _toPlace.Add(b);
+            }
         }
         _movedAnchors.Clear();
+        FollowInWorldOrder(_toPlace);
+    }
+
+    private readonly List<PhysicsBody> _toPlace = new();
+
+    /// <summary>Places the bodies in the order of the world's lists (moving by depth, then static, each as made), so
+    /// the query tree is updated in the same order whatever order they moved in: a step then comes out the same.</summary>
+    private void FollowInWorldOrder(List<PhysicsBody> bodies)
+    {
+        if (bodies.Count > 1) bodies.Sort(PhysicsBody.WorldOrder);
+        for (int i = 0; i < bodies.Count; i++) FollowAnchor(bodies[i]);
+        bodies.Clear();
     }
 
     /// <summary>Lets go of the waiting transforms whose bodies now meet things (or left the world), placing them.</summary>
@@ -117,9 +132,13 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             t.AnchorMoveNoted = false;
-            for (var b = first; b != null; b = b.NextOnAnchor) FollowAnchor(b);
+            for (var b = first; b != null; b = b.NextOnAnchor)
+            {
+                if (b.Anchor.Version != b.WrittenVersion) _toPlace.Add(b);
+            }
         }
         _waitingAnchors.RemoveRange(kept, _waitingAnchors.Count - kept);
+        FollowInWorldOrder(_toPlace);
     }
 
     /// <summary>A joint is built from where its bodies are, so a body that was left waiting is placed first.</summary>
@@ -133,6 +152,7 @@ public sealed partial class PhysicsWorld
 
     private void FollowAnchor(PhysicsBody b)
     {
+        if (b.Removed) return; // parked (a pooled car switched off) or gone
         int version = b.Anchor.Version;
         if (version == b.WrittenVersion) return;
         b.WrittenVersion = version;

@@ -30,6 +30,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     private readonly ContactTracker _contacts;
     private readonly Action<Arbiter> _beginCollide;
     private float _dampingDt = -1f;
+    private long _bodiesMade;
+
+    internal long NextBodySequence() => ++_bodiesMade;
 
     /// <summary>Bodies with a rigid body (dynamic or kinematic), parents before children so write-back composes.</summary>
     internal readonly List<PhysicsBody> Moving = new();
@@ -238,9 +241,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         if (!kinematic)
         {
             RefreshMass(body); // mass and inertia come back
-            // A ragdoll bone may have been left where it was while its transform moved on: it falls from the transform,
-            // and a push in the same frame turns it about where it is (a shape rebuild still to come places it again).
-            if (body.WrittenVersion != body.Anchor.Version) body.PlaceAtAnchor();
+            // A body without shapes was left where it was while its transform moved on (a ragdoll bone): it falls from
+            // the transform, and a push in the same frame turns it about where it is (a shape rebuild places it again).
+            if (body.Shapes.Count == 0 && body.WrittenVersion != body.Anchor.Version) body.PlaceAtAnchor();
         }
         body.J.SetActivationState(true);
     }

@@ -42,7 +42,7 @@ public static class TrackBuilder
                 {
                     var p = path.Sample(nextSleeper, out var d);
                     var m = Matrix4x4.CreateRotationY(MathF.Atan2(d.X, d.Z)) * Matrix4x4.CreateTranslation(p + Up(0.15f));
-                    b.Box(new Vector3(2.5f, 0.1f, 0.24f), Sleeper, m);
+                    Open(b, new Vector3(2.5f, 0.1f, 0.24f), Sleeper, m, zFaces: true);
                 }
             }
             var o = new SceneObject($"TrackPiece{pieces}");
@@ -106,6 +106,22 @@ public static class TrackBuilder
         float len = d.Length();
         if (len < 1e-4f) return;
         var m = Matrix4x4.CreateRotationY(MathF.Atan2(d.X, d.Z)) * Matrix4x4.CreateTranslation((from + to) * 0.5f);
-        b.Box(new Vector3(section.X, section.Y, len + 0.02f), color, m);
+        // A rail runs on through the next beam, so a beam's ends are never seen.
+        Open(b, new Vector3(section.X, section.Y, len + 0.02f), color, m, zFaces: false);
+    }
+
+    /// <summary>A box without its bottom, which lies on what is under it, and without its two faces across Z unless
+    /// <paramref name="zFaces"/>: the track is laid by the thousand, and faces nobody sees still cost drawing.</summary>
+    private static void Open(MeshBuilder b, Vector3 size, Color color, Matrix4x4 m, bool zFaces)
+    {
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => new(x * h.X, y * h.Y, z * h.Z);
+        // Each face clockwise seen from outside, as MeshBuilder.Box lays them.
+        b.Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), color, m);     // top
+        b.Quad(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), color, m); // left (−X)
+        b.Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), color, m);     // right (+X)
+        if (!zFaces) return;
+        b.Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), color, m); // back (−Z)
+        b.Quad(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), color, m);     // front (+Z)
     }
 }
