@@ -71,7 +71,7 @@ public sealed class CrowdBench : IBenchmark
             engine.Tick(Frame);
         }
 
-        for (int i = 0; i < WarmFrames; i++) Tick();
+        int warmed = TrafficWarmUp.Run(spawner, Cars, WarmFrames, Tick);
         var traffic = TrafficController.Current;
         var times = new FrameTimes(frames);
         Action tick = Tick;
@@ -82,7 +82,7 @@ public sealed class CrowdBench : IBenchmark
         sampler?.Report();
         double ms = times.Mean;
         int living = noCrowd ? 0 : crowd.Living.Count;
-        Console.WriteLine($"scene build {Measure.F(buildMs, 0)} ms; pedestrians {living} (recycled {(noCrowd ? 0 : crowd.Recycled)}), "
+        Console.WriteLine($"warm-up {warmed} frames; scene build {Measure.F(buildMs, 0)} ms; pedestrians {living} (recycled {(noCrowd ? 0 : crowd.Recycled)}), "
                           + $"traffic cars {traffic?.Vehicles.Count ?? 0} (live {traffic?.LiveCount ?? 0}), car at {Measure.F(controller.Speed, 0)} km/h");
         return [("ms_per_frame", Measure.F(ms, 3)), ("bytes_per_frame", (bytes / frames).ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("p99_ms", Measure.F(times.P99, 2))];

@@ -9,7 +9,7 @@ namespace Sandtown.Bench;
 /// <summary>
 /// Headless frame cost of "MainLevel" with 40 traffic cars around the player walking fast up the north–south avenue
 /// (moved by hand, like a car would carry it). The real vehicle templates drive with physics near the player, the rest
-/// glide as ghosts. Reports the mean frame time over 900 frames (--frames N) after a 300-frame warm-up, and the bytes allocated per
+/// glide as ghosts. Reports the mean frame time over 900 frames (--frames N) after a 300-frame warm-up (longer, until every traffic car has been built once), and the bytes allocated per
 /// frame over the measured frames.
 /// </summary>
 public sealed class TrafficBench : IBenchmark
@@ -42,7 +42,7 @@ public sealed class TrafficBench : IBenchmark
             engine.Tick(Frame);
         }
 
-        for (int i = 0; i < WarmFrames; i++) Tick();
+        int warmed = TrafficWarmUp.Run(spawner, Cars, WarmFrames, Tick);
         var controller = TrafficController.Current!;
         var times = new FrameTimes(frames);
         Action tick = Tick;
@@ -58,7 +58,7 @@ public sealed class TrafficBench : IBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         sampler?.Report();
         double ms = times.Mean;
-        Console.WriteLine($"cars {controller.Vehicles.Count} (live {controller.LiveCount}), with physics on average {simulatedSum / (double)frames:0.0}, spawned {spawner.SpawnedTotal} (reused from the pool {spawner.ReusedTotal}, copied while measured {spawner.SpawnedTotal - spawner.ReusedTotal - copiesBefore})");
+        Console.WriteLine($"warm-up {warmed} frames; cars {controller.Vehicles.Count} (live {controller.LiveCount}), with physics on average {simulatedSum / (double)frames:0.0}, spawned {spawner.SpawnedTotal} (reused from the pool {spawner.ReusedTotal}, copied while measured {spawner.SpawnedTotal - spawner.ReusedTotal - copiesBefore})");
         return
         [
             ("ms_per_frame", Measure.F(ms, 3)),
