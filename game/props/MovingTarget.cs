@@ -10,8 +10,9 @@ namespace Sandtown.Game.Props;
 /// <summary>Keeps one car of the town's traffic lapping the firing range's oval, and turns the tracking launcher in
 /// the oval's middle to lead it, so a rocket fired from there meets the moving car.</summary>
 /// <remarks>The car is a traffic car like any other: it counts in the traffic, and a blast takes it out of traffic.
-/// Once the wreck has gone (or the spawner cleared the car while the player drove far away) a new car takes the
-/// lap after <see cref="RespawnSeconds"/>.</remarks>
+/// The traffic keeps the car however far the player goes (a ghost while nobody is near), so it is not cleared and
+/// built again each time the player leaves and comes back. Once the wreck has gone (or the car stalled and was
+/// cleared) a new car takes the lap after <see cref="RespawnSeconds"/>.</remarks>
 public sealed class MovingTarget : Component
 {
     public const string CarName = "MovingTarget";
@@ -53,7 +54,7 @@ public sealed class MovingTarget : Component
         car.Name = CarName;
         // Named apart from every other car's wreck, so a script can watch this one.
         if (car.Transform.Find("Wreck") is { } wreck) wreck.SceneObject.Name = CarName + " Wreck";
-        traffic.Add(car, Lane, 4f, Lane.SpeedLimit * 0.6f, seed: 900 + _laps++);
+        traffic.Add(car, Lane, 4f, Lane.SpeedLimit * 0.6f, seed: 900 + _laps++).KeptWhenFar = true;
         _car = car;
     }
 

@@ -101,7 +101,7 @@ public sealed class TrafficSpawner : Component
         {
             var v = cars[i];
             var p = v.Transform.Position;
-            bool far = FlatDistanceSquared(p, centre) > RemoveDistance * RemoveDistance;
+            bool far = !v.KeptWhenFar && FlatDistanceSquared(p, centre) > RemoveDistance * RemoveDistance;
             if ((far || v.Status == TrafficStatus.Stalled) && !InView(p, v.HalfLength)) Clear(v);
         }
         int attempts = maxSpawns * 8;

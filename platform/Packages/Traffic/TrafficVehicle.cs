@@ -70,6 +70,10 @@ public sealed partial class TrafficVehicle : Component
     /// <summary>The template the spawner copied this car from (null for a car put in traffic by other code).</summary>
     public SceneObject? Template { get; internal set; }
 
+    /// <summary>The spawner leaves this car in traffic however far it is from whoever it follows (a car that keeps a
+    /// lap of its own, which would otherwise be cleared and built again every time the player went away and came back).</summary>
+    [NotCopied] public bool KeptWhenFar;
+
     /// <summary>The car's shape once all its parts had started (<see cref="TrafficCarPool.ShapeOf"/>); 0 before.</summary>
     [NotCopied] internal int FreshShape;
 
