@@ -71,7 +71,7 @@ public sealed class CrowdBench : IBenchmark
             engine.Tick(Frame);
         }
 
-        int warmed = TrafficWarmUp.Run(spawner, Cars, WarmFrames, Tick);
+        int warmed = TrafficWarmUp.Run(spawner, WarmFrames, 300, Tick);
         var traffic = TrafficController.Current;
         var times = new FrameTimes(frames);
         Action tick = Tick;

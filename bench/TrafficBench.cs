@@ -9,7 +9,7 @@ namespace Sandtown.Bench;
 /// <summary>
 /// Headless frame cost of "MainLevel" with 40 traffic cars around the player walking fast up the north–south avenue
 /// (moved by hand, like a car would carry it). The real vehicle templates drive with physics near the player, the rest
-/// glide as ghosts. Reports the mean frame time over 900 frames (--frames N) after a 300-frame warm-up (longer, until every traffic car has been built once), and the bytes allocated per
+/// glide as ghosts. Reports the mean frame time over 900 frames (--frames N) after a 300-frame warm-up (longer, until the spawner has built no car for 300 frames), and the bytes allocated per
 /// frame over the measured frames.
 /// </summary>
 public sealed class TrafficBench : IBenchmark
@@ -42,7 +42,7 @@ public sealed class TrafficBench : IBenchmark
             engine.Tick(Frame);
         }
 
-        int warmed = TrafficWarmUp.Run(spawner, Cars, WarmFrames, Tick);
+        int warmed = TrafficWarmUp.Run(spawner, WarmFrames, 300, Tick);
         var controller = TrafficController.Current!;
         var times = new FrameTimes(frames);
         Action tick = Tick;
