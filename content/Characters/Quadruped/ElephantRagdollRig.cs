@@ -22,8 +22,8 @@ public static class ElephantRagdollRig
         Rigidbody Part(float mass, Collider shape, Vector3 centre)
         {
             var rb = Body(shape.SceneObject, mass);
-            // Fixed where the shape will be: the joints hold points on the body, and a centre of mass that moved
-            // when the colliders come on at death would carry those points off with it.
+            // Fixed where the shape will be, so the body balances the same before and after its colliders come on at
+            // death (the fall was tuned with it; the joints keep their points when a centre moves).
             rb.CenterOfMass = centre;
             shape.Enabled = false;
             colliders.Add(shape);

@@ -74,8 +74,9 @@ public static class HorseRagdollRig
         return r;
     }
 
-    /// <summary>A body on the collider's bone, its centre of mass fixed at the collider's centre so the joints' points
-    /// stay put when the trigger colliders turn solid.</summary>
+    /// <summary>A body on the collider's bone, its centre of mass fixed at the collider's centre, so the body balances
+    /// the same before and after its trigger colliders turn solid (the fall was tuned with it; the joints themselves
+    /// keep their points when a centre moves).</summary>
     private static Rigidbody Part(Collider shape, float mass, Vector3 centre)
     {
         var rb = Body(shape.SceneObject, mass);
