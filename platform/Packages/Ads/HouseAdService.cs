@@ -20,9 +20,12 @@ public sealed class HouseAdService : IAdService
     public const float InterstitialSeconds = 8f;
     public const float RewardedSeconds = 12f;
 
-    /// <summary>The ads shown in turn; content replaces them with the game's own (a garage vehicle, a mission).</summary>
-    public static IReadOnlyList<HouseAdCreative> Creatives { get; set; } =
+    private static readonly HouseAdCreative[] Plain =
         [new("SANDTOWN", "Every street is yours to drive.", new Color(30, 60, 110), new Color(242, 196, 110))];
+
+    /// <summary>The ads shown in turn; content replaces them with the game's own (a garage vehicle, a mission).</summary>
+    /// <remarks>The service's own, not the process's: engines side by side show each their own.</remarks>
+    public IReadOnlyList<HouseAdCreative> Creatives { get; set; } = Plain;
 
     private readonly Engine _engine;
     private readonly List<(float Due, Action Call)> _pending = new();
