@@ -134,6 +134,9 @@ public static class GarageScene
             car.Name = "GarageCar" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             foreach (var body in car.GetComponentsInChildren<Platform.Physics.Rigidbody>(true)) body.IsKinematic = true;
             foreach (var c in car.GetComponentsInChildren<CarController>(true)) c.Enabled = false;
+            // Silent on the turntable: its engine sound, switched off below, is not asked to start either (each car
+            // shown logged two warnings).
+            foreach (var a in car.GetComponentsInChildren<CarAudio>(true)) a.Enabled = false;
             foreach (var s in car.GetComponentsInChildren<Platform.Audio.SoundEmitter>(true)) s.Enabled = false;
         }
         return models;
