@@ -140,6 +140,7 @@ public sealed partial class Engine : IDisposable
         // 8. End of frame.
         Routines.Resume(frame: false, physics: false, endOfFrame: true);
         ProcessDestroys();
+        Scenes.EndOfFrame();
     }
 
     /// <summary>Runs frames of a fixed length (headless runs and tests).</summary>
