@@ -73,6 +73,9 @@ public sealed class MainLevelWarmUp : IDisposable
         try
         {
             _completed = WarmUp();
+            // Its garbage goes now, while the menu shows, rather than in a collection in the middle of the player's load
+            // that would have to sort it from what the game's engine adopts.
+            GC.Collect();
         }
         catch (Exception e)
         {

@@ -8,7 +8,7 @@ namespace Sandtown.Platform.Physics;
 /// <summary>The triangle meshes Jitter made of static scenery, kept with the meshes they came from: a reloaded scene
 /// whose terrain collides with the same mesh as the last one (a town kept for the engine's life) reuses them instead
 /// of finding every triangle's neighbours again.</summary>
-/// <remarks>One per physics world, which lives as long as its engine; an entry goes with its mesh (weakly held). A
+/// <remarks>One per engine, in its load cache; an entry goes with its mesh (weakly held). A
 /// mesh edited since (a new <see cref="Mesh.Version"/>) or collided at another scale gets triangles of its own.</remarks>
 internal sealed class StaticMeshCache
 {

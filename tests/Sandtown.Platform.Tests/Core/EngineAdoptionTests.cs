@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandtown.Platform.Physics;
 using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Platform.Tests.Core;
@@ -148,6 +149,38 @@ public class EngineAdoptionTests
         Assert.True(w.Engine.LoadCache.TryGet<string>("their key", out var theirs));
         Assert.Equal("only theirs", theirs);
         Assert.False(w.Engine.LoadCache.TryGet<string>("nobody's key", out _));
+    }
+
+    [Fact]
+    public void The_Triangles_Physics_Made_Of_A_Static_Mesh_Pass_Over_With_It()
+    {
+        var ground = new Mesh("ground")
+        {
+            Vertices = [new(-10, 0, -10), new(-10, 0, 10), new(10, 0, 10), new(10, 0, -10)],
+            Indices = [0, 1, 2, 0, 2, 3],
+        };
+        ground.MarkChanged();
+        object? made = null;
+        var finished = Finished(e =>
+        {
+            new SceneObject("Ground", e).AddComponent<MeshCollider>().Mesh = ground;
+            e.Tick(1f / 60f);
+            made = PhysicsWorld.For(e).StaticMeshes.Get(ground, Vector3.One);
+        });
+        using var w = new TestWorld();
+        w.Engine.Adopt(finished);
+        w.Create("Ground").AddComponent<MeshCollider>().Mesh = ground;
+        var ball = w.Create("Ball");
+        ball.Transform.Position = new Vector3(0, 1, 0);
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>();
+
+        w.Step(60);
+
+        Assert.NotNull(made);
+        Assert.Same(made, PhysicsWorld.For(w.Engine).StaticMeshes.Get(ground, Vector3.One));
+        // The ball rests on the adopted triangles.
+        Assert.InRange(ball.Transform.Position.Y, 0.3f, 0.7f);
     }
 
     [Fact]
