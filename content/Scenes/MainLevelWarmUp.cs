@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Sandtown.Platform;
+using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Content.Scenes;
 
@@ -105,6 +106,9 @@ public sealed class MainLevelWarmUp : IDisposable
                 engine.Tick(1f / 60f);
             }
             loaded = engine.Scenes.ActiveScene.Name == MainLevelScene.Name;
+            // What a window's renderer merges of the town's static meshes at its first frame, merged here instead: the
+            // batches land in the load cache the game's engine adopts.
+            if (loaded) new StaticBatcher().Sync(MeshRenderer.AllEnabled, MeshRenderer.SetVersion);
             return loaded;
         }
         finally

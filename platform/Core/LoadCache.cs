@@ -39,7 +39,12 @@ public sealed class LoadCache
 
     private bool TryFind(object key, out object kept)
     {
-        if (_entries.TryGetValue(key, out kept!)) return true;
+        if (_entries.TryGetValue(key, out kept!))
+        {
+            // A cache of this engine's own made before the adoption takes in what the other engine had made.
+            if (_adopted != null && kept is IMergedOnAdoption own && _adopted.Remove(key, out var theirs)) own.Merge(theirs);
+            return true;
+        }
         if (_adopted == null || !_adopted.Remove(key, out kept!)) return false;
         _entries[key] = kept;
         return true;
@@ -48,4 +53,12 @@ public sealed class LoadCache
     public void Set(object key, object value) => _entries[key] = value ?? throw new ArgumentNullException(nameof(value));
 
     public int Count => _entries.Count;
+}
+
+/// <summary>A load cache entry that is itself a cache: when its engine adopts another's load cache, it takes in the
+/// other engine's entry under the same key instead of ignoring it.</summary>
+public interface IMergedOnAdoption
+{
+    /// <summary>Adds what <paramref name="adopted"/> (the other engine's entry) holds and this one lacks.</summary>
+    void Merge(object adopted);
 }

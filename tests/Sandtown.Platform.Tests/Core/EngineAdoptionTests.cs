@@ -19,7 +19,7 @@ public class EngineAdoptionTests
     }
 
     /// <summary>Builds an engine on a thread of its own, lets <paramref name="build"/> fill it, and disposes it there.</summary>
-    private static Engine Finished(Action<Engine> build)
+    internal static Engine Finished(Action<Engine> build)
     {
         Engine? engine = null;
         Exception? failed = null;
