@@ -76,7 +76,14 @@ public sealed class MainLevelWarmUp : IDisposable
             _completed = WarmUp();
             // Its garbage goes now, while the menu shows, rather than in a collection in the middle of the player's load
             // that would have to sort it from what the game's engine adopts.
+            var paused = GC.GetTotalPauseDuration();
             GC.Collect();
+            paused = GC.GetTotalPauseDuration() - paused;
+            if (_completed)
+            {
+                Log.Debug($"MainLevel warm-up done in {_watch.Elapsed.TotalMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms "
+                          + $"(its garbage collected in {paused.TotalMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms); the first load of MainLevel takes its work over.");
+            }
         }
         catch (Exception e)
         {
