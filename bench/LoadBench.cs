@@ -16,7 +16,8 @@ namespace Sandtown.Bench;
 /// "player" does what the player does: the game boots on the menu (which starts the warm-up), the menu shows for
 /// --menu-frames frames at 60 a second, then the garage for a second, then MainLevel.
 /// The two kinds alternate, --runs times each (default 5); the figures are medians.
-/// Options: --runs N, --menu-frames N (default 120), --loads N (loads in a cold run, default 4, at least 2).
+/// Options: --runs N, --menu-frames N (default 120), --loads N (loads in a cold run, default 4, at least 2), --no-warm-up
+/// (the menu prepares nothing: the player's load as it was before).
 /// </remarks>
 public sealed class LoadBench : IBenchmark
 {
@@ -55,6 +56,8 @@ public sealed class LoadBench : IBenchmark
             ("mainlevel_ms", Measure.F(Med(player, "total_ms"), 0)),
             ("cold_ms", Measure.F(Med(cold, "total_ms"), 0)),
             ("warm_ms", Measure.F(Med(cold, "warm_ms"), 0)),
+            ("mainlevel_cpu_ms", Measure.F(Med(player, "cpu_ms"), 0)),
+            ("cold_cpu_ms", Measure.F(Med(cold, "cpu_ms"), 0)),
             ("player_first_frame_ms", Measure.F(Med(player, "first_frame_ms"), 0)),
             ("cold_first_frame_ms", Measure.F(Med(cold, "first_frame_ms"), 0)),
         ];
@@ -125,33 +128,38 @@ public sealed class LoadBench : IBenchmark
             engine.Run(30);
         }
         Array.Sort(warm);
-        return [("total_ms", first.TotalMs), ("first_frame_ms", first.FirstFrameMs), ("warm_ms", warm[warm.Length / 2])];
+        return [("total_ms", first.TotalMs), ("cpu_ms", first.CpuMs), ("first_frame_ms", first.FirstFrameMs), ("warm_ms", warm[warm.Length / 2])];
     }
 
     /// <summary>Boot on the menu as the game does, the menu and the garage shown at 60 frames a second, then Play.</summary>
+    /// <remarks>With --no-warm-up the menu prepares nothing: the load the player had before the warm-up.</remarks>
     private static List<(string Key, double Value)> PlayerChild(string[] args)
     {
         int menuFrames = Math.Max(1, Measure.IntOption(args, "--menu-frames", 120));
+        bool warm = !args.Contains("--no-warm-up");
         string dir = Path.Combine(Path.GetTempPath(), $"sandtown-bench-{Guid.NewGuid():N}");
         try
         {
             LoadFigures f;
-            MainLevelWarmUp warmUp;
+            double warmUpMs = 0;
             using (var session = new GameSession(HostOptions.Parse(["--headless", "--data-dir", dir])))
             {
                 var engine = session.Engine;
                 engine.Run(2);
                 if (engine.Scenes.ActiveScene.Name != "Menu") throw new InvalidOperationException($"The game booted on '{engine.Scenes.ActiveScene.Name}', not the menu");
-                using (warmUp = MainLevelWarmUp.Start(engine))
+                var warmUp = warm ? MainLevelWarmUp.Start(engine) : null;
+                using (warmUp)
                 {
                     Paced(engine, menuFrames);
                     engine.Scenes.LoadNow("Garage");
                     Paced(engine, 60);
-                    f = LoadFigures.Measure(engine, warmUp.IsDone);
-                    Console.WriteLine($"player load: {f}; warm-up {(warmUp.Completed ? "done" : "not done")}{(warmUp.HandedOver ? " and handed over" : "")} in {Measure.F(warmUp.Elapsed.TotalMilliseconds, 0)} ms");
+                    f = LoadFigures.Measure(engine, warmUp?.IsDone ?? false);
+                    warmUpMs = warmUp?.Elapsed.TotalMilliseconds ?? 0;
+                    string said = warmUp == null ? "no warm-up" : $"warm-up {(warmUp.Completed ? "done" : "not done")}{(warmUp.HandedOver ? " and handed over" : "")} in {Measure.F(warmUpMs, 0)} ms";
+                    Console.WriteLine($"player load: {f}; {said}");
                 }
             }
-            return [("total_ms", f.TotalMs), ("first_frame_ms", f.FirstFrameMs), ("warmup_ms", warmUp.Elapsed.TotalMilliseconds), ("warmup_ready", f.WarmUpReady ? 1 : 0)];
+            return [("total_ms", f.TotalMs), ("cpu_ms", f.CpuMs), ("first_frame_ms", f.FirstFrameMs), ("warmup_ms", warmUpMs), ("warmup_ready", f.WarmUpReady ? 1 : 0)];
         }
         finally
         {
@@ -171,7 +179,7 @@ public sealed class LoadBench : IBenchmark
         }
     }
 
-    private readonly record struct LoadFigures(SceneLoadTimings Timings, double TotalMs, double FirstFrameMs, double AllocatedMb, int Collections,
+    private readonly record struct LoadFigures(SceneLoadTimings Timings, double TotalMs, double CpuMs, double FirstFrameMs, double AllocatedMb, int Collections,
         double PausedMs, double JitMs, long JitMethods, bool WarmUpReady)
     {
         /// <summary>Asks for MainLevel and runs the frame that loads it.</summary>
@@ -182,13 +190,15 @@ public sealed class LoadBench : IBenchmark
             var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             long methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var pauseBefore = GC.GetTotalPauseDuration();
+            double cpuBefore = CpuClock.ThreadMs();
             var sw = Stopwatch.StartNew();
             engine.Scenes.Load("MainLevel");
             engine.Tick(Frame);
             double total = sw.Elapsed.TotalMilliseconds;
+            double cpu = CpuClock.ThreadMs() - cpuBefore;
             if (engine.Scenes.ActiveScene.Name != "MainLevel") throw new InvalidOperationException("MainLevel did not load in one frame");
             var t = engine.Scenes.LastLoadTimings!;
-            return new LoadFigures(t, total, total - t.BuildMilliseconds - t.ActivateMilliseconds,
+            return new LoadFigures(t, total, cpu, total - t.BuildMilliseconds - t.ActivateMilliseconds,
                 (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / 1048576.0,
                 GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore,
                 (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds,
@@ -200,7 +210,7 @@ public sealed class LoadBench : IBenchmark
         {
             var steps = string.Join(", ", Timings.Steps.Select(s => $"to {Bench.Measure.F(s.Progress, 2)} {Bench.Measure.F(s.Milliseconds, 1)} ({Bench.Measure.F(s.Bytes / 1048576.0, 1)} MB)"));
             return $"build steps (ms) {steps}; activate {Bench.Measure.F(Timings.ActivateMilliseconds, 1)}; first frame {Bench.Measure.F(FirstFrameMs, 1)}; "
-                   + $"total {Bench.Measure.F(TotalMs, 0)}; allocated {Bench.Measure.F(AllocatedMb, 1)} MB, collections {Collections} (paused {Bench.Measure.F(PausedMs, 0)} ms); "
+                   + $"total {Bench.Measure.F(TotalMs, 0)} (main thread's processor time {Bench.Measure.F(CpuMs, 0)}); allocated {Bench.Measure.F(AllocatedMb, 1)} MB, collections {Collections} (paused {Bench.Measure.F(PausedMs, 0)} ms); "
                    + $"compiling {Bench.Measure.F(JitMs, 0)} ms ({JitMethods} methods)";
         }
     }

@@ -47,8 +47,13 @@ public sealed class MainLevelWarmUp : IDisposable
     /// <summary>True once the game's engine has taken over what the warm-up built.</summary>
     public bool HandedOver { get; private set; }
 
+    /// <summary>Longest the town's load waits for a warm-up still running: finishing it is quicker than building the town
+    /// a second time beside it, and the loading bar is up meanwhile.</summary>
+    public static readonly TimeSpan LongestWaitAtLoad = TimeSpan.FromSeconds(10);
+
     private void HandOverWhenDone()
     {
+        if (!_done && _game!.Scenes.PendingOperation is { SceneName: MainLevelScene.Name }) _thread.Join(LongestWaitAtLoad);
         if (!_done) return;
         _game!.FrameStarting -= HandOverWhenDone;
         if (_finished == null) return;

@@ -68,34 +68,60 @@ public class MainLevelWarmUpTests
 
     private static string[] WarmUpFolders() => Directory.GetDirectories(Path.GetTempPath(), "sandtown-warmup-*");
 
-    [Fact]
-    public void The_Town_Built_From_The_Warm_Up_Is_The_One_A_Fresh_Engine_Builds_And_Holds_Only_Its_Own_Objects()
+    /// <summary>Loads MainLevel and returns the scene as it was built, before its first frame moved anything, with its
+    /// count of colliders.</summary>
+    private static List<string> LoadTown(FlowWorld w, Action<Engine> request)
+    {
+        List<string>? built = null;
+        void Take(Scene s)
+        {
+            if (s.Name != "MainLevel") return;
+            built = Signature(s);
+            built.Add($"colliders {s.FindComponents<Collider>(includeInactive: true).Length}");
+        }
+        w.Engine.Scenes.SceneLoaded += Take;
+        request(w.Engine);
+        w.Engine.Scenes.SceneLoaded -= Take;
+        return built ?? throw new InvalidOperationException("MainLevel did not load");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_Town_Built_From_The_Warm_Up_Is_The_One_A_Fresh_Engine_Builds_And_Holds_Only_Its_Own_Objects(bool playBeforeItIsDone)
     {
         List<string> fresh;
-        int freshColliders;
-        using (var a = new FlowWorld())
-        {
-            Assert.True(a.Engine.Scenes.LoadNow("MainLevel"));
-            fresh = Signature(a.Scene);
-            freshColliders = a.Scene.FindComponents<Collider>(includeInactive: true).Length;
-        }
+        using (var a = new FlowWorld()) fresh = LoadTown(a, e => e.Scenes.LoadNow("MainLevel"));
         var foldersBefore = WarmUpFolders();
         using var b = new FlowWorld();
         b.Load("Menu");
+        List<string> adopted;
         using (var warmUp = MainLevelWarmUp.Start(b.Engine))
         {
-            Assert.True(warmUp.Wait(TimeSpan.FromMinutes(3)), "the warm-up did not finish");
-            Assert.True(warmUp.Completed);
-            Assert.False(warmUp.HandedOver);
-            // The game's engine takes the work over at the start of its next frame, on its own thread.
-            b.Step();
+            if (playBeforeItIsDone)
+            {
+                // The load asked for at once waits for the warm-up behind the loading bar, then takes its work over.
+                adopted = LoadTown(b, e =>
+                {
+                    e.Scenes.Load("MainLevel");
+                    b.Step();
+                });
+                Assert.True(warmUp.Completed);
+            }
+            else
+            {
+                Assert.True(warmUp.Wait(TimeSpan.FromMinutes(3)), "the warm-up did not finish");
+                Assert.True(warmUp.Completed);
+                Assert.False(warmUp.HandedOver);
+                // The game's engine takes the work over at the start of its next frame, on its own thread.
+                b.Step();
+                Assert.True(warmUp.HandedOver);
+                adopted = LoadTown(b, e => e.Scenes.LoadNow("MainLevel"));
+            }
             Assert.True(warmUp.HandedOver);
         }
 
-        Assert.True(b.Engine.Scenes.LoadNow("MainLevel"));
-
-        Assert.Equal(fresh, Signature(b.Scene));
-        Assert.Equal(freshColliders, b.Scene.FindComponents<Collider>(includeInactive: true).Length);
+        Assert.Equal(fresh, adopted);
         Assert.Empty(ForeignReferences(b.Scene, b.Engine));
         b.Step(3);
         Assert.Empty(b.Errors);
