@@ -17,7 +17,8 @@ namespace Sandtown.Bench;
 /// --menu-frames frames at 60 a second, then the garage for a second, then MainLevel.
 /// The two kinds alternate, --runs times each (default 5); the figures are medians.
 /// Options: --runs N, --menu-frames N (default 120), --loads N (loads in a cold run, default 4, at least 2), --no-warm-up
-/// (the menu prepares nothing: the player's load as it was before).
+/// (the menu prepares nothing: the player's load as it was before), --sample-allocs (with --child cold: the types the
+/// cold load allocates).
 /// </remarks>
 public sealed class LoadBench : IBenchmark
 {
@@ -115,7 +116,9 @@ public sealed class LoadBench : IBenchmark
         {
             engine.Scenes.LoadNow("Garage");
             engine.Run(5);
+            var sampler = i == 0 ? AllocationSampler.StartIfAsked(args) : null;
             var f = LoadFigures.Measure(engine);
+            sampler?.Report();
             if (i == 0)
             {
                 first = f;
