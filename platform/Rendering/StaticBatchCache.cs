@@ -13,7 +13,14 @@ namespace Sandtown.Platform.Rendering;
 /// </remarks>
 public sealed class StaticBatchCache : IMergedOnAdoption
 {
-    private readonly Dictionary<Key, StaticBatch[]> _made = new();
+    /// <summary>Past this many groups, those no merge has asked for since the last one are let go: every scene is
+    /// built the same way each time, so this is only a bound for what the game never does (static scenery put in new
+    /// places over and over).</summary>
+    public const int MaxGroups = 20000;
+
+    private readonly Dictionary<Key, (StaticBatch[] Batches, int Used)> _made = new();
+    private readonly List<Key> _stale = new();
+    private int _merge;
 
     /// <summary>How many groups of batches are kept.</summary>
     public int Count => _made.Count;
@@ -21,14 +28,38 @@ public sealed class StaticBatchCache : IMergedOnAdoption
     /// <summary>The cache of the engine running on this thread, or null without one.</summary>
     internal static StaticBatchCache? Current => Engine.Current?.LoadCache.GetOrAdd(typeof(StaticBatchCache), static () => new StaticBatchCache());
 
-    internal bool TryGet(in Key key, out StaticBatch[] batches) => _made.TryGetValue(key, out batches!);
+    /// <summary>A batcher starts merging the areas that changed.</summary>
+    internal void BeginMerge() => _merge++;
 
-    internal void Add(in Key key, StaticBatch[] batches) => _made[key] = batches;
+    internal bool TryGet(in Key key, out StaticBatch[] batches)
+    {
+        if (!_made.TryGetValue(key, out var kept))
+        {
+            batches = [];
+            return false;
+        }
+        _made[key] = (kept.Batches, _merge);
+        batches = kept.Batches;
+        return true;
+    }
+
+    internal void Add(in Key key, StaticBatch[] batches)
+    {
+        _made[key] = (batches, _merge);
+        if (_made.Count <= MaxGroups) return;
+        _stale.Clear();
+        foreach (var (k, v) in _made)
+        {
+            if (v.Used != _merge) _stale.Add(k);
+        }
+        foreach (var k in _stale) _made.Remove(k);
+        _stale.Clear();
+    }
 
     void IMergedOnAdoption.Merge(object adopted)
     {
         if (adopted is not StaticBatchCache other) return;
-        foreach (var (key, batches) in other._made) _made.TryAdd(key, batches);
+        foreach (var (key, kept) in other._made) _made.TryAdd(key, (kept.Batches, _merge));
     }
 
     internal readonly record struct Part(Mesh Mesh, int Version, Matrix4x4 Transform, bool Cut);

@@ -91,6 +91,7 @@ public sealed class StaticBatcher
         }
         if (_dirty.Count == 0) return false;
         var cache = StaticBatchCache.Current;
+        cache?.BeginMerge();
         foreach (var area in _dirty) RebuildArea(area, cache);
         _dirty.Clear();
         _pieces.Clear();

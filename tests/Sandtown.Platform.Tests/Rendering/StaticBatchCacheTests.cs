@@ -73,6 +73,34 @@ public sealed class StaticBatchCacheTests
     }
 
     [Fact]
+    public void Past_Its_Bound_The_Cache_Lets_Go_Of_Batches_No_Merge_Asked_For_Since()
+    {
+        using var w = new TestWorld();
+        var box = MeshBuilder.BoxMesh(Vector3.One, Color.White);
+        var stone = new Material("stone", Color.White);
+        var kept = Part(w.Engine, new Vector3(1, 0, 1), box, stone);
+        var batcher = new StaticBatcher();
+        batcher.Sync(MeshRenderer.AllEnabled, MeshRenderer.SetVersion);
+        var keptMesh = Assert.Single(batcher.Batches).Mesh;
+        var cache = w.Engine.LoadCache.GetOrAdd<StaticBatchCache>(typeof(StaticBatchCache), () => throw new InvalidOperationException("no cache"));
+
+        // Scenery put somewhere new again and again, far from the part that stays: each place is a group of its own.
+        var wanderer = Part(w.Engine, new Vector3(1000, 0, 1000), box, stone);
+        for (int i = 0; i <= StaticBatchCache.MaxGroups; i++)
+        {
+            wanderer.SceneObject.SetActive(false);
+            batcher.Sync(MeshRenderer.AllEnabled, MeshRenderer.SetVersion);
+            wanderer.Transform.Position = new Vector3(1000 + i * 0.01f, 0, 1000);
+            wanderer.SceneObject.SetActive(true);
+            batcher.Sync(MeshRenderer.AllEnabled, MeshRenderer.SetVersion);
+        }
+
+        Assert.InRange(cache.Count, 1, StaticBatchCache.MaxGroups);
+        // The group asked for by the last merge is kept; the area that did not change was not merged again.
+        Assert.Contains(batcher.Batches, b => ReferenceEquals(b.Mesh, keptMesh));
+    }
+
+    [Fact]
     public void Batches_Merged_By_A_Finished_Engine_Serve_The_Engine_That_Adopts_Its_Work()
     {
         var box = MeshBuilder.BoxMesh(Vector3.One, Color.White);
