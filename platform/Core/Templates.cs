@@ -111,10 +111,15 @@ public sealed class Templates
 
     /// <summary>Spawns a copy at a world position and rotation (the original's when null), under parent or as a root of the active scene.</summary>
     public SceneObject Spawn(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent)
+        => TrySpawn(original, position, rotation, parent)
+           ?? throw new InvalidOperationException($"'{original.Name}' refers to objects of the engine it was made in that this engine does not have.");
+
+    /// <summary>As <see cref="Spawn"/>, but null (and nothing left behind) when <paramref name="original"/> belongs to an
+    /// adopted engine and refers to something of it other than its templates.</summary>
+    public SceneObject? TrySpawn(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         var adoption = _adoption is { } a && original.Engine == a.From ? a : null;
-        return SpawnCopy(original, position, rotation, parent, adoption)
-               ?? throw new InvalidOperationException($"'{original.Name}' refers to objects of the engine it was made in that this engine does not have.");
+        return SpawnCopy(original, position, rotation, parent, adoption);
     }
 
     private SceneObject? SpawnCopy(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent, Adoption? adoption)

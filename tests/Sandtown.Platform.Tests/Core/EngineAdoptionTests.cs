@@ -130,6 +130,30 @@ public class EngineAdoptionTests
     }
 
     [Fact]
+    public void A_Copy_Straight_From_An_Adopted_Engines_Object_That_Holds_Its_Scenery_Is_Refused_Whole()
+    {
+        SceneObject tied = null!, free = null!;
+        var finished = Finished(e =>
+        {
+            var inScene = new SceneObject("Lamp post", e);
+            tied = CarTemplate(e, new Mesh("a"), "Tied");
+            tied.GetComponent<Car>()!.outside = inScene;
+            free = CarTemplate(e, new Mesh("b"), "Free");
+            free.GetComponent<Car>()!.outside = tied;
+        });
+        using var w = new TestWorld();
+        w.Engine.Adopt(finished);
+        int roots = w.Scene.Roots.Count;
+
+        Assert.Null(w.Engine.Templates.TrySpawn(tied, Vector3.Zero, null, null));
+        var e = Assert.Throws<InvalidOperationException>(() => w.Engine.Templates.Spawn(tied, Vector3.Zero, null, null));
+        Assert.Contains("'Tied' refers to objects of the engine it was made in", e.Message);
+        // Holding a template that cannot come over is holding something of the old engine too.
+        Assert.Null(w.Engine.Templates.TrySpawn(free, Vector3.Zero, null, null));
+        Assert.Equal(roots, w.Scene.Roots.Count);
+    }
+
+    [Fact]
     public void What_The_Adopting_Engine_Has_Itself_Wins()
     {
         var finished = Finished(e =>
