@@ -122,7 +122,7 @@ public sealed class LoadBench : IBenchmark
             if (i == 0)
             {
                 first = f;
-                Console.WriteLine($"cold load: {f}");
+                Console.WriteLine($"cold load: {f}; {HeapAfterCollection()}");
             }
             else
             {
@@ -159,7 +159,7 @@ public sealed class LoadBench : IBenchmark
                     f = LoadFigures.Measure(engine, warmUp?.IsDone ?? false);
                     warmUpMs = warmUp?.Elapsed.TotalMilliseconds ?? 0;
                     string said = warmUp == null ? "no warm-up" : $"warm-up {(warmUp.Completed ? "done" : "not done")}{(warmUp.HandedOver ? " and handed over" : "")} in {Measure.F(warmUpMs, 0)} ms";
-                    Console.WriteLine($"player load: {f}; {said}");
+                    Console.WriteLine($"player load: {f}; {said}; {HeapAfterCollection()}");
                 }
             }
             return [("total_ms", f.TotalMs), ("cpu_ms", f.CpuMs), ("first_frame_ms", f.FirstFrameMs), ("warmup_ms", warmUpMs), ("warmup_ready", f.WarmUpReady ? 1 : 0)];
@@ -168,6 +168,15 @@ public sealed class LoadBench : IBenchmark
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>What stays alive after the load, the warm-up's adopted work included.</summary>
+    private static string HeapAfterCollection()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return $"heap after it {Measure.F(GC.GetTotalMemory(forceFullCollection: false) / 1048576.0, 0)} MB";
     }
 
     /// <summary>Frames at the window's pace: each takes at least 1/60 s.</summary>
