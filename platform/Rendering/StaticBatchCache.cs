@@ -3,8 +3,9 @@ using System.Runtime.CompilerServices;
 
 namespace Sandtown.Platform.Rendering;
 
-/// <summary>Merged static batches by exactly what went into them: the area, the material, and each source's mesh (and
-/// its version), world transform and whether it was cut along the area lines.</summary>
+/// <summary>Merged static batches by exactly what went into them: the area, the material and range of distances, and each
+/// source's mesh (and its version), world transform, whether it was cut along the area lines and whether it is the far
+/// variant.</summary>
 /// <remarks>
 /// Kept in the engine's load cache, so a town loaded again, a copy of the one drawn before, finds its batches merged
 /// already, and an engine that adopts a warm-up's work finds the batches the warm-up merged. Anything different about a
@@ -62,32 +63,38 @@ public sealed class StaticBatchCache : IMergedOnAdoption
         foreach (var (key, kept) in other._made) _made.TryAdd(key, (kept.Batches, _merge));
     }
 
-    internal readonly record struct Part(Mesh Mesh, int Version, Matrix4x4 Transform, bool Cut);
+    internal readonly record struct Part(Mesh? Mesh, int Version, Matrix4x4 Transform, bool Cut, bool Far);
 
     internal readonly struct Key : IEquatable<Key>
     {
         private readonly float _areaSize;
         private readonly (int X, int Z) _area;
         private readonly Material _material;
+        private readonly float _from, _to;
         private readonly Part[] _parts;
         private readonly int _hash;
 
-        public Key(float areaSize, (int X, int Z) area, Material material, Part[] parts)
+        public Key(float areaSize, (int X, int Z) area, Material material, float from, float to, Part[] parts)
         {
             _areaSize = areaSize;
             _area = area;
             _material = material;
+            _from = from;
+            _to = to;
             _parts = parts;
             var h = new HashCode();
             h.Add(areaSize);
             h.Add(area);
             h.Add(RuntimeHelpers.GetHashCode(material));
+            h.Add(from);
+            h.Add(to);
             foreach (var p in parts)
             {
-                h.Add(RuntimeHelpers.GetHashCode(p.Mesh));
+                h.Add(p.Mesh == null ? 0 : RuntimeHelpers.GetHashCode(p.Mesh));
                 h.Add(p.Version);
                 h.Add(p.Transform);
                 h.Add(p.Cut);
+                h.Add(p.Far);
             }
             _hash = h.ToHashCode();
         }
@@ -95,12 +102,12 @@ public sealed class StaticBatchCache : IMergedOnAdoption
         public bool Equals(Key other)
         {
             if (_hash != other._hash || _areaSize != other._areaSize || _area != other._area || !ReferenceEquals(_material, other._material)
-                || _parts.Length != other._parts.Length) return false;
+                || _from != other._from || _to != other._to || _parts.Length != other._parts.Length) return false;
             for (int i = 0; i < _parts.Length; i++)
             {
                 var a = _parts[i];
                 var b = other._parts[i];
-                if (!ReferenceEquals(a.Mesh, b.Mesh) || a.Version != b.Version || a.Transform != b.Transform || a.Cut != b.Cut) return false;
+                if (!ReferenceEquals(a.Mesh, b.Mesh) || a.Version != b.Version || a.Transform != b.Transform || a.Cut != b.Cut || a.Far != b.Far) return false;
             }
             return true;
         }

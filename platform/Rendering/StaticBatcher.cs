@@ -151,7 +151,7 @@ public sealed class StaticBatcher
         }
         foreach (var material in order)
         {
-            var key = cache == null ? default : KeyOf(area, material, groups[material]);
+            var key = cache == null ? default : KeyOf(area, material, 0f, float.PositiveInfinity, groups[material]);
             if (cache != null && cache.TryGet(key, out var made))
             {
                 batches.AddRange(made);
@@ -187,16 +187,16 @@ public sealed class StaticBatcher
         }
     }
 
-    private StaticBatchCache.Key KeyOf((int X, int Z) area, Material material, List<MeshRenderer> group)
+    private StaticBatchCache.Key KeyOf((int X, int Z) area, Material material, float from, float to, List<MeshRenderer> group)
     {
         var parts = new StaticBatchCache.Part[group.Count];
         for (int i = 0; i < parts.Length; i++)
         {
             var r = group[i];
             var span = _where[r];
-            parts[i] = new StaticBatchCache.Part(r.Mesh!, r.Mesh!.Version, r.Transform.LocalToWorldMatrix, span.MinX != span.MaxX || span.MinZ != span.MaxZ);
+            parts[i] = new StaticBatchCache.Part(r.Mesh, r.Mesh?.Version ?? 0, r.Transform.LocalToWorldMatrix, span.MinX != span.MaxX || span.MinZ != span.MaxZ, false);
         }
-        return new StaticBatchCache.Key(AreaSize, area, material, parts);
+        return new StaticBatchCache.Key(AreaSize, area, material, from, to, parts);
     }
 
     /// <summary>Forgets everything (a new scene).</summary>
