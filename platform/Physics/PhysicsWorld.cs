@@ -40,8 +40,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     /// <summary>Static bodies, one per static collider.</summary>
     internal readonly List<PhysicsBody> Statics = new();
 
-    /// <summary>Triangle meshes of static mesh colliders, kept across scene loads.</summary>
-    internal readonly StaticMeshCache StaticMeshes = new();
+    /// <summary>Triangle meshes of static mesh colliders, kept across scene loads in the engine's load cache (so an
+    /// engine that adopts another's work takes its triangles over too).</summary>
+    internal StaticMeshCache StaticMeshes => _engine.LoadCache.GetOrAdd(typeof(StaticMeshCache), () => new StaticMeshCache());
 
     /// <summary>Collider of every shape in the world, by Jitter shape id.</summary>
     internal readonly Dictionary<ulong, Collider> CollidersByShape = new();

@@ -90,7 +90,9 @@ public sealed class StaticBatcher
             }
         }
         if (_dirty.Count == 0) return false;
-        foreach (var area in _dirty) RebuildArea(area);
+        var cache = StaticBatchCache.Current;
+        cache?.BeginMerge();
+        foreach (var area in _dirty) RebuildArea(area, cache);
         _dirty.Clear();
         _pieces.Clear();
         _batches.Clear();
@@ -130,7 +132,7 @@ public sealed class StaticBatcher
         return (pieces.GetValueOrDefault(area), Matrix4x4.Identity);
     }
 
-    private void RebuildArea((int X, int Z) area)
+    private void RebuildArea((int X, int Z) area, StaticBatchCache? cache)
     {
         var members = _areas[area];
         var batches = new List<StaticBatch>();
@@ -149,6 +151,13 @@ public sealed class StaticBatcher
         }
         foreach (var material in order)
         {
+            var key = cache == null ? default : KeyOf(area, material, 0f, float.PositiveInfinity, groups[material]);
+            if (cache != null && cache.TryGet(key, out var made))
+            {
+                batches.AddRange(made);
+                continue;
+            }
+            int first = batches.Count;
             var builder = new MeshBuilder();
             int sources = 0;
             foreach (var r in groups[material])
@@ -165,6 +174,7 @@ public sealed class StaticBatcher
                 sources++;
             }
             if (sources > 0) batches.Add(new StaticBatch(material, builder.Build($"static {area.X},{area.Z} {material.Name}"), sources));
+            cache?.Add(key, batches.GetRange(first, batches.Count - first).ToArray());
         }
         if (batches.Count == 0 && members.Count == 0)
         {
@@ -175,6 +185,18 @@ public sealed class StaticBatcher
         {
             _areaBatches[area] = batches;
         }
+    }
+
+    private StaticBatchCache.Key KeyOf((int X, int Z) area, Material material, float from, float to, List<MeshRenderer> group)
+    {
+        var parts = new StaticBatchCache.Part[group.Count];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var r = group[i];
+            var span = _where[r];
+            parts[i] = new StaticBatchCache.Part(r.Mesh, r.Mesh?.Version ?? 0, r.Transform.LocalToWorldMatrix, span.MinX != span.MaxX || span.MinZ != span.MaxZ, false);
+        }
+        return new StaticBatchCache.Key(AreaSize, area, material, from, to, parts);
     }
 
     /// <summary>Forgets everything (a new scene).</summary>
