@@ -30,7 +30,9 @@ public sealed class FramePacer
 
     /// <summary>Waits until the cap lets a frame start and returns the real seconds since the last frame started
     /// (1/60 for the first frame, which has no frame before it).</summary>
-    public float BeginFrame()
+    /// <param name="beforeWait">Runs first when the frame has to wait (the time it takes comes off the wait): the window
+    /// shows its last frame there, so a game that keeps up with the cap shows each frame as soon as it is drawn.</param>
+    public float BeginFrame(Action? beforeWait = null)
     {
         long now = _now();
         if (_lastStart == long.MinValue)
@@ -41,8 +43,16 @@ public sealed class FramePacer
         long due = _lastStart + _period;
         if (_period > 0 && now < due)
         {
-            _wait(due - now);
-            now = Math.Max(_now(), due);
+            if (beforeWait != null)
+            {
+                beforeWait();
+                now = _now();
+            }
+            if (now < due)
+            {
+                _wait(due - now);
+                now = Math.Max(_now(), due);
+            }
         }
         LastFrameSeconds = (float)((now - _lastStart) / (double)Stopwatch.Frequency);
         _lastStart = now;

@@ -14,7 +14,7 @@ namespace Sandtown.App.Host;
 /// One raylib window ("Sandtown", resizable, 1280×720 unless told otherwise). Escape is the game's key, not a quit key.
 /// The renderer draws inside <see cref="Engine.Tick"/> and calls <see cref="UiPainter.Paint"/> after the 3D pass; it
 /// shows each frame at the start of the next one's drawing, so the driver fills it while the next update runs (see
-/// <see cref="RaylibRenderer.PresentPending"/>). The window's events are polled by the input source at the frame's
+/// <see cref="RaylibRenderer.PresentPending"/>), or before the wait when frames come faster than the cap. The window's events are polled by the input source at the frame's
 /// input step, and <see cref="FramePacer"/> gives the frame time and keeps the cap.
 /// <see cref="AudioDevice"/> is started after the window opens, fed once a frame, told about focus and stopped before
 /// the window closes. F11 or Alt+Enter switch fullscreen; F12 saves a screenshot into the data folder.
@@ -70,6 +70,7 @@ public static class WindowHost
         int frames = 0;
         int tidyFrames = 0;
         var pacer = new FramePacer(o.FpsCap);
+        Action showLastFrame = renderer.PresentPending;
         while (!Raylib.WindowShouldClose() && !session.ShouldStop(frames))
         {
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFullscreen());
@@ -79,7 +80,7 @@ public static class WindowHost
                 focused = nowFocused;
                 AudioDevice.SetFocus(focused);
             }
-            float dt = pacer.BeginFrame();
+            float dt = pacer.BeginFrame(showLastFrame);
             // The last frame of a timed run is the one --screenshot keeps.
             if (o.Screenshot != null && IsLastFrame(session, frames, dt)) _ = renderer.Screenshots.Request(o.Screenshot);
 

@@ -43,6 +43,28 @@ public class FramePacerTests
         Assert.Equal(cap > 0 && workMs < 1000.0 / cap ? 5 : 0, clock.Waits);
     }
 
+    [Theory]
+    [InlineData(5.0, 3.0, 1)] // time to spare: the callback runs, and its 3 ms come off the wait
+    [InlineData(5.0, 14.0, 0)] // the callback used up the slack: no wait after it
+    [InlineData(20.0, 1.0, 0)] // no time to spare: no callback, no wait
+    public void The_Work_Before_A_Wait_Runs_Only_When_There_Is_Time_To_Spare(double workMs, double callbackMs, int waits)
+    {
+        var clock = new FakeClock();
+        var pacer = clock.Pacer(60);
+        pacer.BeginFrame();
+        clock.Work(workMs);
+        int calls = 0;
+        float dt = pacer.BeginFrame(() =>
+        {
+            calls++;
+            clock.Work(callbackMs);
+        });
+        bool spare = workMs < 1000.0 / 60;
+        Assert.Equal(spare ? 1 : 0, calls);
+        Assert.Equal(waits, clock.Waits);
+        Assert.Equal(spare ? Math.Max(1000.0 / 60, workMs + callbackMs) : workMs, dt * 1000.0, 2);
+    }
+
     [Fact]
     public void The_First_Frame_Gets_A_Sixtieth_Without_Waiting()
     {
