@@ -16,7 +16,8 @@ namespace Sandtown.Bench;
 /// and the time of each drawing pass. The traffic, which the game starts when the player first drives, is started at
 /// once. Options: --frames N, --no-traffic, --night (the garage's night mode), --slowest N (how many of the slowest frames
 /// to list with their passes, collections and bytes; 8 unless told), --no-settle (no collection after the load's first
-/// frame, so the first one in play has to promote what the load left).</remarks>
+/// frame, so the first one in play has to promote what the load left), --frame-log FILE (every timed frame as a line of
+/// comma-separated values).</remarks>
 public sealed class MainLevelRenderBench : IBenchmark
 {
     public string Name => "mainlevel-render";
@@ -83,6 +84,8 @@ public sealed class MainLevelRenderBench : IBenchmark
             foreach (var line in log.Slowest(slowest)) Console.WriteLine("  " + line);
             Console.WriteLine($"main thread's processor time a frame: {log.CpuPercentiles()}; the {slowest} costliest frames:");
             foreach (var line in log.Costliest(slowest)) Console.WriteLine("  " + line);
+            int csv = Array.IndexOf(args, "--frame-log");
+            if (csv >= 0 && csv + 1 < args.Length) log.WriteCsv(args[csv + 1]);
             return [("fps", Measure.F(1000.0 / times.Median, 1)), ("p99_ms", Measure.F(times.P99, 2))];
         }
         finally

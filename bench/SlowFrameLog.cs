@@ -103,6 +103,24 @@ public sealed class SlowFrameLog
         return $"p50 {Measure.F(t.Median)}, p95 {Measure.F(t.P95)}, p99 {Measure.F(t.P99)} ms";
     }
 
+    /// <summary>Writes every frame as a line of comma-separated values (for looking for a pattern across frames).</summary>
+    public void WriteCsv(string path)
+    {
+        var s = new StringBuilder("frame,ms,main_ms,game_ms,present_ms");
+        foreach (var p in Passes) s.Append(',').Append(p.ToString().ToLowerInvariant());
+        foreach (var c in _counters) s.Append(',').Append(c.Name.Replace(' ', '_'));
+        s.Append(",gc0,gc1,gc2,pause_ms,bytes\n");
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        for (int i = 0; i < Count; i++)
+        {
+            s.Append(inv, $"{i},{_total[i]:F3},{_cpu[i]:F3},{_game[i]:F3},{_present[i]:F3}");
+            for (int p = 0; p < Passes.Length; p++) s.Append(inv, $",{_pass[i, p]:F3}");
+            for (int c = 0; c < _counters.Count; c++) s.Append(inv, $",{_counted[i, c]:0.###}");
+            s.Append(inv, $",{_collections[i, 0]},{_collections[i, 1]},{_collections[i, 2]},{_pause[i]:F3},{_bytes[i]}\n");
+        }
+        File.WriteAllText(path, s.ToString());
+    }
+
     private IEnumerable<string> Top(int count, double[] by)
     {
         var order = Enumerable.Range(0, Count).OrderByDescending(i => by[i]).Take(count);
