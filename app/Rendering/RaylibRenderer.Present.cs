@@ -18,9 +18,6 @@ public sealed partial class RaylibRenderer
     /// <summary>Milliseconds the last present took: the wait for the fill threads and the copy to the window.</summary>
     public double LastPresentMilliseconds { get; private set; }
 
-    /// <summary>Frames drawn and handed to the driver but not shown yet (0 or 1).</summary>
-    public int FramesPending => _framePending ? 1 : 0;
-
     /// <summary>Hands the frame's draws to the driver without showing it: the fill threads start on it now.</summary>
     private void SubmitFrame()
     {
