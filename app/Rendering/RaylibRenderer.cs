@@ -188,6 +188,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         _litInstanced.Dispose();
         _worldShaders.Dispose();
         _meshes.Dispose();
+        _merge.Dispose();
         _textures.Dispose();
     }
 }
