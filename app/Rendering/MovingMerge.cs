@@ -32,9 +32,11 @@ internal sealed unsafe class MovingMerge : IDisposable
         public int VertexCount;
         public int IndexCount;
         public int Sources;
-        public Raylib_cs.Mesh Gpu;
-        public int GpuVertices;
-        public int GpuIndices;
+        // Two sets of buffers, a frame each: the driver may still be filling pixels from last frame's while this
+        // frame's are written, and writing a buffer in use would wait for it.
+        public readonly Raylib_cs.Mesh[] Gpu = new Raylib_cs.Mesh[2];
+        public readonly int[] GpuVertices = new int[2];
+        public readonly int[] GpuIndices = new int[2];
         public int LastFrame;
     }
 
@@ -112,11 +114,12 @@ internal sealed unsafe class MovingMerge : IDisposable
             if (run.LastFrame != _frame || run.IndexCount == 0) continue;
             // Buffers are written with no vertex array bound, so the element buffer of none is touched by mistake.
             direct.End();
-            Upload(run);
+            int set = _frame & 1;
+            Upload(run, set);
             var shader = shaders.Get(instanced: false, textured: run.Material.Texture != null, lamps: true);
             shader.SetMaterial(run.Material, textures.Get(run.Material.Texture));
             direct.Bind(shader);
-            var gpu = run.Gpu;
+            var gpu = run.Gpu[set];
             gpu.TriangleCount = run.IndexCount / 3;
             direct.DrawWorldSpace(gpu);
             DrawnRuns++;
@@ -140,12 +143,12 @@ internal sealed unsafe class MovingMerge : IDisposable
         if (indices > run.Indices.Length) Array.Resize(ref run.Indices, Math.Max(indices, run.Indices.Length * 2));
     }
 
-    private static void Upload(Run run)
+    private static void Upload(Run run, int set)
     {
         int vc = run.VertexCount, ic = run.IndexCount;
-        if (run.GpuVertices < vc || run.GpuIndices < ic)
+        if (run.GpuVertices[set] < vc || run.GpuIndices[set] < ic)
         {
-            if (run.GpuVertices > 0) Raylib.UnloadMesh(run.Gpu);
+            if (run.GpuVertices[set] > 0) Raylib.UnloadMesh(run.Gpu[set]);
             int vcap = Math.Min(MaxVertices, Math.Max(vc, run.Positions.Length));
             int icap = Math.Max(ic, run.Indices.Length);
             icap -= icap % 3;
@@ -156,16 +159,26 @@ internal sealed unsafe class MovingMerge : IDisposable
             gpu.AllocTexCoords();
             gpu.AllocIndices();
             Raylib.UploadMesh(ref gpu, dynamic: true);
-            run.Gpu = gpu;
-            run.GpuVertices = vcap;
-            run.GpuIndices = icap;
+            run.Gpu[set] = gpu;
+            run.GpuVertices[set] = vcap;
+            run.GpuIndices[set] = icap;
         }
-        fixed (Vector3* p = run.Positions) Raylib.UpdateMeshBuffer(run.Gpu, 0, p, vc * sizeof(Vector3), 0);
-        fixed (Vector2* t = run.Uvs) Raylib.UpdateMeshBuffer(run.Gpu, 1, t, vc * sizeof(Vector2), 0);
-        fixed (Vector3* n = run.Normals) Raylib.UpdateMeshBuffer(run.Gpu, 2, n, vc * sizeof(Vector3), 0);
-        fixed (Raylib_cs.Color* c = run.Colors) Raylib.UpdateMeshBuffer(run.Gpu, 3, c, vc * sizeof(Raylib_cs.Color), 0);
+        var mesh = run.Gpu[set];
+        fixed (Vector3* p = run.Positions) Raylib.UpdateMeshBuffer(mesh, 0, p, vc * sizeof(Vector3), 0);
+        fixed (Vector2* t = run.Uvs) Raylib.UpdateMeshBuffer(mesh, 1, t, vc * sizeof(Vector2), 0);
+        fixed (Vector3* n = run.Normals) Raylib.UpdateMeshBuffer(mesh, 2, n, vc * sizeof(Vector3), 0);
+        fixed (Raylib_cs.Color* c = run.Colors) Raylib.UpdateMeshBuffer(mesh, 3, c, vc * sizeof(Raylib_cs.Color), 0);
         // The index buffer is the seventh of a raylib mesh's buffers.
-        fixed (ushort* i = run.Indices) Rlgl.UpdateVertexBufferElements(run.Gpu.VboId[6], i, ic * sizeof(ushort), 0);
+        fixed (ushort* i = run.Indices) Rlgl.UpdateVertexBufferElements(mesh.VboId[6], i, ic * sizeof(ushort), 0);
+    }
+
+    private static void Free(Run run)
+    {
+        for (int set = 0; set < 2; set++)
+        {
+            if (run.GpuVertices[set] > 0) Raylib.UnloadMesh(run.Gpu[set]);
+            run.GpuVertices[set] = 0;
+        }
     }
 
     /// <summary>Runs of materials not drawn for a while are freed, so a long session does not collect them.</summary>
@@ -175,7 +188,7 @@ internal sealed unsafe class MovingMerge : IDisposable
         {
             var run = _order[i];
             if (_frame - run.LastFrame <= 300) continue;
-            if (run.GpuVertices > 0) Raylib.UnloadMesh(run.Gpu);
+            Free(run);
             _runs.Remove(run.Material);
             _order.RemoveAt(i);
         }
@@ -183,10 +196,7 @@ internal sealed unsafe class MovingMerge : IDisposable
 
     public void Dispose()
     {
-        foreach (var run in _order)
-        {
-            if (run.GpuVertices > 0) Raylib.UnloadMesh(run.Gpu);
-        }
+        foreach (var run in _order) Free(run);
         _order.Clear();
         _runs.Clear();
     }

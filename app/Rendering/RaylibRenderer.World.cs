@@ -47,9 +47,11 @@ public sealed partial class RaylibRenderer
     {
         _frameNumber++;
         _shadowCasters.Clear();
-        // Nothing is drawn where the fog has hidden it, though the far plane may lie beyond.
+        // Moving things are not drawn where the fog has hidden them, though the far plane may lie beyond. The town's
+        // own far ground and walls stay: fully fogged they are still the fog's colour against the sky behind, the
+        // band that hides the edge of the world.
         _reach = FogReach.HiddenBeyond(RenderSettings.Current);
-        _batcher.Select(frustum, _eye, _reach, _visibleBatches);
+        _batcher.Select(frustum, _eye, float.PositiveInfinity, _visibleBatches);
         var unbatched = _batcher.Unbatched;
         for (int i = 0; i < unbatched.Count; i++) Queue(unbatched[i], frustum);
         var all = MeshRenderer.AllEnabled;

@@ -45,12 +45,19 @@ public sealed class StaticBatch
 
     /// <summary>From <paramref name="eye"/> to the nearest point of the area's square, along the ground. The near and
     /// far batches of one area measure the same distance, so exactly one of them is drawn.</summary>
-    public float AreaDistance(Vector3 eye)
+    public float AreaDistance(Vector3 eye) => DistanceToSquare(Area, AreaSize, eye);
+
+    /// <summary>Drawn, while its square is far, by the square's batch in <see cref="StaticCoarseAreas"/>.</summary>
+    public bool Gathered { get; internal set; }
+
+    /// <summary>From <paramref name="eye"/> to the nearest point of square (x, z) of a grid of side
+    /// <paramref name="size"/>, along the ground.</summary>
+    public static float DistanceToSquare((int X, int Z) square, float size, Vector3 eye)
     {
-        if (float.IsInfinity(AreaSize)) return 0f;
-        float x0 = Area.X * AreaSize, z0 = Area.Z * AreaSize;
-        float dx = MathF.Max(MathF.Max(x0 - eye.X, eye.X - (x0 + AreaSize)), 0f);
-        float dz = MathF.Max(MathF.Max(z0 - eye.Z, eye.Z - (z0 + AreaSize)), 0f);
+        if (float.IsInfinity(size)) return 0f;
+        float x0 = square.X * size, z0 = square.Z * size;
+        float dx = MathF.Max(MathF.Max(x0 - eye.X, eye.X - (x0 + size)), 0f);
+        float dz = MathF.Max(MathF.Max(z0 - eye.Z, eye.Z - (z0 + size)), 0f);
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 

@@ -24,6 +24,7 @@ public sealed class StaticBatcher
     private readonly Dictionary<MeshRenderer, Dictionary<(int X, int Z), Mesh>> _farPieces = new();
     private readonly HashSet<(int X, int Z)> _dirty = new();
     private readonly List<StaticBatch> _batches = new();
+    private readonly StaticCoarseAreas _squares = new();
     private readonly List<MeshRenderer> _unbatched = new();
     private int _seenSetVersion = int.MinValue;
 
@@ -35,8 +36,11 @@ public sealed class StaticBatcher
 
     public float AreaSize { get; }
 
-    /// <summary>Every current batch.</summary>
+    /// <summary>Every current batch of one area.</summary>
     public IReadOnlyList<StaticBatch> Batches => _batches;
+
+    /// <summary>The small batches of squares of areas, gathered (see <see cref="StaticCoarseAreas"/>).</summary>
+    public IReadOnlyList<StaticBatch> SquareBatches => _squares.Batches;
 
     /// <summary>Static renderers drawn one by one (transparent, or a mesh over <see cref="MaxVertices"/>).</summary>
     public IReadOnlyList<MeshRenderer> Unbatched => _unbatched;
@@ -94,6 +98,7 @@ public sealed class StaticBatcher
         }
         if (_dirty.Count == 0) return false;
         foreach (var area in _dirty) RebuildArea(area);
+        _squares.Rebuild(_dirty, _areaBatches, AreaSize);
         _dirty.Clear();
         _pieces.Clear();
         _farPieces.Clear();
@@ -215,13 +220,14 @@ public sealed class StaticBatcher
         _pieces.Clear();
         _farPieces.Clear();
         _batches.Clear();
+        _squares.Clear();
         _unbatched.Clear();
         _seenSetVersion = int.MinValue;
         Version++;
     }
 
     /// <summary>Fills <paramref name="into"/> with the batches to draw from <paramref name="eye"/>: the near or far
-    /// variant each area shows at its distance, within <paramref name="reach"/> (where the fog has hidden everything)
+    /// variant each area shows at its distance (or its square's gathered batch, once that is far), within <paramref name="reach"/> (where the fog has hidden everything)
     /// and touching the view.</summary>
     public void Select(in Frustum frustum, Vector3 eye, float reach, List<StaticBatch> into)
     {
@@ -230,11 +236,22 @@ public sealed class StaticBatcher
         for (int i = 0; i < _batches.Count; i++)
         {
             var b = _batches[i];
-            if (!b.DrawnAt(b.AreaDistance(eye))) continue;
-            var bounds = b.Bounds;
-            if (Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) > reach2) continue;
-            if (frustum.Intersects(bounds)) into.Add(b);
+            if (StaticCoarseAreas.DrawnBySquare(b, eye)) continue;
+            if (b.DrawnAt(b.AreaDistance(eye)) && InView(b, frustum, eye, reach2)) into.Add(b);
         }
+        var squares = _squares.Batches;
+        for (int i = 0; i < squares.Count; i++)
+        {
+            var b = squares[i];
+            float d = b.AreaDistance(eye);
+            if (d >= StaticCoarseAreas.From && b.DrawnAt(d) && InView(b, frustum, eye, reach2)) into.Add(b);
+        }
+    }
+
+    private static bool InView(StaticBatch b, in Frustum frustum, Vector3 eye, float reach2)
+    {
+        var bounds = b.Bounds;
+        return Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) <= reach2 && frustum.Intersects(bounds);
     }
 
     /// <summary>Vertices in all batches.</summary>
