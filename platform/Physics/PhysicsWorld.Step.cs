@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld
         StepWheels(dt);
 
         _triggers.BeginStep();
+        Sweeps.BeginStep(dt);
         J.Step(dt, multiThread: false);
         _triggers.AfterStep(_kinematic);
 
