@@ -169,9 +169,17 @@ public sealed partial class PhysicsWorld
         // A resting prop's animator writes the same pose every frame; placing a static body again re-files its shapes
         // among the town's thousands, which cost more than anything else a query did.
         if (b.IsStatic && b.AtPlacedPose()) return;
+        if (b.Owner is { } rb)
+        {
+            rb.HasMoveTarget = rb.HasMoveRotation = false;
+            // A walker that keeps facing its way writes the rotation it already has every frame; placing it again
+            // would only wake it and drop its contacts.
+            if (b.AnchorAsAgreed()) return;
+        }
         b.PlaceAtAnchor();
-        if (b.Owner is { } rb) rb.HasMoveTarget = rb.HasMoveRotation = false;
-        RefreshProxies(b);
+        // The move has boxed the shapes already; a fast body's box grows with its speed for continuous collision, and
+        // a placed one starts from its plain box.
+        if (b.J.EnableCcd) RefreshProxies(b);
     }
 
     private void RefreshProxies(PhysicsBody b)
@@ -437,6 +445,7 @@ public sealed partial class PhysicsWorld
             if (anchor.Parent == null) anchor.SetLocalPositionAndRotation(b.AnchorPositionFromBody(), q); // one change, not two
             else anchor.SetPositionAndRotation(b.AnchorPositionFromBody(), q);
             b.WrittenVersion = anchor.Version;
+            b.NoteAnchorWritten();
         }
     }
 }
