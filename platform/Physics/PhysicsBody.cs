@@ -153,6 +153,24 @@ internal sealed class PhysicsBody
         return rot == _placedRotation && Anchor.Position + Vector3.Transform(LocalCom, rot) == _placedPosition;
     }
 
+    /// <summary>Sets both velocities of a dynamic body.</summary>
+    /// <remarks>On a body with continuous collision each velocity setter files all its shapes in the query tree again
+    /// (their boxes grow with the speed), so a fast car paid for that twice per write. Where the angular setter is sure
+    /// to file them (the spin changes) and to wake the body (it spins), the linear velocity goes in as it is first and
+    /// the shapes are filed once, with both.</remarks>
+    public void SetVelocities(Vector3 velocity, Vector3 angularVelocity)
+    {
+        if (J.EnableCcd && J.MotionType == MotionType.Dynamic && J.AllowedMotion == MotionAxes.All
+            && angularVelocity != (Vector3)J.AngularVelocity && angularVelocity.LengthSquared() > 1e-12f)
+        {
+            J.Data.Velocity = velocity;
+            J.AngularVelocity = angularVelocity;
+            return;
+        }
+        J.Velocity = velocity;
+        J.AngularVelocity = angularVelocity;
+    }
+
     /// <summary>The world inverse inertia applied to an angular impulse: Δω = R·I⁻¹·Rᵀ·L.</summary>
     public Vector3 InverseInertiaTimes(Vector3 worldAngularImpulse)
     {

@@ -380,8 +380,15 @@ public sealed partial class PhysicsWorld
                 if (rb.PendingAngularImpulse != Vector3.Zero) dw += b.InverseInertiaTimes(rb.PendingAngularImpulse);
                 dw = rb.Masked(dw, linear: false);
                 rb.ClearPending();
-                if (dv != Vector3.Zero) j.Velocity = (Vector3)j.Velocity + dv;
-                if (dw != Vector3.Zero) j.AngularVelocity = (Vector3)j.AngularVelocity + dw;
+                if (dv != Vector3.Zero && dw != Vector3.Zero)
+                {
+                    b.SetVelocities((Vector3)j.Velocity + dv, (Vector3)j.AngularVelocity + dw);
+                }
+                else
+                {
+                    if (dv != Vector3.Zero) j.Velocity = (Vector3)j.Velocity + dv;
+                    if (dw != Vector3.Zero) j.AngularVelocity = (Vector3)j.AngularVelocity + dw;
+                }
             }
             Vector3 w = j.AngularVelocity;
             float max = rb.MaxAngularVelocity;
