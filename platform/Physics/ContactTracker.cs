@@ -55,6 +55,15 @@ internal sealed class ContactTracker
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 
+    /// <summary>Pairs made (in use or pooled) so far.</summary>
+    public int PairsMade => _pool.Count + _pairs.Count;
+
+    /// <summary>Makes pairs ahead until <paramref name="pairs"/> exist, so pairs that touch later find one pooled.</summary>
+    public void Reserve(int pairs)
+    {
+        for (int i = PairsMade; i < pairs; i++) _pool.Push(new Pair());
+    }
+
     public void OnBeginCollide(Arbiter arb)
     {
         ref ContactData cd = ref arb.Handle.Data;

@@ -201,7 +201,7 @@ public sealed partial class PhysicsWorld
         b.ShapesDirty = false;
         UnmapShapes(b);
         var j = b.J;
-        j.ClearShapes(MassInertiaUpdateMode.Preserve);
+        ShapeClearing.RemoveAll(j);
         b.HasTriggers = false;
 
         var anchorRot = b.Anchor.Rotation;
@@ -286,6 +286,7 @@ public sealed partial class PhysicsWorld
         b.WrittenVersion = b.Anchor.Version;
         _partScratch.Clear();
         _ownerScratch.Clear();
+        SizeContactPools(b);
     }
 
     private readonly List<Collider> _ownerScratch = new();
