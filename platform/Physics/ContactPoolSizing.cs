@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -10,7 +11,7 @@ namespace Sandtown.Platform.Physics;
 /// Jitter 2.13 gives every body empty sets of contacts and connections and grows them, its pool of arbiters and the map
 /// that finds them only when they run short, and it has no setting for their size. A car that bumps something for the
 /// first time, a pedestrian that meets the ground, a pile of cars meeting at once: each grew a set in a steady frame.
-/// The fields are reached by name (<see cref="UnsafeAccessorAttribute"/>); a Jitter that renames them fails
+/// The fields are reached by name; a Jitter that renames them fails
 /// ContactPoolSizingTests at once instead of quietly allocating again.
 /// </remarks>
 internal static class ContactPoolSizing
@@ -38,15 +39,17 @@ internal static class ContactPoolSizing
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     private static extern ref Stack<Arbiter> ArbiterPoolOf(World world);
 
-    private const string ArbiterMap =
-        "Jitter2.DataStructures.ShardedDictionary`2[[Jitter2.Dynamics.ArbiterKey, Jitter2],[Jitter2.Dynamics.Arbiter, Jitter2]], Jitter2";
+    // The arbiter map's type is internal to Jitter, so its shards are reached by reflection, once per process.
+    private static readonly FieldInfo ArbiterMapField =
+        typeof(World).GetField("arbiters", BindingFlags.Instance | BindingFlags.NonPublic)
+        ?? throw new MissingFieldException(nameof(World), "arbiters");
 
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiters")]
-    [return: UnsafeAccessorType(ArbiterMap)]
-    private static extern ref object ArbiterMapOf(World world);
+    private static readonly FieldInfo ShardsField =
+        ArbiterMapField.FieldType.GetField("dictionaries", BindingFlags.Instance | BindingFlags.NonPublic)
+        ?? throw new MissingFieldException(ArbiterMapField.FieldType.Name, "dictionaries");
 
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dictionaries")]
-    private static extern ref Dictionary<ArbiterKey, Arbiter>[] ShardsOf([UnsafeAccessorType(ArbiterMap)] object map);
+    private static Dictionary<ArbiterKey, Arbiter>[] ShardsOf(World world) =>
+        (Dictionary<ArbiterKey, Arbiter>[])ShardsField.GetValue(ArbiterMapField.GetValue(world))!;
 
     /// <summary>Room for <paramref name="contacts"/> contacts on the body (its set of arbiters, and its connections,
     /// which hold one entry per arbiter).</summary>
@@ -75,7 +78,7 @@ internal static class ContactPoolSizing
     /// evenly over a few hundred entries.</remarks>
     public static void ReserveArbiterMap(World world, int arbiters)
     {
-        var shards = ShardsOf(ArbiterMapOf(world));
+        var shards = ShardsOf(world);
         int each = 2 * arbiters / Math.Max(1, shards.Length) + 1;
         for (int i = 0; i < shards.Length; i++) shards[i].EnsureCapacity(each);
     }
@@ -83,7 +86,7 @@ internal static class ContactPoolSizing
     /// <summary>Summed capacity of the arbiter map's shards (tests).</summary>
     public static int ArbiterMapCapacity(World world)
     {
-        var shards = ShardsOf(ArbiterMapOf(world));
+        var shards = ShardsOf(world);
         int total = 0;
         for (int i = 0; i < shards.Length; i++) total += shards[i].Capacity;
         return total;
