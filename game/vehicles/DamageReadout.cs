@@ -13,7 +13,6 @@ public sealed class DamageReadout : Component, IResetOnReuse
     private float _reported;
     private bool _wasRepaired;
     private int _version = -1;
-    private DamageLines? _lines;
 
     /// <summary>A car back from the traffic pool has no dents to report yet.</summary>
     public void OnRecycled()
@@ -26,11 +25,9 @@ public sealed class DamageReadout : Component, IResetOnReuse
     protected override void LateUpdate()
     {
         if (Dents == null) return;
-        // Made on the car's first frame, and again only when it is renamed (the traffic names the cars it puts out).
-        if (_lines == null || !ReferenceEquals(_lines.Car, SceneObject.Name)) _lines = new DamageLines(SceneObject.Name, Dents.maxDeformation);
         if (Dents.isRepaired && !_wasRepaired && _reported > 0f)
         {
-            Log.Debug(_lines.Repaired);
+            Log.Debug($"{SceneObject.Name}: repaired");
             _reported = 0f;
         }
         _wasRepaired = Dents.isRepaired;
@@ -42,6 +39,6 @@ public sealed class DamageReadout : Component, IResetOnReuse
         for (int k = 0; k < mesh.Vertices.Length; k++) deepest = MathF.Max(deepest, Vector3.Distance(mesh.Vertices[k], original[k]));
         if (deepest < _reported + 0.01f) return;
         _reported = deepest;
-        Log.Debug(_lines.Dented(deepest));
+        Log.Debug($"{SceneObject.Name}: dented {deepest * 100f:0} cm");
     }
 }
