@@ -186,15 +186,23 @@ public sealed partial class PhysicsWorld
 
     private void RehomeColliders()
     {
-        // Copy first: attaching may detach others.
-        var list = _homeless.ToArray();
+        // Copy first: attaching may detach others. The copy is kept for the next time (a pooled car switched off and
+        // on again makes no garbage), taken while in use in case attaching ever comes back here.
+        var list = _rehoming ?? new List<Collider>();
+        _rehoming = null;
+        list.AddRange(_homeless);
         _homeless.Clear();
-        foreach (var c in list)
+        for (int i = 0; i < list.Count; i++)
         {
+            var c = list[i];
             if (c.IsDestroyed || c.Body != null || !c.IsActiveAndEnabled) continue;
             Attach(c);
         }
+        list.Clear();
+        _rehoming = list;
     }
+
+    private List<Collider>? _rehoming = new();
 
     private void RebuildShapes(PhysicsBody b)
     {
