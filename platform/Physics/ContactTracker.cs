@@ -62,10 +62,17 @@ internal sealed class ContactTracker
     /// <summary>Pairs made (in use or pooled) so far.</summary>
     public int PairsMade => _pool.Count + _pairs.Count;
 
-    /// <summary>Makes pairs ahead until <paramref name="pairs"/> exist, so pairs that touch later find one pooled.</summary>
+    /// <summary>Makes pairs ahead until <paramref name="pairs"/> exist, so pairs that touch later find one pooled, and
+    /// room for that many in the maps and in a step's lists of events.</summary>
     public void Reserve(int pairs)
     {
         for (int i = PairsMade; i < pairs; i++) _pool.Push(new Pair());
+        _pairs.EnsureCapacity(pairs);
+        _events.EnsureCapacity(pairs);
+        _removed.EnsureCapacity(pairs);
+        _byColliders.EnsureCapacity(pairs);
+        // A pair with a mesh holds an arbiter per triangle it touches.
+        _byArbiter.EnsureCapacity(pairs * 4);
     }
 
     public void OnBeginCollide(Arbiter arb)
