@@ -38,6 +38,21 @@ public sealed class WheelDust : Component
     /// <summary>Puffs given off so far.</summary>
     public int Raised { get; private set; }
 
+    // Sized when the car is made: a car from the traffic pool going fast for the first time made them in play.
+    protected override void Awake()
+    {
+        _car ??= GetComponent<CarController>();
+        if (_car != null) SizeFor(_car.Wheels.Length);
+    }
+
+    private void SizeFor(int wheels)
+    {
+        _carry = new float[wheels];
+        _dusty = new bool[wheels];
+        _askedAt = new Vector3[wheels];
+        Array.Fill(_askedAt, new Vector3(float.NaN));
+    }
+
     protected override void LateUpdate()
     {
         _car ??= GetComponent<CarController>();
@@ -53,13 +68,7 @@ public sealed class WheelDust : Component
         var v = body.Velocity;
         float speed = v.Length();
         if (!(speed > FromSpeed) || dt <= 0f) return;
-        if (_carry.Length != wheels.Length)
-        {
-            _carry = new float[wheels.Length];
-            _dusty = new bool[wheels.Length];
-            _askedAt = new Vector3[wheels.Length];
-            Array.Fill(_askedAt, new Vector3(float.NaN));
-        }
+        if (_carry.Length != wheels.Length) SizeFor(wheels.Length);
         var back = -v / speed;
         for (int i = 0; i < wheels.Length; i++)
         {

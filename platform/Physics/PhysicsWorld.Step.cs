@@ -195,22 +195,30 @@ public sealed partial class PhysicsWorld
 
     private void RehomeColliders()
     {
-        // Copy first: attaching may detach others.
-        var list = _homeless.ToArray();
+        // Copy first: attaching may detach others. The copy is kept for the next time (a pooled car switched off and
+        // on again makes no garbage), taken while in use in case attaching ever comes back here.
+        var list = _rehoming ?? new List<Collider>();
+        _rehoming = null;
+        list.AddRange(_homeless);
         _homeless.Clear();
-        foreach (var c in list)
+        for (int i = 0; i < list.Count; i++)
         {
+            var c = list[i];
             if (c.IsDestroyed || c.Body != null || !c.IsActiveAndEnabled) continue;
             Attach(c);
         }
+        list.Clear();
+        _rehoming = list;
     }
+
+    private List<Collider>? _rehoming = new();
 
     private void RebuildShapes(PhysicsBody b)
     {
         b.ShapesDirty = false;
         UnmapShapes(b);
         var j = b.J;
-        j.ClearShapes(MassInertiaUpdateMode.Preserve);
+        ShapeClearing.RemoveAll(j);
         b.HasTriggers = false;
 
         var anchorRot = b.Anchor.Rotation;
@@ -295,6 +303,7 @@ public sealed partial class PhysicsWorld
         b.WrittenVersion = b.Anchor.Version;
         _partScratch.Clear();
         _ownerScratch.Clear();
+        SizeContactPools(b);
     }
 
     private readonly List<Collider> _ownerScratch = new();
