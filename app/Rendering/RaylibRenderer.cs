@@ -142,6 +142,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         _lit.SetFrame(lighting);
         _litInstanced.SetFrame(lighting);
         _worldShaders.BeginFrame(lighting, ChooseLamps(t));
+        _vertexFog.BeginFrame(lighting);
         _eye = eye;
         _passes.End(RenderPass.Setup);
 
