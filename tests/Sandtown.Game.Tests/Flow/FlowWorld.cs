@@ -26,6 +26,9 @@ public sealed class FlowWorld : IDisposable
             .Install(Sandtown.Content.Traffic.TrafficDriverAutomation.Register)
             .Install(Sandtown.Content.Rides.StrideAutomation.Register)
             .Install(Sandtown.Content.Machines.LoadAutomation.Register)
+            // The scripts' cameras and the far-detail check, which the played scenarios use.
+            .Install(Sandtown.Content.Play.ScriptCamera.Register)
+            .Install(Sandtown.Content.Play.DetailCommand.Register)
             .Build();
     }
 

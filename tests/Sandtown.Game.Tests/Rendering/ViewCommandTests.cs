@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sandtown.Content.Boarding;
-using Sandtown.Content.Play;
 using Sandtown.Content.Scenes;
 using Sandtown.Game.Tests.Flow;
 using Sandtown.Platform;
@@ -63,7 +62,6 @@ public class ViewCommandTests
         using var w = new FlowWorld();
         CarEntryYardScene.Register(w.Engine.Scenes.List);
         ViewCommand.Register(w.Engine);
-        ScriptCamera.Register(w.Engine);
         w.Load(CarEntryYardScene.Name);
         w.Step(120);
         var player = w.Scene.FindObject("Player")!;
