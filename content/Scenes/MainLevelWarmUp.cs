@@ -47,9 +47,9 @@ public sealed class MainLevelWarmUp : IDisposable
     /// <summary>True once the game's engine has taken over what the warm-up built.</summary>
     public bool HandedOver { get; private set; }
 
-    /// <summary>Longest the town's load waits for a warm-up still running: finishing it is quicker than building the town
-    /// a second time beside it, and the loading bar is up meanwhile.</summary>
-    public static readonly TimeSpan LongestWaitAtLoad = TimeSpan.FromSeconds(10);
+    /// <summary>Longest the town's load waits for a warm-up still running (10 s): finishing it is quicker than building the
+    /// town a second time beside it, and the loading bar is up meanwhile.</summary>
+    public TimeSpan LongestWaitAtLoad { get; set; } = TimeSpan.FromSeconds(10);
 
     private void HandOverWhenDone()
     {

@@ -100,6 +100,8 @@ public class MainLevelWarmUpTests
         {
             if (playBeforeItIsDone)
             {
+                // However slow the machine: this is about what the load takes over, not how long it waits.
+                warmUp.LongestWaitAtLoad = TimeSpan.FromMinutes(3);
                 // The load asked for at once waits for the warm-up behind the loading bar, then takes its work over.
                 adopted = LoadTown(b, e =>
                 {
