@@ -22,6 +22,8 @@ public sealed class GameSession : IDisposable
             .Headless(options.Headless)
             .Install(GameContent.Install)
             .Build();
+        // A load's leftovers are promoted at its end, not in a pause in the middle of play; headless runs alike.
+        Engine.CollectAfterLoads = true;
         // After the engine: the master volume belongs to its audio.
         DesktopSettingsSetup.Apply(options);
         SaveProblemNotice.Attach(Engine);

@@ -88,6 +88,7 @@ public sealed partial class Engine : IDisposable
     {
         // The order below is the game's contract (docs/architecture.md, "The frame"); keep it.
         _current = this;
+        SettleAfterLoad();
         float scaled = Clock.BeginFrame(Math.Clamp(unscaledDeltaTime, 0f, 0.25f));
 
         // 1. Scripts, pending scene loads, input; then the UI sees the settled input before any component runs.
@@ -141,6 +142,7 @@ public sealed partial class Engine : IDisposable
         Routines.Resume(frame: false, physics: false, endOfFrame: true);
         ProcessDestroys();
         Scenes.EndOfFrame();
+        NoteSceneOfFrame();
     }
 
     /// <summary>Runs frames of a fixed length (headless runs and tests).</summary>

@@ -28,6 +28,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     private List<Collider>? _belowScratch = new();
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
+
+    /// <summary>Keeps continuous collision from sweeping fast bodies against the ground they cannot reach this step.</summary>
+    internal readonly CcdSweepFilter Sweeps;
     private readonly Action<Arbiter> _beginCollide;
     private float _dampingDt = -1f;
     private long _bodiesMade;
@@ -57,6 +60,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         };
         _triggers = new TriggerTracker(this, J.NarrowPhaseFilter);
         J.NarrowPhaseFilter = _triggers;
+        Sweeps = new CcdSweepFilter(J);
+        J.BroadPhaseFilter = Sweeps;
         _contacts = new ContactTracker(this);
         _beginCollide = _contacts.OnBeginCollide;
         engine.SceneUnloaded += OnSceneUnloaded;
