@@ -65,6 +65,9 @@ public sealed class MainLevelWarmUp : IDisposable
     /// <summary>True once the thread has finished (done, cancelled or failed).</summary>
     public bool IsDone => _done;
 
+    /// <summary>The throwaway engine's temporary data folder, deleted with it; null before it is built.</summary>
+    public string? DataFolder { get; private set; }
+
     /// <summary>True when it ran through both loads and the town's frames.</summary>
     public bool Completed => _completed;
 
@@ -105,6 +108,7 @@ public sealed class MainLevelWarmUp : IDisposable
     private bool WarmUp()
     {
         var engine = new EngineBuilder().TemporaryDataFolder("sandtown-warmup").PrivateLog().Headless(true).Install(GameContent.Install).Build();
+        DataFolder = engine.App.DataFolder;
         bool loaded = false;
         try
         {
