@@ -75,6 +75,8 @@ public sealed class LoadBench : IBenchmark
         start.ArgumentList.Add("--child");
         start.ArgumentList.Add(kind);
         foreach (var a in args) start.ArgumentList.Add(a);
+        // As the game runs (app/Sandtown.csproj): without profile-guided re-compiling.
+        start.Environment["DOTNET_TieredPGO"] = "0";
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the benchmark again.");
         string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();

@@ -47,9 +47,9 @@ public sealed class MainLevelWarmUp : IDisposable
     /// <summary>True once the game's engine has taken over what the warm-up built.</summary>
     public bool HandedOver { get; private set; }
 
-    /// <summary>Longest the town's load waits for a warm-up still running: finishing it is quicker than building the town
-    /// a second time beside it, and the loading bar is up meanwhile.</summary>
-    public static readonly TimeSpan LongestWaitAtLoad = TimeSpan.FromSeconds(10);
+    /// <summary>Longest the town's load waits for a warm-up still running (10 s): finishing it is quicker than building the
+    /// town a second time beside it, and the loading bar is up meanwhile.</summary>
+    public TimeSpan LongestWaitAtLoad { get; set; } = TimeSpan.FromSeconds(10);
 
     private void HandOverWhenDone()
     {
@@ -64,6 +64,9 @@ public sealed class MainLevelWarmUp : IDisposable
 
     /// <summary>True once the thread has finished (done, cancelled or failed).</summary>
     public bool IsDone => _done;
+
+    /// <summary>The throwaway engine's temporary data folder, deleted with it; null before it is built.</summary>
+    public string? DataFolder { get; private set; }
 
     /// <summary>True when it ran through both loads and the town's frames.</summary>
     public bool Completed => _completed;
@@ -105,6 +108,7 @@ public sealed class MainLevelWarmUp : IDisposable
     private bool WarmUp()
     {
         var engine = new EngineBuilder().TemporaryDataFolder("sandtown-warmup").PrivateLog().Headless(true).Install(GameContent.Install).Build();
+        DataFolder = engine.App.DataFolder;
         bool loaded = false;
         try
         {

@@ -66,8 +66,6 @@ public class MainLevelWarmUpTests
         return element.IsValueType;
     }
 
-    private static string[] WarmUpFolders() => Directory.GetDirectories(Path.GetTempPath(), "sandtown-warmup-*");
-
     /// <summary>Loads MainLevel and returns the scene as it was built, before its first frame moved anything, with its
     /// count of colliders.</summary>
     private static List<string> LoadTown(FlowWorld w, Action<Engine> request)
@@ -92,14 +90,16 @@ public class MainLevelWarmUpTests
     {
         List<string> fresh;
         using (var a = new FlowWorld()) fresh = LoadTown(a, e => e.Scenes.LoadNow("MainLevel"));
-        var foldersBefore = WarmUpFolders();
         using var b = new FlowWorld();
         b.Load("Menu");
         List<string> adopted;
+        string? folder;
         using (var warmUp = MainLevelWarmUp.Start(b.Engine))
         {
             if (playBeforeItIsDone)
             {
+                // However slow the machine: this is about what the load takes over, not how long it waits.
+                warmUp.LongestWaitAtLoad = TimeSpan.FromMinutes(3);
                 // The load asked for at once waits for the warm-up behind the loading bar, then takes its work over.
                 adopted = LoadTown(b, e =>
                 {
@@ -119,6 +119,7 @@ public class MainLevelWarmUpTests
                 adopted = LoadTown(b, e => e.Scenes.LoadNow("MainLevel"));
             }
             Assert.True(warmUp.HandedOver);
+            folder = warmUp.DataFolder;
         }
 
         Assert.Equal(fresh, adopted);
@@ -127,7 +128,8 @@ public class MainLevelWarmUpTests
         Assert.Empty(b.Errors);
         // The warm-up's own load stayed in its own log, and its data folder is gone.
         Assert.Single(b.Engine.LogMemory.Snapshot(), l => l.Text.StartsWith("Scene 'MainLevel' loaded", StringComparison.Ordinal));
-        Assert.Empty(WarmUpFolders().Except(foldersBefore));
+        Assert.NotNull(folder);
+        Assert.False(Directory.Exists(folder), $"{folder} is still there");
     }
 
     [Fact]
