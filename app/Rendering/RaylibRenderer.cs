@@ -110,6 +110,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         // Free the GPU copies of batches that were merged again, rather than waiting for the idle sweep.
         _liveBatchMeshes.Clear();
         foreach (var b in _batcher.Batches) _liveBatchMeshes.Add(b.Mesh);
+        foreach (var b in _batcher.SquareBatches) _liveBatchMeshes.Add(b.Mesh);
         foreach (var old in _uploadedBatchMeshes)
         {
             if (!_liveBatchMeshes.Contains(old)) _meshes.Release(old);
@@ -141,6 +142,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         _lit.SetFrame(lighting);
         _litInstanced.SetFrame(lighting);
         _worldShaders.BeginFrame(lighting, ChooseLamps(t));
+        _vertexFog.BeginFrame(lighting);
         _eye = eye;
         _passes.End(RenderPass.Setup);
 
@@ -191,6 +193,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         _litInstanced.Dispose();
         _worldShaders.Dispose();
         _meshes.Dispose();
+        _merge.Dispose();
         _textures.Dispose();
     }
 }
