@@ -14,8 +14,9 @@ namespace Sandtown.App.Host;
 /// One raylib window ("Sandtown", resizable, 1280×720 unless told otherwise). Escape is the game's key, not a quit key.
 /// The renderer draws inside <see cref="Engine.Tick"/> and calls <see cref="UiPainter.Paint"/> after the 3D pass; it
 /// shows each frame at the start of the next one's drawing, so the driver fills it while the next update runs (see
-/// <see cref="RaylibRenderer.PresentPending"/>), or before the wait when frames come faster than the cap. The window's events are polled by the input source at the frame's
-/// input step, and <see cref="FramePacer"/> gives the frame time and keeps the cap.
+/// <see cref="RaylibRenderer.PresentPending"/>), or before the wait when frames come faster than the cap. The
+/// window's events are polled by the input source at the frame's input step, and <see cref="FramePacer"/> gives the
+/// frame time and keeps the cap.
 /// <see cref="AudioDevice"/> is started after the window opens, fed once a frame, told about focus and stopped before
 /// the window closes. F11 or Alt+Enter switch fullscreen; F12 saves a screenshot into the data folder.
 /// </remarks>
