@@ -26,6 +26,8 @@ public sealed class FlowWorld : IDisposable
             .Install(Sandtown.Content.Traffic.TrafficDriverAutomation.Register)
             .Install(Sandtown.Content.Rides.StrideAutomation.Register)
             .Install(Sandtown.Content.Machines.LoadAutomation.Register)
+            .Install(Sandtown.Content.Play.ScriptCamera.Register)
+            .Install(Sandtown.Content.Play.DetailCommand.Register)
             .Build();
     }
 
