@@ -32,6 +32,7 @@ public sealed partial class RaylibRenderer
 
     private readonly List<StaticBatch> _visibleBatches = new();
     private readonly WorldShaderVariants _worldShaders = new();
+    private readonly VertexFog _vertexFog = new();
     private readonly BatchOrder _batchOrder = new();
     // Sorting through an IComparer wraps it in a new delegate on every call; these are made once.
     private Comparison<StaticBatch>? _byBatchOrder;
@@ -74,7 +75,7 @@ public sealed partial class RaylibRenderer
         {
             var b = _visibleBatches[i];
             if (!_meshes.TryGet(b.Mesh, out var gpu)) continue;
-            var shader = _worldShaders.Get(instanced: false, textured: b.Material.Texture != null);
+            var shader = _worldShaders.Get(instanced: false, textured: b.Material.Texture != null, vertexFog: _vertexFog.Allows(b.Mesh));
             if (!ReferenceEquals(bound, b.Material) || !ReferenceEquals(boundShader, shader))
             {
                 shader.SetMaterial(b.Material, _textures.Get(b.Material.Texture));
@@ -101,11 +102,12 @@ public sealed partial class RaylibRenderer
             if (g.Count == 0) continue;
             if (!_meshes.TryGet(g.Mesh, out var gpu)) continue;
             bool textured = g.Material.Texture != null;
+            bool vertexFog = _vertexFog.Allows(g.Mesh, MaxStretch(g));
             if (g.Count >= InstancingThreshold)
             {
                 _direct.End();
                 bound = null;
-                var instanced = _worldShaders.Get(instanced: true, textured, lamps: true);
+                var instanced = _worldShaders.Get(instanced: true, textured, lamps: true, vertexFog);
                 instanced.SetMaterial(g.Material, _textures.Get(g.Material.Texture));
                 Raylib.DrawMeshInstanced(gpu, instanced.Material, g.Transforms, g.Count);
                 DrawCalls++;
@@ -115,7 +117,7 @@ public sealed partial class RaylibRenderer
                 for (int k = 0; k < g.Count; k++)
                 {
                     if (_merge.TryAdd(g.Material, g.Mesh, g.World[k])) continue;
-                    var shader = _worldShaders.Get(instanced: false, textured, lamps: true);
+                    var shader = _worldShaders.Get(instanced: false, textured, lamps: true, vertexFog);
                     if (!ReferenceEquals(bound, g.Material) || !ReferenceEquals(boundShader, shader))
                     {
                         shader.SetMaterial(g.Material, _textures.Get(g.Material.Texture));
@@ -132,6 +134,14 @@ public sealed partial class RaylibRenderer
         }
         DrawCalls += _merge.Draw(_direct, _worldShaders, _textures);
         if (_frameNumber % 600 == 0) DropIdleGroups();
+    }
+
+    /// <summary>The most any of a group's transforms lengthens its mesh.</summary>
+    private static float MaxStretch(InstanceGroup g)
+    {
+        float most = 0f;
+        for (int k = 0; k < g.Count; k++) most = MathF.Max(most, VertexFog.MaxStretch(g.Transforms[k]));
+        return most;
     }
 
     /// <summary>Groups not used for a while are dropped so a long session does not collect them.</summary>

@@ -54,6 +54,9 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     public void RenderFrame(Engine engine)
     {
         _passes.BeginFrame();
+        // The last frame has been filling while this one's update ran: show it before drawing over it.
+        PresentPending();
+        _passes.End(RenderPass.Swap);
         DrawCalls = 0;
         Triangles = 0;
         StaticBatchesDrawn = 0;
@@ -76,7 +79,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         UiPainter.PaintOverlay();
         _passes.End(RenderPass.Overlay);
         _screenshots.CaptureIfPending();
-        Raylib.EndDrawing();
+        SubmitFrame();
         if (sceneChanged) ReleaseOldSceneResources();
         _passes.End(RenderPass.Swap);
         _passes.EndFrame();
@@ -139,6 +142,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         _lit.SetFrame(lighting);
         _litInstanced.SetFrame(lighting);
         _worldShaders.BeginFrame(lighting, ChooseLamps(t));
+        _vertexFog.BeginFrame(lighting);
         _eye = eye;
         _passes.End(RenderPass.Setup);
 

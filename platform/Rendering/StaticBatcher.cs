@@ -97,7 +97,9 @@ public sealed class StaticBatcher
             }
         }
         if (_dirty.Count == 0) return false;
-        foreach (var area in _dirty) RebuildArea(area);
+        var cache = StaticBatchCache.Current;
+        cache?.BeginMerge();
+        foreach (var area in _dirty) RebuildArea(area, cache);
         _squares.Rebuild(_dirty, _areaBatches, AreaSize);
         _dirty.Clear();
         _pieces.Clear();
@@ -150,7 +152,7 @@ public sealed class StaticBatcher
         return (pieces.GetValueOrDefault(area), Matrix4x4.Identity);
     }
 
-    private void RebuildArea((int X, int Z) area)
+    private void RebuildArea((int X, int Z) area, StaticBatchCache? cache)
     {
         var members = _areas[area];
         var batches = new List<StaticBatch>();
@@ -181,6 +183,13 @@ public sealed class StaticBatcher
         foreach (var key in order)
         {
             var (material, from, to) = key;
+            var cacheKey = cache == null ? default : KeyOf(area, material, from, to, groups[key]);
+            if (cache != null && cache.TryGet(cacheKey, out var made))
+            {
+                batches.AddRange(made);
+                continue;
+            }
+            int first = batches.Count;
             string name = $"static {area.X},{area.Z} {material.Name}" + (from > 0f ? " far" : float.IsPositiveInfinity(to) ? "" : " near");
             var builder = new MeshBuilder();
             int sources = 0;
@@ -198,6 +207,7 @@ public sealed class StaticBatcher
                 sources++;
             }
             if (sources > 0) batches.Add(new StaticBatch(material, builder.Build(name), sources, area, AreaSize, from, to));
+            cache?.Add(cacheKey, batches.GetRange(first, batches.Count - first).ToArray());
         }
         if (batches.Count == 0 && members.Count == 0)
         {
@@ -208,6 +218,19 @@ public sealed class StaticBatcher
         {
             _areaBatches[area] = batches;
         }
+    }
+
+    private StaticBatchCache.Key KeyOf((int X, int Z) area, Material material, float from, float to, List<(MeshRenderer Renderer, bool Far)> group)
+    {
+        var parts = new StaticBatchCache.Part[group.Count];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var (r, far) = group[i];
+            var span = _where[r];
+            var mesh = far ? r.FarMesh : r.Mesh;
+            parts[i] = new StaticBatchCache.Part(mesh, mesh?.Version ?? 0, r.Transform.LocalToWorldMatrix, span.MinX != span.MaxX || span.MinZ != span.MaxZ, far);
+        }
+        return new StaticBatchCache.Key(AreaSize, area, material, from, to, parts);
     }
 
     /// <summary>Forgets everything (a new scene).</summary>
