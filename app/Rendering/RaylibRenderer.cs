@@ -192,6 +192,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         UiTextures.ReleaseAll();
         DisposeSky();
         DisposePost();
+        _softDot.Dispose();
         _lit.Dispose();
         _litInstanced.Dispose();
         _worldShaders.Dispose();
