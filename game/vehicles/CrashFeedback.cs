@@ -68,7 +68,7 @@ public sealed class CrashFeedback : Component
         // Lifted clear of the bonnet, so the chase camera sees the cloud over the car it hit with.
         Fire(Smoke, c.Point + Vector3.UnitY * 0.8f, away, amount / 2);
         Fire(Sparks, c.Point, away, amount);
-        Log.Debug($"{SceneObject.Name}: crash at {into * 3.6f:0} km/h");
+        Log.Debug($"{SceneObject.Name}: crash at {LogNumbers.Whole(into * 3.6f)} km/h");
         SparksThrown += Sparks != null ? amount : 0;
         Crunch?.Play();
     }
@@ -82,7 +82,7 @@ public sealed class CrashFeedback : Component
         float slide = along.Length();
         if (!(slide >= ScrapeSpeed) || MathF.Abs(c.Normal.Y) > 0.7f) return;
         float now = Time.GameTimeF;
-        if (now > _scrapeUntil + 1f) Log.Debug($"{SceneObject.Name}: scraping at {slide * 3.6f:0} km/h");
+        if (now > _scrapeUntil + 1f) Log.Debug($"{SceneObject.Name}: scraping at {LogNumbers.Whole(slide * 3.6f)} km/h");
         _scrapeUntil = now + 0.15f;
         // Several contacts in one step: the fastest slide sets the loudness until the next step's.
         float loud = Math.Clamp(slide / LoudScrape, 0.25f, 1f);

@@ -39,6 +39,6 @@ public sealed class DamageReadout : Component, IResetOnReuse
         for (int k = 0; k < mesh.Vertices.Length; k++) deepest = MathF.Max(deepest, Vector3.Distance(mesh.Vertices[k], original[k]));
         if (deepest < _reported + 0.01f) return;
         _reported = deepest;
-        Log.Debug($"{SceneObject.Name}: dented {deepest * 100f:0} cm");
+        Log.Debug($"{SceneObject.Name}: dented {LogNumbers.Whole(deepest * 100f)} cm");
     }
 }

@@ -24,6 +24,9 @@ public class bosst : Component
     /// <summary>True while a boost carries the object.</summary>
     public bool Boosting => currentMovementVector != normalMovementVector;
 
+    // Asked once when the car is made, so the button's entry exists before the first frame a boost can be pressed.
+    protected override void Awake() => OnScreenControls.GetButton("RightButton");
+
     protected override void Start()
     {
         currentMovementVector = normalMovementVector;

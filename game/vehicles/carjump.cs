@@ -14,6 +14,14 @@ public class carjump : Component
 
     protected override void Start() => rb = GetComponent<Rigidbody>()!;
 
+    // Asked once when the car is made, so the controls' entries exist before its first frame.
+    protected override void Awake()
+    {
+        OnScreenControls.GetAxis("Horizontal");
+        OnScreenControls.GetAxis("Vertical");
+        OnScreenControls.GetButton("carjump");
+    }
+
     protected override void Update()
     {
         float k = movementSpeed * Time.DeltaTime;

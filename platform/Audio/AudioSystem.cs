@@ -67,9 +67,22 @@ internal sealed class AudioSystem
 
     public int EmitterCount => _emitters.Count;
 
+    /// <summary>Voices made ahead of what the enabled emitters can hold at once.</summary>
+    private const int VoiceHeadroom = 32;
+
+    private int _voicesMade;
+
+    /// <summary>Voices this mixer has made, in use or pooled (tests).</summary>
+    internal int VoicesMade => _voicesMade;
+
     public void Add(SoundEmitter e)
     {
-        if (!_emitters.Contains(e)) _emitters.Add(e);
+        if (_emitters.Contains(e)) return;
+        _emitters.Add(e);
+        // A voice ready for every enabled emitter: a car's crunch, a scrape or an engine starting in play then takes one
+        // from the pool instead of making it. Topped up in steps, as a scene or a spawned car brings emitters.
+        if (_voicesMade >= _emitters.Count) return;
+        for (int target = _emitters.Count + VoiceHeadroom; _voicesMade < target; _voicesMade++) _pool.Push(new Voice());
     }
 
     public void Remove(SoundEmitter e) => _emitters.Remove(e);
@@ -82,7 +95,12 @@ internal sealed class AudioSystem
 
     public void Remove(AudioListener l) => _listeners.Remove(l);
 
-    public Voice RentVoice() => _pool.Count > 0 ? _pool.Pop() : new Voice();
+    public Voice RentVoice()
+    {
+        if (_pool.Count > 0) return _pool.Pop();
+        _voicesMade++;
+        return new Voice();
+    }
 
     public void ReturnVoice(Voice v)
     {

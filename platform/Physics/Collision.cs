@@ -24,6 +24,6 @@ public sealed class Collision
     /// </summary>
     public Vector3 RelativeVelocity { get; internal set; }
 
-    /// <summary>The contact points of this step (one to four).</summary>
+    /// <summary>The contact points of this step: one to four for each pair of shapes that touch, sixteen at most.</summary>
     public List<ContactPoint> Contacts { get; } = new();
 }

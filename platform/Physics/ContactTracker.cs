@@ -23,6 +23,10 @@ internal sealed class ContactTracker
     /// by millimetres meanwhile), and a rolling ball must not leave and re-enter the ground each time.</summary>
     private const int MeshGraceSteps = 3;
 
+    /// <summary>Contact points a side hears in one step. A car's body on a road mesh touches many triangles, four points
+    /// each; the first sixteen say where and how it touches, and the pooled pair's lists never have to grow in play.</summary>
+    internal const int MaxContactPoints = 16;
+
     private enum Kind { Enter, Stay, Exit }
 
     private readonly record struct ArbiterRef(ulong Key1, ulong Key2, bool Flipped);
@@ -40,8 +44,8 @@ internal sealed class ContactTracker
 
         public Pair()
         {
-            About2.Contacts.Capacity = 16;
-            About1.Contacts.Capacity = 16;
+            About2.Contacts.Capacity = MaxContactPoints;
+            About1.Contacts.Capacity = MaxContactPoints;
         }
     }
 
@@ -54,6 +58,22 @@ internal sealed class ContactTracker
     private readonly List<Pair> _removed = new();
 
     public ContactTracker(PhysicsWorld world) => _world = world;
+
+    /// <summary>Pairs made (in use or pooled) so far.</summary>
+    public int PairsMade => _pool.Count + _pairs.Count;
+
+    /// <summary>Makes pairs ahead until <paramref name="pairs"/> exist, so pairs that touch later find one pooled, and
+    /// room for that many in the maps and in a step's lists of events.</summary>
+    public void Reserve(int pairs)
+    {
+        for (int i = PairsMade; i < pairs; i++) _pool.Push(new Pair());
+        _pairs.EnsureCapacity(pairs);
+        _events.EnsureCapacity(pairs);
+        _removed.EnsureCapacity(pairs);
+        _byColliders.EnsureCapacity(pairs);
+        // A pair with a mesh holds an arbiter per triangle it touches.
+        _byArbiter.EnsureCapacity(pairs * 4);
+    }
 
     public void OnBeginCollide(Arbiter arb)
     {
@@ -193,6 +213,7 @@ internal sealed class ContactTracker
             float separation = JVector.Dot(p2 - p1, n);
             if (separation > TouchDistance && c.Impulse <= 0f) continue;
             touching = true;
+            if (p.About2.Contacts.Count >= MaxContactPoints) continue;
             Vector3 point = (Vector3)(p1 + p2) * 0.5f;
             // n points from the arbiter's Body1 to Body2; side 1 of the pair hears a normal from side 2 towards it.
             Vector3 towards1 = flipped ? (Vector3)n : -(Vector3)n;

@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
         for (int i = _joints.Count - 1; i >= 0; i--) _joints[i].OnBodyRemoved(body);
         body.J.BeginCollide -= _beginCollide;
         var j = body.J;
-        j.ClearShapes(MassInertiaUpdateMode.Preserve);
+        ShapeClearing.RemoveAll(j);
         if (j.MotionType != MotionType.Static)
         {
             j.Velocity = default;

@@ -15,8 +15,9 @@ public sealed partial class PhysicsWorld
     private DynamicTree.RayCastFilterPre _rayPre = null!;
     private DynamicTree.RayCastFilterPost _rayPost = null!;
     private DynamicTree.RayCastFilterPost _rayCollect = null!;
-    private readonly List<IDynamicTreeProxy> _qCandidates = new();
-    private readonly HashSet<Collider> _qSeen = new();
+    // Sized for a wide cast over the town's triangles, so a query seldom grows them in play.
+    private readonly List<IDynamicTreeProxy> _qCandidates = new(512);
+    private readonly HashSet<Collider> _qSeen = new(64);
     private Vector3 _qOrigin, _qDir;
     private float _qReach;
 

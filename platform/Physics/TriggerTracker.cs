@@ -18,9 +18,11 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
 
     private readonly PhysicsWorld _world;
     private readonly INarrowPhaseFilter? _next;
-    private HashSet<TriggerPair> _now = new(), _prev = new();
-    private readonly List<(TriggerPair Pair, Kind Kind)> _events = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    // Sized ahead for a town of triggers (coins, pads, boarding zones) and the bodies standing in them, so more
+    // overlaps than ever before do not grow them in a steady frame.
+    private HashSet<TriggerPair> _now = new(128), _prev = new(128);
+    private readonly List<(TriggerPair Pair, Kind Kind)> _events = new(256);
+    private readonly List<IDynamicTreeProxy> _candidates = new(256);
 
     public TriggerTracker(PhysicsWorld world, INarrowPhaseFilter? next)
     {

@@ -23,11 +23,15 @@ public sealed partial class CarController
 
     private void BuildRoles()
     {
-        _roles = new WheelRole[Wheels.Length];
+        if (_roles.Length != Wheels.Length) _roles = new WheelRole[Wheels.Length];
         for (int i = 0; i < Wheels.Length; i++)
         {
             var w = Wheels[i];
-            if (w == null) continue;
+            if (w == null)
+            {
+                _roles[i] = default;
+                continue;
+            }
             var local = Transform.InverseTransformPoint(w.Transform.TransformPoint(w.Center));
             bool front = local.Z > 0.05f;
             _roles[i] = new WheelRole

@@ -95,20 +95,37 @@ public sealed partial class CarController : Component, IPackageVehicle
     /// <summary>Every vehicle of the package in the running engine, driven or parked (for maps and tools; no allocation).</summary>
     public static IReadOnlyList<CarController> All => PackageRegistries.Current?.CarControllers ?? [];
 
-    protected internal override void Awake() => SceneObject.Engine.Packages.CarControllers.Add(this);
+    protected internal override void Awake()
+    {
+        SceneObject.Engine.Packages.CarControllers.Add(this);
+        Rebuild();
+    }
 
     protected internal override void OnDestroy() => SceneObject.Engine.Packages.CarControllers.Remove(this);
 
-    // Start, not Awake: a rig built in code assigns the handling and wheels after adding the component.
+    // Built at Awake, when the car is made, so a traffic car from the pool that first drives near the player makes
+    // nothing then; built again here when it has new handling (a rig built in code assigns it after adding the component).
+    protected internal override void Start()
+    {
+        // The axles are found again (wheels placed since waking); the gearbox and engine only for new handling.
+        if (_gearbox == null || !ReferenceEquals(_builtFor, Handling)) Rebuild();
+        else Refit();
+    }
 
-    protected internal override void Start() => Rebuild();
+    [NotCopied] private VehicleHandling? _builtFor;
 
     /// <summary>Takes up a changed <see cref="Handling"/> or wheel set: new gearbox and engine, axles found again.</summary>
     public void Rebuild()
     {
-        _body = GetComponent<Rigidbody>();
         _gearbox = Handling.BuildGearbox();
         _engine = new EngineModel(Handling.BuildTorqueCurve());
+        _builtFor = Handling;
+        Refit();
+    }
+
+    private void Refit()
+    {
+        _body = GetComponent<Rigidbody>();
         BuildRoles();
         if (BrakeLights != null) BrakeLights.SetActive(false);
         if (ReverseLights != null) ReverseLights.SetActive(false);
