@@ -39,6 +39,12 @@ internal sealed class OpaqueBlending
         if (_active) SetOff(IsOpaque(material, mesh));
     }
 
+    /// <summary>Before a draw of an opaque pass whose opacity the caller has worked out.</summary>
+    public void Before(bool opaque)
+    {
+        if (_active) SetOff(opaque);
+    }
+
     /// <summary>The opaque passes end: blending comes back on for whatever follows.</summary>
     public void End()
     {

@@ -104,6 +104,7 @@ public sealed partial class RaylibRenderer
         // Groups come sorted by material: a run of them shares one bound shader and material.
         GameMaterial? bound = null;
         WorldShader? boundShader = null;
+        bool mergedOpaque = true;
         foreach (var g in _activeGroups)
         {
             if (g.Count == 0) continue;
@@ -124,7 +125,11 @@ public sealed partial class RaylibRenderer
             {
                 for (int k = 0; k < g.Count; k++)
                 {
-                    if (_merge.TryAdd(g.Material, g.Mesh, g.World[k])) continue;
+                    if (_merge.TryAdd(g.Material, g.Mesh, g.World[k]))
+                    {
+                        mergedOpaque &= _opaque.IsOpaque(g.Material, g.Mesh);
+                        continue;
+                    }
                     var shader = _worldShaders.Get(instanced: false, textured, lamps: true, vertexFog);
                     if (!ReferenceEquals(bound, g.Material) || !ReferenceEquals(boundShader, shader))
                     {
@@ -140,6 +145,8 @@ public sealed partial class RaylibRenderer
             Triangles += g.Mesh.TriangleCount * g.Count;
             g.Count = 0;
         }
+        // The merged runs keep blending if anything merged into them is not opaque everywhere.
+        _opaque.Before(mergedOpaque);
         DrawCalls += _merge.Draw(_direct, _worldShaders, _textures);
         if (_frameNumber % 600 == 0) DropIdleGroups();
     }
