@@ -83,7 +83,7 @@ public sealed partial class RenderBench
             Raylib.ClearBackground(new Raylib_cs.Color(190, 210, 228, 255));
             Rlgl.SetClipPlanes(0.3, _scene.Far);
             Raylib.BeginMode3D(_camera);
-            Raylib.SetShaderValue(_shader, _viewLoc, _rlEye, ShaderUniformDataType.Vec3);
+            SetViewPosition();
             foreach (var m in _statics) Raylib.DrawMesh(m, _material, Matrix4x4.Identity);
             for (int i = 0; i < _scene.MovingBases.Count; i++)
             {
@@ -95,6 +95,13 @@ public sealed partial class RenderBench
             Raylib.EndMode3D();
             if (screenshot != null) Save(screenshot);
             Raylib.EndDrawing();
+        }
+
+        // Through the pointer overload: the generic one allocates on every call.
+        private unsafe void SetViewPosition()
+        {
+            var eye = _rlEye;
+            Raylib.SetShaderValue(_shader, _viewLoc, &eye, ShaderUniformDataType.Vec3);
         }
 
         private static void Save(string path)

@@ -46,7 +46,9 @@ public sealed partial class RenderBench : IBenchmark
             for (int i = 0; i < 60; i++) bare.Frame();
             if (ShotFolder(args) is string shots) SaveFrames(ours, bare, shots);
             ours.Renderer.PassTimes.Reset();
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            // Made once: a method group passed on each call would be a new delegate every frame, counted as ours.
+            Action oursFrame = ours.Frame, bareFrame = bare.Frame;
+            long oursBytes = 0;
             var oursTimes = new FrameTimes(frames);
             var bareTimes = new FrameTimes(frames);
             var oursCpu = new CpuUse();
@@ -57,17 +59,20 @@ public sealed partial class RenderBench : IBenchmark
                 if (only != "bare")
                 {
                     oursCpu.Start();
-                    for (int i = 0; i < n; i++) oursTimes.Time(ours.Frame);
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    for (int i = 0; i < n; i++) oursTimes.Time(oursFrame);
+                    oursBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                     oursCpu.Stop();
                 }
                 if (only != "ours")
                 {
                     bareCpu.Start();
-                    for (int i = 0; i < n; i++) bareTimes.Time(bare.Frame);
+                    for (int i = 0; i < n; i++) bareTimes.Time(bareFrame);
                     bareCpu.Stop();
                 }
             }
-            long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Math.Max(1, frames);
+            // Ours alone: the bare loop's own allocations are not the engine's.
+            long perFrame = oursBytes / Math.Max(1, frames);
             var passes = ours.Renderer.PassTimes;
             double rest = oursTimes.Mean - passes.TotalMillisecondsPerFrame;
             double ratio = oursTimes.Median / bareTimes.Median;
@@ -112,7 +117,8 @@ public sealed partial class RenderBench : IBenchmark
             _engine.Scenes.LoadNow("Showroom");
             Renderer = new RaylibRenderer();
             _engine.Renderer = Renderer;
-            for (int i = 0; i < 60; i++) Frame();
+            // Ten seconds of play: the orb's trail reaches its full length (and its buffers their size) before timing.
+            for (int i = 0; i < 600; i++) Frame();
             Scene = Describe();
         }
 

@@ -13,6 +13,8 @@ public sealed partial class RaylibRenderer
     /// <summary>How much light falls on blended particles (smoke, water) this frame; glowing ones ignore it.</summary>
     private Vector3 _effectLight = Vector3.One;
 
+    private readonly SoftDotShader _softDot = new();
+
     /// <summary>Height above the ground at which a blob shadow has faded out.</summary>
     private const float ShadowFadeHeight = 6f;
 
@@ -20,6 +22,7 @@ public sealed partial class RaylibRenderer
     {
         if (_shadowCasters.Count == 0 || strength <= 0f) return;
         BeginBlended(BlendMode.Alpha);
+        _softDot.Begin();
         Rlgl.SetTexture(_textures.SoftDot.Id);
         Rlgl.Begin(RlQuads);
         foreach (var r in _shadowCasters)
@@ -50,6 +53,7 @@ public sealed partial class RaylibRenderer
         }
         Rlgl.End();
         EndBlended();
+        _softDot.End();
         DrawCalls++;
     }
 
@@ -73,6 +77,7 @@ public sealed partial class RaylibRenderer
             var particles = ps.Particles;
             if (particles.Length == 0) continue;
             BeginBlended(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            if (ps.Texture == null) _softDot.Begin();
             Rlgl.SetTexture(ps.Texture != null ? _textures.Get(ps.Texture).Id : _textures.SoftDot.Id);
             Rlgl.Begin(RlQuads);
             for (int i = 0; i < particles.Length; i++)
@@ -93,6 +98,7 @@ public sealed partial class RaylibRenderer
             }
             Rlgl.End();
             EndBlended();
+            if (ps.Texture == null) _softDot.End();
             DrawCalls++;
         }
     }

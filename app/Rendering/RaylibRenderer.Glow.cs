@@ -14,6 +14,7 @@ public sealed partial class RaylibRenderer
         var sets = GlowSprites.AllEnabled;
         if (sets.Count == 0) return;
         BeginBlended(BlendMode.Additive);
+        _softDot.Begin();
         Rlgl.SetTexture(_textures.SoftDot.Id);
         Rlgl.Begin(RlQuads);
         for (int s = 0; s < sets.Count; s++)
@@ -47,6 +48,7 @@ public sealed partial class RaylibRenderer
         }
         Rlgl.End();
         EndBlended();
+        _softDot.End();
         DrawCalls++;
     }
 

@@ -42,7 +42,10 @@ public sealed partial class RaylibRenderer
         _skyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(sky.Texture);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        // The sky writes an alpha of one: blending would give back the same colour for a read of every pixel.
+        _opaque.Begin();
         Raylib.DrawMesh(dome, _skyMaterial, RlConvert.ToRlModel(Matrix4x4.CreateTranslation(eye)));
+        _opaque.End();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         DrawCalls++;

@@ -33,6 +33,7 @@ public sealed partial class RaylibRenderer
     private readonly List<StaticBatch> _visibleBatches = new();
     private readonly WorldShaderVariants _worldShaders = new();
     private readonly VertexFog _vertexFog = new();
+    private readonly OpaqueBlending _opaque = new();
     private readonly BatchOrder _batchOrder = new();
     // Sorting through an IComparer wraps it in a new delegate on every call; these are made once.
     private Comparison<StaticBatch>? _byBatchOrder;
@@ -64,16 +65,21 @@ public sealed partial class RaylibRenderer
         }
     }
 
-    private void DrawStaticBatches()
+    /// <param name="textured">The textured batches (the ground, roads), drawn after what stands on them; else the rest.</param>
+    private void DrawStaticBatches(bool textured)
     {
-        _batchOrder.Eye = _eye;
-        _visibleBatches.Sort(_byBatchOrder ??= _batchOrder.Compare);
+        if (!textured)
+        {
+            _batchOrder.Eye = _eye;
+            _visibleBatches.Sort(_byBatchOrder ??= _batchOrder.Compare);
+        }
         _direct.BeginFrame();
         GameMaterial? bound = null;
         WorldShader? boundShader = null;
         for (int i = 0; i < _visibleBatches.Count; i++)
         {
             var b = _visibleBatches[i];
+            if ((b.Material.Texture != null) != textured) continue;
             if (!_meshes.TryGet(b.Mesh, out var gpu)) continue;
             var shader = _worldShaders.Get(instanced: false, textured: b.Material.Texture != null, vertexFog: _vertexFog.Allows(b.Mesh));
             if (!ReferenceEquals(bound, b.Material) || !ReferenceEquals(boundShader, shader))
@@ -83,6 +89,7 @@ public sealed partial class RaylibRenderer
                 bound = b.Material;
                 boundShader = shader;
             }
+            _opaque.Before(b.Material, b.Mesh);
             _direct.DrawWorldSpace(gpu);
             DrawCalls++;
             Triangles += b.Mesh.TriangleCount;
@@ -97,12 +104,14 @@ public sealed partial class RaylibRenderer
         // Groups come sorted by material: a run of them shares one bound shader and material.
         GameMaterial? bound = null;
         WorldShader? boundShader = null;
+        bool mergedOpaque = true;
         foreach (var g in _activeGroups)
         {
             if (g.Count == 0) continue;
             if (!_meshes.TryGet(g.Mesh, out var gpu)) continue;
             bool textured = g.Material.Texture != null;
             bool vertexFog = _vertexFog.Allows(g.Mesh, MaxStretch(g));
+            _opaque.Before(g.Material, g.Mesh);
             if (g.Count >= InstancingThreshold)
             {
                 _direct.End();
@@ -116,7 +125,11 @@ public sealed partial class RaylibRenderer
             {
                 for (int k = 0; k < g.Count; k++)
                 {
-                    if (_merge.TryAdd(g.Material, g.Mesh, g.World[k])) continue;
+                    if (_merge.TryAdd(g.Material, g.Mesh, g.World[k]))
+                    {
+                        mergedOpaque &= _opaque.IsOpaque(g.Material, g.Mesh);
+                        continue;
+                    }
                     var shader = _worldShaders.Get(instanced: false, textured, lamps: true, vertexFog);
                     if (!ReferenceEquals(bound, g.Material) || !ReferenceEquals(boundShader, shader))
                     {
@@ -132,6 +145,8 @@ public sealed partial class RaylibRenderer
             Triangles += g.Mesh.TriangleCount * g.Count;
             g.Count = 0;
         }
+        // The merged runs keep blending if anything merged into them is not opaque everywhere.
+        _opaque.Before(mergedOpaque);
         DrawCalls += _merge.Draw(_direct, _worldShaders, _textures);
         if (_frameNumber % 600 == 0) DropIdleGroups();
     }

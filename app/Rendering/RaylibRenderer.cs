@@ -11,8 +11,9 @@ namespace Sandtown.App.Rendering;
 /// <summary>Draws the active scene with raylib: world, blob shadows, sky, transparent things and effects, then the UI.</summary>
 /// <remarks>
 /// Order matters for the software rasteriser: opaque geometry first (static batches, then moving meshes, instanced
-/// where several share a mesh and material), the sky after it so early depth rejection skips hidden sky pixels, and
-/// everything blended last. All conversion to raylib's right-handed space happens in <see cref="RlConvert"/>.
+/// where several share a mesh and material, then the textured ground and roads under them all), with blending off
+/// (<see cref="OpaqueBlending"/>); the sky after it so early depth rejection skips hidden sky pixels, and everything
+/// blended last. All conversion to raylib's right-handed space happens in <see cref="RlConvert"/>.
 /// </remarks>
 public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -148,12 +149,18 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
 
         Cull(frustum);
         _passes.End(RenderPass.Culling);
-        DrawStaticBatches();
-        // Start rasterising the town while the CPU draws the moving things.
-        GlFlush();
+        _opaque.Begin();
+        DrawStaticBatches(textured: false);
         _passes.End(RenderPass.Batches);
         DrawMoving();
+        // Start rasterising what is drawn so far while the CPU draws the rest (flushed before the moving things, their
+        // draws took the main thread longer).
+        GlFlush();
         _passes.End(RenderPass.Moving);
+        // The ground and roads after everything that stands on them: the pixels those cover are never shaded twice.
+        DrawStaticBatches(textured: true);
+        _opaque.End();
+        _passes.End(RenderPass.Batches);
         DrawBlobShadows(frustum, lighting.ShadowStrength);
         _passes.End(RenderPass.Shadows);
         if (cam.Clear == CameraClear.Sky) DrawSky(settings, lighting, eye);
@@ -189,6 +196,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         UiTextures.ReleaseAll();
         DisposeSky();
         DisposePost();
+        _softDot.Dispose();
         _lit.Dispose();
         _litInstanced.Dispose();
         _worldShaders.Dispose();
