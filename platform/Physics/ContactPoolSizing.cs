@@ -27,8 +27,11 @@ internal static class ContactPoolSizing
     /// stand on at once.</summary>
     public const int LargeStaticShapes = 64;
 
-    /// <summary>Contacts a large static body is made ready for per moving body (a car's corners on its triangles).</summary>
-    public const int LargeStaticContactsPerMovingBody = 4;
+    /// <summary>A static body this wide (square metres seen from above) is ground too: a slab, a car park.</summary>
+    public const float GroundArea = 400f;
+
+    /// <summary>Contacts a ground body is made ready for per moving body (a car's corners on its triangles).</summary>
+    public const int GroundContactsPerMovingBody = 4;
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);

@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     /// more car).</summary>
     private const int PairsPerListener = 3;
 
-    private readonly List<PhysicsBody> _largeStatics = new();
+    private readonly List<PhysicsBody> _grounds = new();
     private int _movingWithShapes;
     private int _listeningMoving;
     private int _poolsSizedFor;
@@ -26,9 +26,9 @@ public sealed partial class PhysicsWorld
         if (b.Shapes.Count == 0) return;
         if (b.IsStatic)
         {
-            if (b.Shapes.Count < ContactPoolSizing.LargeStaticShapes || _largeStatics.Contains(b)) return;
-            _largeStatics.Add(b);
-            ContactPoolSizing.ReserveContacts(b.J, _poolsSizedFor * ContactPoolSizing.LargeStaticContactsPerMovingBody);
+            if (!IsGround(b) || _grounds.Contains(b)) return;
+            _grounds.Add(b);
+            ContactPoolSizing.ReserveContacts(b.J, _poolsSizedFor * ContactPoolSizing.GroundContactsPerMovingBody);
             return;
         }
         // A body already this big was counted when it first got shapes (a pooled car put back out, a dent rebuilt).
@@ -43,12 +43,29 @@ public sealed partial class PhysicsWorld
         ContactPoolSizing.AddArbiters(J, arbiters - _arbitersAdded);
         _arbitersAdded = arbiters;
         ContactPoolSizing.ReserveArbiterMap(J, arbiters);
-        for (int i = _largeStatics.Count - 1; i >= 0; i--)
+        for (int i = _grounds.Count - 1; i >= 0; i--)
         {
-            if (_largeStatics[i].Removed) _largeStatics.RemoveAt(i);
-            else ContactPoolSizing.ReserveContacts(_largeStatics[i].J, _poolsSizedFor * ContactPoolSizing.LargeStaticContactsPerMovingBody);
+            if (_grounds[i].Removed) _grounds.RemoveAt(i);
+            else ContactPoolSizing.ReserveContacts(_grounds[i].J, _poolsSizedFor * ContactPoolSizing.GroundContactsPerMovingBody);
         }
         _contacts.Reserve((_listeningMoving + PoolHeadroom) * PairsPerListener);
+    }
+
+    /// <summary>A terrain or road mesh, or one wide slab: what many moving bodies stand on at once.</summary>
+    private static bool IsGround(PhysicsBody b)
+    {
+        var shapes = b.Shapes;
+        if (shapes.Count >= ContactPoolSizing.LargeStaticShapes) return true;
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var box = shapes[i].WorldBoundingBox;
+            minX = MathF.Min(minX, box.Min.X);
+            minZ = MathF.Min(minZ, box.Min.Z);
+            maxX = MathF.Max(maxX, box.Max.X);
+            maxZ = MathF.Max(maxZ, box.Max.Z);
+        }
+        return (maxX - minX) * (maxZ - minZ) >= ContactPoolSizing.GroundArea;
     }
 
     private static bool Listens(PhysicsBody b)
