@@ -51,6 +51,18 @@ public sealed partial class PhysicsWorld
         _contacts.Reserve((_listeningMoving + PoolHeadroom) * PairsPerListener);
     }
 
+    /// <summary>Room for every moving body's transform in the lists of moved and waiting anchors: a crowd's animated
+    /// bones can all move in one frame. Sized with headroom, so spawning adds to it seldom.</summary>
+    private void SizeAnchorLists()
+    {
+        int n = Moving.Count;
+        if (_movedAnchors.Capacity >= n) return;
+        int room = n + n / 2 + 64;
+        _movedAnchors.EnsureCapacity(room);
+        _waitingAnchors.EnsureCapacity(room);
+        _toPlace.EnsureCapacity(room);
+    }
+
     /// <summary>A terrain or road mesh, or one wide slab: what many moving bodies stand on at once.</summary>
     private static bool IsGround(PhysicsBody b)
     {

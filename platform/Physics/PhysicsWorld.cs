@@ -167,6 +167,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         int at = Moving.Count;
         while (at > 0 && Moving[at - 1].Depth > body.Depth) at--;
         Moving.Insert(at, body);
+        SizeAnchorLists();
         j.BeginCollide += _beginCollide;
         rb.ApplySettings();
         body.PlaceAtAnchor();
