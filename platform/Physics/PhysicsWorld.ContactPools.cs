@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _grounds = new();
     private int _movingWithShapes;
     private int _listeningMoving;
+    private int _pairsSizedFor;
     private int _poolsSizedFor;
     private int _arbitersAdded;
 
@@ -35,7 +36,11 @@ public sealed partial class PhysicsWorld
         if (ContactPoolSizing.ContactCapacity(b.J) >= ContactPoolSizing.ContactsPerMovingBody) return;
         ContactPoolSizing.ReserveContacts(b.J, ContactPoolSizing.ContactsPerMovingBody);
         _movingWithShapes++;
-        if (Listens(b)) _listeningMoving++;
+        if (Listens(b) && ++_listeningMoving > _pairsSizedFor)
+        {
+            _pairsSizedFor = _listeningMoving + PoolHeadroom;
+            _contacts.Reserve(_pairsSizedFor * PairsPerListener);
+        }
         if (_movingWithShapes <= _poolsSizedFor) return;
 
         _poolsSizedFor = _movingWithShapes + PoolHeadroom;
@@ -48,7 +53,6 @@ public sealed partial class PhysicsWorld
             if (_grounds[i].Removed) _grounds.RemoveAt(i);
             else ContactPoolSizing.ReserveContacts(_grounds[i].J, _poolsSizedFor * ContactPoolSizing.GroundContactsPerMovingBody);
         }
-        _contacts.Reserve((_listeningMoving + PoolHeadroom) * PairsPerListener);
     }
 
     /// <summary>Room for every moving body's transform in the lists of moved and waiting anchors: a crowd's animated
