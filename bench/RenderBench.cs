@@ -42,22 +42,27 @@ public sealed partial class RenderBench : IBenchmark
             using var bare = new BareLoop(ours.Scene);
             for (int i = 0; i < 60; i++) bare.Frame();
             ours.Renderer.PassTimes.Reset();
-            long before = GC.GetAllocatedBytesForCurrentThread();
             var oursTimes = new FrameTimes(frames);
             var bareTimes = new FrameTimes(frames);
             var oursCpu = new CpuUse();
             var bareCpu = new CpuUse();
+            // Made once: a method group handed over in the loop is a new delegate every frame, which was counted as ours.
+            Action oursFrame = ours.Frame, bareFrame = bare.Frame;
+            // Only our frames' bytes: the bare loop and the processor clocks between the rounds are not ours.
+            long oursBytes = 0;
             for (int r = 0; r < rounds; r++)
             {
                 int n = frames * (r + 1) / rounds - frames * r / rounds;
                 oursCpu.Start();
-                for (int i = 0; i < n; i++) oursTimes.Time(ours.Frame);
+                long from = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < n; i++) oursTimes.Time(oursFrame);
+                oursBytes += GC.GetAllocatedBytesForCurrentThread() - from;
                 oursCpu.Stop();
                 bareCpu.Start();
-                for (int i = 0; i < n; i++) bareTimes.Time(bare.Frame);
+                for (int i = 0; i < n; i++) bareTimes.Time(bareFrame);
                 bareCpu.Stop();
             }
-            long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Math.Max(1, frames);
+            long perFrame = oursBytes / Math.Max(1, frames);
             var passes = ours.Renderer.PassTimes;
             double rest = oursTimes.Mean - passes.TotalMillisecondsPerFrame;
             double ratio = oursTimes.Median / bareTimes.Median;
