@@ -20,6 +20,10 @@ internal static class ContactPoolSizing
     /// car or two. More still works; the set then grows once.</summary>
     public const int ContactsPerMovingBody = 16;
 
+    /// <summary>Contacts every static body is made ready for: a car or two clipping it (the town has thousands, so
+    /// this stays small; a body touched by more grows its sets once).</summary>
+    public const int ContactsPerStaticBody = 3;
+
     /// <summary>Arbiters kept ready for each moving body that carries shapes.</summary>
     public const int ArbitersPerMovingBody = 8;
 

@@ -27,6 +27,8 @@ public sealed partial class PhysicsWorld
         if (b.Shapes.Count == 0) return;
         if (b.IsStatic)
         {
+            // A pole, a kerb, a tree trunk: the first car to clip it no longer grows its sets in that frame.
+            ContactPoolSizing.ReserveContacts(b.J, ContactPoolSizing.ContactsPerStaticBody);
             if (!IsGround(b) || _grounds.Contains(b)) return;
             _grounds.Add(b);
             ContactPoolSizing.ReserveContacts(b.J, _poolsSizedFor * ContactPoolSizing.GroundContactsPerMovingBody);
