@@ -14,7 +14,10 @@ namespace Sandtown.Bench;
 /// controls drawn.</summary>
 /// <remarks>Needs a display (run under Xvfb). No vsync, no frame cap; median and 99th percentile of the timed frames,
 /// and the time of each drawing pass. The traffic, which the game starts when the player first drives, is started at
-/// once. Options: --frames N, --no-traffic, --night (the garage's night mode).</remarks>
+/// once. Options: --frames N, --no-traffic, --night (the garage's night mode), --slowest N (how many of the slowest frames
+/// to list with their passes, collections and bytes; 8 unless told), --no-settle (no collection after the load's first
+/// frame, so the first one in play has to promote what the load left), --frame-log FILE (every timed frame as a line of
+/// comma-separated values).</remarks>
 public sealed class MainLevelRenderBench : IBenchmark
 {
     public string Name => "mainlevel-render";
@@ -33,6 +36,8 @@ public sealed class MainLevelRenderBench : IBenchmark
         {
             using var engine = new EngineBuilder().TemporaryDataFolder("sandtown-bench").QuietConsole().Install(GameContent.Install).Build();
             if (args.Contains("--night")) engine.Prefs.SetInt("NightMode", 3);
+            // As the game does: the load's young objects are promoted after its first frame, not in the timed frames.
+            engine.CollectAfterLoads = !args.Contains("--no-settle");
             engine.Scenes.LoadNow("MainLevel");
             using var renderer = new RaylibRenderer();
             engine.Renderer = renderer;
@@ -52,7 +57,19 @@ public sealed class MainLevelRenderBench : IBenchmark
             renderer.PassTimes.Reset();
             var cpu = new CpuUse();
             cpu.Start();
-            var times = FrameTimes.Of(frames, () => engine.Tick(1f / 60f));
+            var log = new SlowFrameLog(renderer, frames)
+                .Counting("cars built", () => spawner.SpawnedTotal - spawner.ReusedTotal)
+                .Counting("reused", () => spawner.ReusedTotal)
+                .Counting("physics steps", () => Time.FixedTime / Time.FixedDeltaTime)
+                .Counting("methods compiled", () => System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true))
+                .Counting("compiling ms", () => System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds);
+            var times = new FrameTimes(frames);
+            for (int i = 0; i < frames; i++)
+            {
+                log.BeginFrame();
+                engine.Tick(1f / 60f);
+                times.Add(log.EndFrame());
+            }
             cpu.Stop();
             var passes = renderer.PassTimes;
             var traffic = TrafficController.Current;
@@ -61,6 +78,14 @@ public sealed class MainLevelRenderBench : IBenchmark
                               + $"traffic cars {traffic?.Vehicles.Count ?? 0}");
             Console.WriteLine($"drawing: {passes.Describe()}; the game's own frame work {Measure.F(times.Mean - passes.TotalMillisecondsPerFrame)} ms (means)");
             Console.WriteLine($"processor time a frame: {cpu.Describe(frames)}");
+            Console.WriteLine($"collections: {log.Summary(16.7)}; after the load's first frame {engine.ScenesSettled} settling collection of {Measure.F(engine.LastSettleMilliseconds)} ms");
+            int slowest = Measure.IntOption(args, "--slowest", 8);
+            Console.WriteLine($"slowest {slowest} frames (game: the frame less its drawing passes; gc: collections of generation 0/1/2):");
+            foreach (var line in log.Slowest(slowest)) Console.WriteLine("  " + line);
+            Console.WriteLine($"main thread's processor time a frame: {log.CpuPercentiles()}; the {slowest} costliest frames:");
+            foreach (var line in log.Costliest(slowest)) Console.WriteLine("  " + line);
+            int csv = Array.IndexOf(args, "--frame-log");
+            if (csv >= 0 && csv + 1 < args.Length) log.WriteCsv(args[csv + 1]);
             return [("fps", Measure.F(1000.0 / times.Median, 1)), ("p99_ms", Measure.F(times.P99, 2))];
         }
         finally

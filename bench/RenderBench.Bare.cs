@@ -72,7 +72,10 @@ public sealed partial class RenderBench
 
         public string Note => $"{_statics.Count} static meshes + {_scene.MovingBases.Count} DrawMesh calls";
 
-        public void Frame()
+        public void Frame() => Frame(null);
+
+        /// <param name="screenshot">A PNG path the frame is saved to, or null.</param>
+        public void Frame(string? screenshot)
         {
             _frame++;
             float t = _frame / 60f;
@@ -90,7 +93,21 @@ public sealed partial class RenderBench
                 Raylib.DrawMesh(_mover, _material, model);
             }
             Raylib.EndMode3D();
+            if (screenshot != null) Save(screenshot);
             Raylib.EndDrawing();
+        }
+
+        private static void Save(string path)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                if (!Raylib.ExportImage(image, path)) throw new IOException($"the bare frame could not be written to {path}");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
 
         public void Dispose()

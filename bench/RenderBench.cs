@@ -16,7 +16,9 @@ namespace Sandtown.Bench;
 /// same batches, draws the moving boxes one DrawMesh each and lights everything with a minimal sun, ambient and fog
 /// shader: what a hand-written raylib program would do, without our scene graph, culling, sky, shadows, effects or UI.
 /// Ours is the whole engine frame (the scene's components too); the pass times say where its drawing goes.
-/// Options: --frames N (timed frames of each loop, default 300), --rounds N (default 10), --static N, --moving N, --size WxH.
+/// Options: --frames N (timed frames of each loop, default 300), --rounds N (default 10), --static N, --moving N, --size WxH,
+/// --screenshot DIR (one untimed frame of each loop saved there as render-ours.png and render-bare.png, which come out
+/// the same run after run), --only ours|bare (time one loop alone, for a profiler).
 /// </remarks>
 public sealed partial class RenderBench : IBenchmark
 {
@@ -29,6 +31,7 @@ public sealed partial class RenderBench : IBenchmark
         int staticParts = Measure.IntOption(args, "--static", 3000);
         int moving = Measure.IntOption(args, "--moving", 200);
         var (w, h) = SizeArg(args);
+        string only = OnlyArg(args);
 
         NativeHeap.KeepPages();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -41,6 +44,7 @@ public sealed partial class RenderBench : IBenchmark
             using var ours = new OursLoop(staticParts, moving);
             using var bare = new BareLoop(ours.Scene);
             for (int i = 0; i < 60; i++) bare.Frame();
+            if (ShotFolder(args) is string shots) SaveFrames(ours, bare, shots);
             ours.Renderer.PassTimes.Reset();
             var oursTimes = new FrameTimes(frames);
             var bareTimes = new FrameTimes(frames);
@@ -53,14 +57,20 @@ public sealed partial class RenderBench : IBenchmark
             for (int r = 0; r < rounds; r++)
             {
                 int n = frames * (r + 1) / rounds - frames * r / rounds;
-                oursCpu.Start();
-                long from = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < n; i++) oursTimes.Time(oursFrame);
-                oursBytes += GC.GetAllocatedBytesForCurrentThread() - from;
-                oursCpu.Stop();
-                bareCpu.Start();
-                for (int i = 0; i < n; i++) bareTimes.Time(bareFrame);
-                bareCpu.Stop();
+                if (only != "bare")
+                {
+                    oursCpu.Start();
+                    long from = GC.GetAllocatedBytesForCurrentThread();
+                    for (int i = 0; i < n; i++) oursTimes.Time(oursFrame);
+                    oursBytes += GC.GetAllocatedBytesForCurrentThread() - from;
+                    oursCpu.Stop();
+                }
+                if (only != "ours")
+                {
+                    bareCpu.Start();
+                    for (int i = 0; i < n; i++) bareTimes.Time(bareFrame);
+                    bareCpu.Stop();
+                }
             }
             long perFrame = oursBytes / Math.Max(1, frames);
             var passes = ours.Renderer.PassTimes;
@@ -153,6 +163,29 @@ public sealed partial class RenderBench : IBenchmark
             Renderer.Dispose();
             _engine.Dispose();
         }
+    }
+
+    /// <summary>One untimed frame of each loop saved as a PNG, to hold a change of drawing to the picture it had.</summary>
+    private static void SaveFrames(OursLoop ours, BareLoop bare, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        string oursPath = Path.Combine(folder, "render-ours.png"), barePath = Path.Combine(folder, "render-bare.png");
+        if (ours.Renderer.Screenshots.Request(oursPath) is string why) throw new InvalidOperationException(why);
+        ours.Frame();
+        bare.Frame(barePath);
+        Console.WriteLine($"frames saved: {oursPath}, {barePath}");
+    }
+
+    private static string? ShotFolder(string[] args)
+    {
+        int i = Array.IndexOf(args, "--screenshot");
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static string OnlyArg(string[] args)
+    {
+        int i = Array.IndexOf(args, "--only");
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : "";
     }
 
     private static (int W, int H) SizeArg(string[] args)

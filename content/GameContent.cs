@@ -20,5 +20,6 @@ public static class GameContent
         Rides.StrideAutomation.Register(engine);
         Machines.LoadAutomation.Register(engine);
         Play.KeyboardCommand.Register(engine);
+        Play.DetailCommand.Register(engine);
     }
 }

@@ -22,6 +22,8 @@ public sealed class GameSession : IDisposable
             .Headless(options.Headless)
             .Install(GameContent.Install)
             .Build();
+        // A load's leftovers are promoted at its end, not in a pause in the middle of play; headless runs alike.
+        Engine.CollectAfterLoads = true;
         // After the engine: the master volume belongs to its audio.
         DesktopSettingsSetup.Apply(options);
         SaveProblemNotice.Attach(Engine);
@@ -46,7 +48,11 @@ public sealed class GameSession : IDisposable
             _dataFolder.Dispose();
             throw new UserFacingException($"there is no scene named '{first}'. Scenes: {string.Join(", ", Engine.Scenes.List.Names)}");
         }
+        // The player always passes the menu on the way to the town: its first load is prepared meanwhile.
+        if (options.Scene == null && !options.Headless) _warmUp = Sandtown.Content.Scenes.MainLevelWarmUp.Start(Engine);
     }
+
+    private readonly Sandtown.Content.Scenes.MainLevelWarmUp? _warmUp;
 
     public HostOptions Options { get; }
     public Engine Engine { get; }
@@ -77,6 +83,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        _warmUp?.Dispose();
         Script?.Dispose();
         Engine.Dispose();
         Log.CloseFile();

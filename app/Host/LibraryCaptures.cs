@@ -8,7 +8,9 @@ namespace Sandtown.App.Host;
 /// The native library takes a picture of its own on F12 inside <c>EndDrawing</c>, named screenshotNNN.png and written to
 /// the folder that was current when the window opened. It cannot be switched off from outside, so the window is opened
 /// with the data folder's screenshots folder as the current directory (and the old one put back at once), and the
-/// library's pictures are deleted there: the game's own capture of the same frame is the one the player keeps.
+/// library's pictures are deleted there: the game's own capture of the same frame is the one the player keeps. The
+/// window's frames no longer end in <c>EndDrawing</c> (see <see cref="Rendering.RaylibRenderer.PresentPending"/>), so
+/// the library should take none; this stays as the guard should any code path call it again.
 /// </remarks>
 public sealed partial class LibraryCaptures
 {

@@ -12,7 +12,10 @@ namespace Sandtown.App.Host;
 /// <summary>Runs the game in a desktop window.</summary>
 /// <remarks>
 /// One raylib window ("Sandtown", resizable, 1280×720 unless told otherwise). Escape is the game's key, not a quit key.
-/// The renderer draws inside <see cref="Engine.Tick"/> and calls <see cref="UiPainter.Paint"/> after the 3D pass;
+/// The renderer draws inside <see cref="Engine.Tick"/> and calls <see cref="UiPainter.Paint"/> after the 3D pass; it
+/// shows each frame at the start of the next one's drawing, so the driver fills it while the next update runs (see
+/// <see cref="RaylibRenderer.PresentPending"/>), or before the wait when frames come faster than the cap. The window's events are polled by the input source at the frame's
+/// input step, and <see cref="FramePacer"/> gives the frame time and keeps the cap.
 /// <see cref="AudioDevice"/> is started after the window opens, fed once a frame, told about focus and stopped before
 /// the window closes. F11 or Alt+Enter switch fullscreen; F12 saves a screenshot into the data folder.
 /// </remarks>
@@ -33,7 +36,6 @@ public static class WindowHost
             throw new UserFacingException("could not open a window (no display? run under Xvfb, or use --headless)");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(o.FpsCap);
         if (o.Fullscreen == true) ToggleFullscreen(o);
         CrashReport.Renderer = "raylib (OpenGL 3.3)";
         AudioDevice.Start();
@@ -67,6 +69,8 @@ public static class WindowHost
         bool focused = Raylib.IsWindowFocused();
         int frames = 0;
         int tidyFrames = 0;
+        var pacer = new FramePacer(o.FpsCap);
+        Action showLastFrame = renderer.PresentPending;
         while (!Raylib.WindowShouldClose() && !session.ShouldStop(frames))
         {
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFullscreen());
@@ -76,10 +80,10 @@ public static class WindowHost
                 focused = nowFocused;
                 AudioDevice.SetFocus(focused);
             }
+            float dt = pacer.BeginFrame(showLastFrame);
             // The last frame of a timed run is the one --screenshot keeps.
-            if (o.Screenshot != null && IsLastFrame(session, frames)) _ = renderer.Screenshots.Request(o.Screenshot);
+            if (o.Screenshot != null && IsLastFrame(session, frames, dt)) _ = renderer.Screenshots.Request(o.Screenshot);
 
-            float dt = Raylib.GetFrameTime();
             engine.Tick(dt > 0f ? dt : 1f / 60f);
             AudioDevice.Update();
             frames++;
@@ -87,6 +91,7 @@ public static class WindowHost
             // The library wrote its own picture at the end of the frame that saw F12: remove it once ours is taken.
             if (tidyFrames > 0 && --tidyFrames == 0) captures.RemoveStrays();
         }
+        renderer.PresentPending();
         session.EndScript(frames, windowClosed: Raylib.WindowShouldClose());
         if (o.Screenshot != null && renderer.Screenshots.Failed > 0)
         {
@@ -101,16 +106,21 @@ public static class WindowHost
     private static bool HostKeys(HostOptions o, RaylibRenderer renderer)
     {
         var input = InputState.Current;
-        if (input.FullscreenKeyPressed) ToggleFullscreen(o);
+        if (input.FullscreenKeyPressed)
+        {
+            // Shown at the old size rather than stretched into the new one.
+            renderer.PresentPending();
+            ToggleFullscreen(o);
+        }
         if (!input.ScreenshotKeyPressed) return false;
         string? why = renderer.Screenshots.Request(Screenshots.NewPathInDataFolder());
         if (why != null) Log.Error($"Screenshot not taken: {why}");
         return true;
     }
 
-    private static bool IsLastFrame(GameSession session, int framesRun) =>
+    private static bool IsLastFrame(GameSession session, int framesRun, float frameSeconds) =>
         session.Options.Frames is int f ? framesRun == f - 1
-        : session.Options.Seconds is float s && Time.GameTime + Raylib.GetFrameTime() >= s - 1e-4;
+        : session.Options.Seconds is float s && Time.GameTime + frameSeconds >= s - 1e-4;
 
     private static void ToggleFullscreen(HostOptions o)
     {

@@ -6,13 +6,16 @@ using Sandtown.Platform.Input;
 namespace Sandtown.App.Input;
 
 /// <summary>Feeds raylib's keyboard, mouse, wheel, touch and gamepad state into the engine's input state once a frame.</summary>
-/// <remarks>Needs an open window. Losing the focus releases every key, so nothing stays held while the player is away.</remarks>
+/// <remarks>Needs an open window; polls the window's events itself. Losing the focus releases every key, so nothing stays held while the player is away.</remarks>
 public sealed class RaylibInputSource : IInputSource
 {
     private bool _hadFocus = true;
 
     public void Poll()
     {
+        // The renderer no longer ends frames through EndDrawing, which polled for the next frame: poll here, just before
+        // the state is read, once a frame (a second poll would lose raylib's presses and typed characters).
+        Raylib.PollInputEvents();
         var input = InputState.Current;
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool focus = Raylib.IsWindowFocused();

@@ -8,7 +8,7 @@ namespace Sandtown.App.Rendering;
 
 public sealed partial class RaylibRenderer
 {
-    private readonly SkyShader?[] _skyShaders = new SkyShader?[4];
+    private readonly SkyShader?[] _skyShaders = new SkyShader?[6];
     private Raylib_cs.Material _skyMaterial;
     private GameMesh _skyDome = null!;
 
@@ -19,8 +19,12 @@ public sealed partial class RaylibRenderer
         _skyDome = MeshBuilder.SphereMesh(10f, 12, GameColor.White, "sky dome");
     }
 
-    /// <summary>The sky shader for a sky with or without a texture and a sun, compiled on first use.</summary>
-    private SkyShader Sky(bool textured, bool sun) => _skyShaders[(textured ? 2 : 0) + (sun ? 1 : 0)] ??= new SkyShader(textured, sun);
+    /// <summary>The sky shader for a sky with or without a texture and a sun (of size 1 or another), compiled on first use.</summary>
+    private SkyShader Sky(bool textured, float sunSize)
+    {
+        int sun = sunSize <= 0f ? 0 : sunSize == 1f ? 1 : 2;
+        return _skyShaders[(textured ? 3 : 0) + sun] ??= new SkyShader(textured, sun > 0, sun == 1);
+    }
 
     private static GameColor SkyHorizon(SceneLighting s) =>
         (s.Skybox ?? SkyMaterials.Default).GetColor(SkyMaterials.HorizonColor, s.FogColor);
@@ -31,7 +35,7 @@ public sealed partial class RaylibRenderer
         var sky = s.Skybox ?? SkyMaterials.Default;
         var sunColor = lighting.SunColor == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(lighting.SunColor) * 1.2f;
         float sunSize = lighting.SunColor == Vector3.Zero ? 0f : sky.GetFloat(SkyMaterials.SunSize, 1f);
-        var shader = Sky(sky.Texture != null, sunSize > 0f);
+        var shader = Sky(sky.Texture != null, sunSize);
         shader.Set(RlConvert.ToLinear(sky.Color), RlConvert.ToLinear(sky.GetColor(SkyMaterials.HorizonColor, sky.Color)),
             RlConvert.ToLinear(sky.GetColor(SkyMaterials.GroundColor, sky.Color)), lighting.SunDirection, sunColor, sunSize, sky.Texture != null);
         _skyMaterial.Shader = shader.Shader;

@@ -16,6 +16,9 @@ public sealed partial class RaylibRenderer
         public GameMesh Mesh = null!;
         public GameMaterial Material = null!;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
+
+        /// <summary>The same placements in the game's space, for <see cref="MovingMerge"/>.</summary>
+        public Matrix4x4[] World = new Matrix4x4[16];
         public int Count;
         public int LastFrame;
     }
@@ -29,12 +32,15 @@ public sealed partial class RaylibRenderer
 
     private readonly List<StaticBatch> _visibleBatches = new();
     private readonly WorldShaderVariants _worldShaders = new();
+    private readonly VertexFog _vertexFog = new();
     private readonly BatchOrder _batchOrder = new();
     // Sorting through an IComparer wraps it in a new delegate on every call; these are made once.
     private Comparison<StaticBatch>? _byBatchOrder;
     private Comparison<MeshRenderer>? _byTransparentOrder;
     private readonly DirectMeshDraw _direct = new();
+    private readonly MovingMerge _merge = new();
     private Vector3 _eye;
+    private float _reach = float.PositiveInfinity;
 
     /// <summary>Decides what is drawn this frame: the static batches in view, and every other renderer filed by mesh
     /// and material (or with the blended ones).</summary>
@@ -42,12 +48,11 @@ public sealed partial class RaylibRenderer
     {
         _frameNumber++;
         _shadowCasters.Clear();
-        _visibleBatches.Clear();
-        var batches = _batcher.Batches;
-        for (int i = 0; i < batches.Count; i++)
-        {
-            if (frustum.Intersects(batches[i].Bounds)) _visibleBatches.Add(batches[i]);
-        }
+        // Moving things are not drawn where the fog has hidden them, though the far plane may lie beyond. The town's
+        // own far ground and walls stay: fully fogged they are still the fog's colour against the sky behind, the
+        // band that hides the edge of the world.
+        _reach = FogReach.HiddenBeyond(RenderSettings.Current);
+        _batcher.Select(frustum, _eye, float.PositiveInfinity, _visibleBatches);
         var unbatched = _batcher.Unbatched;
         for (int i = 0; i < unbatched.Count; i++) Queue(unbatched[i], frustum);
         var all = MeshRenderer.AllEnabled;
@@ -70,7 +75,7 @@ public sealed partial class RaylibRenderer
         {
             var b = _visibleBatches[i];
             if (!_meshes.TryGet(b.Mesh, out var gpu)) continue;
-            var shader = _worldShaders.Get(instanced: false, textured: b.Material.Texture != null);
+            var shader = _worldShaders.Get(instanced: false, textured: b.Material.Texture != null, vertexFog: _vertexFog.Allows(b.Mesh));
             if (!ReferenceEquals(bound, b.Material) || !ReferenceEquals(boundShader, shader))
             {
                 shader.SetMaterial(b.Material, _textures.Get(b.Material.Texture));
@@ -97,33 +102,46 @@ public sealed partial class RaylibRenderer
             if (g.Count == 0) continue;
             if (!_meshes.TryGet(g.Mesh, out var gpu)) continue;
             bool textured = g.Material.Texture != null;
+            bool vertexFog = _vertexFog.Allows(g.Mesh, MaxStretch(g));
             if (g.Count >= InstancingThreshold)
             {
                 _direct.End();
                 bound = null;
-                var instanced = _worldShaders.Get(instanced: true, textured, lamps: true);
+                var instanced = _worldShaders.Get(instanced: true, textured, lamps: true, vertexFog);
                 instanced.SetMaterial(g.Material, _textures.Get(g.Material.Texture));
                 Raylib.DrawMeshInstanced(gpu, instanced.Material, g.Transforms, g.Count);
                 DrawCalls++;
             }
             else
             {
-                var shader = _worldShaders.Get(instanced: false, textured, lamps: true);
-                if (!ReferenceEquals(bound, g.Material) || !ReferenceEquals(boundShader, shader))
+                for (int k = 0; k < g.Count; k++)
                 {
-                    shader.SetMaterial(g.Material, _textures.Get(g.Material.Texture));
-                    _direct.Bind(shader);
-                    bound = g.Material;
-                    boundShader = shader;
+                    if (_merge.TryAdd(g.Material, g.Mesh, g.World[k])) continue;
+                    var shader = _worldShaders.Get(instanced: false, textured, lamps: true, vertexFog);
+                    if (!ReferenceEquals(bound, g.Material) || !ReferenceEquals(boundShader, shader))
+                    {
+                        shader.SetMaterial(g.Material, _textures.Get(g.Material.Texture));
+                        _direct.Bind(shader);
+                        bound = g.Material;
+                        boundShader = shader;
+                    }
+                    _direct.Draw(gpu, g.Transforms[k]);
+                    DrawCalls++;
                 }
-                for (int k = 0; k < g.Count; k++) _direct.Draw(gpu, g.Transforms[k]);
-                DrawCalls += g.Count;
             }
             Triangles += g.Mesh.TriangleCount * g.Count;
             g.Count = 0;
         }
-        _direct.End();
+        DrawCalls += _merge.Draw(_direct, _worldShaders, _textures);
         if (_frameNumber % 600 == 0) DropIdleGroups();
+    }
+
+    /// <summary>The most any of a group's transforms lengthens its mesh.</summary>
+    private static float MaxStretch(InstanceGroup g)
+    {
+        float most = 0f;
+        for (int k = 0; k < g.Count; k++) most = MathF.Max(most, VertexFog.MaxStretch(g.Transforms[k]));
+        return most;
     }
 
     /// <summary>Groups not used for a while are dropped so a long session does not collect them.</summary>
@@ -147,6 +165,7 @@ public sealed partial class RaylibRenderer
         if (mesh.Version == 0 && mesh.Vertices.Length > 0) mesh.MarkChanged(); // bounds of a hand-filled mesh
         var bounds = MeshRenderer.TransformBounds(mesh.Bounds, r.Transform.LocalToWorldMatrix);
         if (r.CastShadows && !r.IsStatic) _shadowCasters.Add(r);
+        if (Vector3.DistanceSquared(Vector3.Clamp(_eye, bounds.Min, bounds.Max), _eye) > _reach * _reach) return;
         if (!frustum.Intersects(bounds)) return;
         if (material.Transparent)
         {
@@ -159,8 +178,14 @@ public sealed partial class RaylibRenderer
             _groups[(mesh, material)] = g;
             _activeGroups.Add(g);
         }
-        if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Transforms.Length * 2);
-        g.Transforms[g.Count++] = RlConvert.ToRlModel(r.Transform.LocalToWorldMatrix);
+        if (g.Count == g.Transforms.Length)
+        {
+            Array.Resize(ref g.Transforms, g.Transforms.Length * 2);
+            Array.Resize(ref g.World, g.Transforms.Length);
+        }
+        var world = r.Transform.LocalToWorldMatrix;
+        g.World[g.Count] = world;
+        g.Transforms[g.Count++] = RlConvert.ToRlModel(world);
         g.LastFrame = _frameNumber;
     }
 

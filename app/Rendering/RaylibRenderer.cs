@@ -54,6 +54,9 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     public void RenderFrame(Engine engine)
     {
         _passes.BeginFrame();
+        // The last frame has been filling while this one's update ran: show it before drawing over it.
+        PresentPending();
+        _passes.End(RenderPass.Swap);
         DrawCalls = 0;
         Triangles = 0;
         StaticBatchesDrawn = 0;
@@ -76,7 +79,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         UiPainter.PaintOverlay();
         _passes.End(RenderPass.Overlay);
         _screenshots.CaptureIfPending();
-        Raylib.EndDrawing();
+        SubmitFrame();
         if (sceneChanged) ReleaseOldSceneResources();
         _passes.End(RenderPass.Swap);
         _passes.EndFrame();
@@ -107,6 +110,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         // Free the GPU copies of batches that were merged again, rather than waiting for the idle sweep.
         _liveBatchMeshes.Clear();
         foreach (var b in _batcher.Batches) _liveBatchMeshes.Add(b.Mesh);
+        foreach (var b in _batcher.SquareBatches) _liveBatchMeshes.Add(b.Mesh);
         foreach (var old in _uploadedBatchMeshes)
         {
             if (!_liveBatchMeshes.Contains(old)) _meshes.Release(old);
@@ -138,6 +142,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         _lit.SetFrame(lighting);
         _litInstanced.SetFrame(lighting);
         _worldShaders.BeginFrame(lighting, ChooseLamps(t));
+        _vertexFog.BeginFrame(lighting);
         _eye = eye;
         _passes.End(RenderPass.Setup);
 
@@ -188,6 +193,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         _litInstanced.Dispose();
         _worldShaders.Dispose();
         _meshes.Dispose();
+        _merge.Dispose();
         _textures.Dispose();
     }
 }

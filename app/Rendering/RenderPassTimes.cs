@@ -39,7 +39,8 @@ public enum RenderPass
     /// <summary>The immediate-mode overlay.</summary>
     Overlay,
 
-    /// <summary>The end of the frame: what is left to fill is waited for, then the picture is shown.</summary>
+    /// <summary>The frame handed to the driver, and the frame before it shown: what is left of it to fill is waited
+    /// for, then the picture is copied to the window.</summary>
     Swap,
 }
 

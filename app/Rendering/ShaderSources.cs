@@ -3,11 +3,29 @@ namespace Sandtown.App.Rendering;
 /// <summary>GLSL 330 sources of the world, instanced-world and sky shaders.</summary>
 /// <remarks>
 /// Diffuse light is computed per vertex: with flat-shaded low-poly faces and one directional sun it is exact and it keeps
-/// the software rasteriser's per-pixel work small. Fog is per pixel so that large ground triangles fog correctly.
+/// the software rasteriser's per-pixel work small. Fog is per pixel so that large ground triangles fog correctly; draws
+/// whose triangles are small take the vertex shader's value instead (<see cref="VertexFog"/>).
 /// </remarks>
 internal static class ShaderSources
 {
-    private const string WorldVertexBody = """
+    /// <summary>How much of a surface shows through the fog, from the vector to the eye; both world shaders have it.</summary>
+    private const string FogFunction = """
+        float fogVisibility(vec3 toEye)
+        {
+            if (fogMode == 0) return 1.0;
+            float dd = dot(toEye, toEye);
+            // (density * d)^2 is density^2 * d.d: the squared formula needs no square root.
+            if (fogMode == 3) return exp(-fogParams.x * fogParams.x * dd);
+            float d = sqrt(dd);
+            if (fogMode == 1) return clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
+            return exp(-fogParams.x * d);
+        }
+        """;
+
+    /// <summary>The fragment shader's per-pixel fog, which the copy for small triangles replaces by the vertex value.</summary>
+    public const string FogPerPixel = "fogVisibility(viewPos - vWorld)";
+
+    private const string WorldVertexBody = $$"""
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -21,10 +39,15 @@ internal static class ShaderSources
         uniform vec4 uvTransform;
         uniform float unlit;
         uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform int fogMode;
+        uniform vec3 fogParams;
         out vec3 vWorld;
         out vec4 vColor;
         out vec3 vLight;
         out vec2 vUv;
+        out float vFog;
+        {{FogFunction}}
         void main()
         {
         #ifdef INSTANCED
@@ -42,6 +65,7 @@ internal static class ShaderSources
             vLight = mix(ambient + sunColor * diffuse, vec3(1.0), unlit);
             vColor = vertexColor * colDiffuse;
             vUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            vFog = fogVisibility(viewPos - vWorld);
         }
         """;
 
@@ -49,12 +73,13 @@ internal static class ShaderSources
 
     public const string WorldVertexInstanced = "#version 330\n#define INSTANCED\nin mat4 instanceTransform;\n" + WorldVertexBody;
 
-    public const string WorldFragment = """
+    public const string WorldFragment = $$"""
         #version 330
         in vec3 vWorld;
         in vec4 vColor;
         in vec3 vLight;
         in vec2 vUv;
+        in float vFog;
         uniform sampler2D texture0;
         uniform vec3 viewPos;
         uniform vec3 emission;
@@ -62,21 +87,21 @@ internal static class ShaderSources
         uniform int fogMode;
         uniform vec3 fogParams;
         out vec4 finalColor;
+        {{FogFunction}}
         void main()
         {
             vec4 tex = texture(texture0, vUv);
             vec3 lit = vColor.rgb * tex.rgb * vLight + emission;
-            float visible = 1.0;
-            if (fogMode != 0)
-            {
-                float d = length(viewPos - vWorld);
-                if (fogMode == 1) visible = clamp((fogParams.z - d) / max(fogParams.z - fogParams.y, 0.001), 0.0, 1.0);
-                else if (fogMode == 2) visible = exp(-fogParams.x * d);
-                else { float k = fogParams.x * d; visible = exp(-k * k); }
-            }
+            float visible = {{FogPerPixel}};
             finalColor = vec4(mix(fogColor, lit, visible), vColor.a * tex.a);
         }
         """;
+
+    /// <summary>The sun's sharp halo, s^(64 / size); a sky whose sun has size 1 squares s^8 three times instead.</summary>
+    public const string SunHalo = "pow(s8, 8.0 / sunSize)";
+
+    /// <summary><see cref="SunHalo"/> for a sun of size 1.</summary>
+    public const string UnitSunHalo = "sq(sq(sq(s8)))";
 
     public const string SkyVertex = """
         #version 330
@@ -92,7 +117,7 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SkyFragment = """
+    public const string SkyFragment = $$"""
         #version 330
         in vec3 vDir;
         uniform vec3 zenith;
@@ -104,12 +129,14 @@ internal static class ShaderSources
         uniform float useTexture;
         uniform sampler2D texture0;
         out vec4 finalColor;
+        float sq(float x) { return x * x; }
         void main()
         {
             vec3 d = normalize(vDir);
-            vec3 c;
-            if (d.y >= 0.0) c = mix(horizon, zenith, pow(d.y, 0.45));
-            else c = mix(horizon, ground, pow(min(-d.y * 4.0, 1.0), 0.6));
+            // A block of pixels works out both sides of a branch, so both halves of the gradient share one power.
+            bool above = d.y >= 0.0;
+            float g = pow(above ? d.y : min(-d.y * 4.0, 1.0), above ? 0.45 : 0.6);
+            vec3 c = mix(horizon, above ? zenith : ground, g);
             if (useTexture > 0.5)
             {
                 vec2 uv = vec2(atan(d.x, -d.z) / 6.2831853 + 0.5, acos(clamp(d.y, -1.0, 1.0)) / 3.1415927);
@@ -119,7 +146,11 @@ internal static class ShaderSources
             {
                 float s = max(dot(d, -sunDir), 0.0);
                 float disc = smoothstep(1.0 - 0.00012 * sunSize * sunSize, 1.0 - 0.00005 * sunSize * sunSize, s);
-                float glow = pow(s, 64.0 / sunSize) * 0.35 + pow(s, 8.0) * 0.12;
+                // s^8 by squaring, and s^(64 / size) as a power of it: one pow where there were two.
+                float s2 = s * s;
+                float s4 = s2 * s2;
+                float s8 = s4 * s4;
+                float glow = {{SunHalo}} * 0.35 + s8 * 0.12;
                 c += sunColor * (disc * 1.5 + glow) * step(-0.05, d.y);
             }
             finalColor = vec4(c, 1.0);

@@ -4,7 +4,8 @@ using Sandtown.Platform.Rendering;
 namespace Sandtown.App.Rendering;
 
 /// <summary>The world shader specialised for what a draw needs: whether its material has a texture, the frame's
-/// fog formula, and for moving meshes on a frame with lamps near, the night copy that takes their light.</summary>
+/// fog formula, whether its triangles are small enough to take their fog per vertex, and for moving meshes on a frame
+/// with lamps near, the night copy that takes their light.</summary>
 /// <remarks>
 /// An untextured material samples the white texture, which multiplies by one, and the fog formulas not in use are
 /// multiplied away; the software rasteriser computes both on every pixel all the same. These copies leave them out
@@ -14,7 +15,7 @@ namespace Sandtown.App.Rendering;
 internal sealed class WorldShaderVariants : IDisposable
 {
     private const int FogModes = 4;
-    private const int Variants = 2 * 2 * 2 * FogModes;
+    private const int Variants = 2 * 2 * 2 * 2 * FogModes;
     private readonly WorldShader?[] _shaders = new WorldShader?[Variants];
     private readonly int[] _litInFrame = new int[Variants];
     private readonly NightLampShading _lamps = new();
@@ -45,12 +46,15 @@ internal sealed class WorldShaderVariants : IDisposable
 
     /// <summary>The copy for a draw, with this frame's lighting set.</summary>
     /// <param name="lamps">A moving mesh, which the night copy lights with the nearest lamps when the frame has any.</param>
-    public WorldShader Get(bool instanced, bool textured, bool lamps = false)
+    /// <param name="vertexFog">The draw's triangles are small enough for fog per vertex (<see cref="VertexFog"/>).</param>
+    public WorldShader Get(bool instanced, bool textured, bool lamps = false, bool vertexFog = false)
     {
         int fog = Math.Clamp(_lighting.FogMode, 0, FogModes - 1);
         bool night = lamps && _lamps.Count > 0;
-        int i = (night ? 4 * FogModes : 0) + (instanced ? 2 * FogModes : 0) + (textured ? FogModes : 0) + fog;
-        var shader = _shaders[i] ??= Create(instanced, textured, fog, night);
+        // Without fog there is nothing to move to the vertices.
+        vertexFog &= fog != 0;
+        int i = (vertexFog ? 8 * FogModes : 0) + (night ? 4 * FogModes : 0) + (instanced ? 2 * FogModes : 0) + (textured ? FogModes : 0) + fog;
+        var shader = _shaders[i] ??= Create(instanced, textured, fog, night, vertexFog);
         if (_litInFrame[i] != _frame)
         {
             shader.SetFrame(_lighting);
@@ -61,17 +65,27 @@ internal sealed class WorldShaderVariants : IDisposable
     }
 
     /// <summary>The fragment source for one variant.</summary>
-    public static string FragmentSource(bool textured, int fogMode)
+    public static string FragmentSource(bool textured, int fogMode, bool vertexFog = false)
     {
         var source = ShaderSpecialisation.FixInt(ShaderSources.WorldFragment, "fogMode", fogMode);
+        if (vertexFog) source = ShaderSpecialisation.Fix(source, ShaderSources.FogPerPixel, "vFog");
         return textured ? source : ShaderSpecialisation.Fix(source, "texture(texture0, vUv)", "vec4(1.0)");
     }
 
-    private static WorldShader Create(bool instanced, bool textured, int fogMode, bool night)
+    /// <summary>The vertex source for one variant: plain, instanced or the night copy, with the fog formula fixed.</summary>
+    public static string VertexSource(bool instanced, int fogMode, bool night)
     {
-        var shader = new WorldShader(instanced, FragmentSource(textured, fogMode), night ? NightLampShading.VertexSource(instanced) : null);
+        var source = night ? NightLampShading.VertexSource(instanced) : instanced ? ShaderSources.WorldVertexInstanced : ShaderSources.WorldVertex;
+        return ShaderSpecialisation.FixInt(source, "fogMode", fogMode);
+    }
+
+    private static WorldShader Create(bool instanced, bool textured, int fogMode, bool night, bool vertexFog)
+    {
+        var shader = new WorldShader(instanced, FragmentSource(textured, fogMode, vertexFog), VertexSource(instanced, fogMode, night));
         if (shader.Shader.Id != Rlgl.GetShaderIdDefault()) return shader;
         // raylib falls back to its default shader when a source does not compile: use the general one instead.
+        Sandtown.Platform.Log.Warning($"Renderer: a world shader copy (instanced {instanced}, textured {textured}, fog {fogMode}, "
+            + $"night {night}, vertex fog {vertexFog}) did not compile; the general shader draws in its place.");
         return new WorldShader(instanced);
     }
 

@@ -64,7 +64,7 @@ public static class BoardingSceneSetup
 
     private static SceneObject PlainCamera()
     {
-        var o = new SceneObject("playerCamera");
+        var o = new SceneObject("playerCamera") { Tag = "MainCamera" };
         o.AddComponent<Camera>();
         o.AddComponent<AudioListener>();
         return o;
@@ -72,7 +72,9 @@ public static class BoardingSceneSetup
 
     private static (Camera, CarCamera) VehicleCamera()
     {
-        var o = new SceneObject("vehicleCamera");
+        // The main camera while the player drives: what reads the main camera (a script's camera, the tank's turret)
+        // must find this one, not whichever camera happens to draw, such as a script's fixed view.
+        var o = new SceneObject("vehicleCamera") { Tag = "MainCamera" };
         var cam = o.AddComponent<Camera>();
         cam.FieldOfView = 62f;
         cam.Enabled = false;

@@ -28,8 +28,9 @@ public static class ControlsSetup
     private static SummonNotice Notice(PhoneView phone, Korvel_Demo summoner, Transform player, MinimapView? minimap)
     {
         var canvas = UiKit.Canvas("SummonNoticeCanvas", sortOrder: 25);
-        // Top centre, clear of the mini-map on the left and the pause button on the right.
-        var panel = UiKit.Panel(canvas.Transform, "SummonMessage", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(780, 64),
+        // Centred under the top row of read-outs (the speedometer reaches down to 126 px, the coins to 88), clear of
+        // the mini-map on the left: along the top it hid the coin counter and the speedometer.
+        var panel = UiKit.Panel(canvas.Transform, "SummonMessage", new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(780, 64),
             Palette.Panel, 14f);
         panel.RaycastTarget = false;
         var text = UiKit.Label(panel.Transform, "SummonText", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(750, 56), 19f,

@@ -53,7 +53,8 @@ public sealed class DrivingSettingsView : Component
 
     protected override void Update()
     {
-        if (Keys.GetKeyDown(Key.Tab)) Toggle();
+        // Frozen behind the pause menu, the game takes no Tab: the panel would open over the menu.
+        if (Keys.GetKeyDown(Key.Tab) && Time.TimeScale > 0f) Toggle();
         if (IsOpen) Refresh();
     }
 

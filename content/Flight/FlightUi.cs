@@ -58,7 +58,8 @@ internal static class FlightUi
     /// <summary>A hidden chase camera on a target whose root carries a rigid body, placed behind it to begin with.</summary>
     public static planecamera ChaseCamera(string name, Transform target, float distance, float height, float yawOffset, float fov)
     {
-        var o = new SceneObject(name);
+        // The main camera while the craft is flown, as the player's is on foot.
+        var o = new SceneObject(name) { Tag = "MainCamera" };
         var lens = o.AddComponent<Camera>();
         lens.FieldOfView = fov;
         lens.NearClip = 0.2f;

@@ -13,7 +13,8 @@ public static class GarageMenus
 {
     public static SceneObject LockOverlay(SceneObject canvas)
     {
-        var o = UiBuild.Panel("Lock", canvas, new Vector2(760, 70), new Vector2(380, 110), Palette.Panel);
+        // Under the day and layout buttons, whose right edge it shares: over them it hid DAY and YARD.
+        var o = UiBuild.Panel("Lock", canvas, new Vector2(860, 166), new Vector2(380, 110), Palette.Panel);
         var pad = UiBuild.Child("LockPadlock", o);
         UiBuild.Place(pad, UiBuild.TopLeft, UiBuild.TopLeft, new Vector2(16, 15), new Vector2(80, 80));
         var img = pad.AddComponent<Image>();

@@ -34,7 +34,7 @@ public static class BridgeRunMission
         MissionStage.Trees("FarBankTree", new Vector3(20, 0, 190), new Vector3(20, 0, 350), 8);
         yield return 0.3f;
 
-        var bike = MissionStage.PlayerCar(MissionMotorbike.Template(Engine.Current!.Templates), new Vector3(0, 0.3f, -10f), 0f);
+        var bike = MissionBike.Spawn(new Vector3(0, 0.05f, -10f), 0f);
         yield return 0.6f;
 
         var hud = MissionHud.Build(3, $"Cross the bridge and reach the finish in {TimeLimit:0} s. Stay out of the river!",

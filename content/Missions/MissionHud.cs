@@ -6,6 +6,7 @@ using Sandtown.Game.Missions;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.CarController;
+using Sandtown.Platform.Packages.Motorbike;
 using Sandtown.Platform.Packages.OnScreen;
 using Sandtown.Platform.UI;
 
@@ -29,7 +30,15 @@ public static class MissionHud
     /// <param name="goal">One line under the title, what to do.</param>
     /// <param name="briefing">The few lines shown before the start.</param>
     /// <param name="vehicle">The player's vehicle, held on its handbrake until GO.</param>
-    public static Parts Build(int mission, string goal, string briefing, CarController vehicle)
+    public static Parts Build(int mission, string goal, string briefing, CarController vehicle) =>
+        Build(mission, goal, briefing, DriveControls, held => held.Hold(vehicle));
+
+    /// <summary>The HUD of a mission ridden on the motorbike: its stick and brake in place of the pedals.</summary>
+    public static Parts Build(int mission, string goal, string briefing, MotorbikeController bike) =>
+        Build(mission, goal, briefing, RideControls, held => held.Hold(bike));
+
+    private static Parts Build(int mission, string goal, string briefing, Func<SceneObject, SceneObject> buildControls,
+        Action<MissionBriefing> hold)
     {
         var counterObject = new SceneObject("ItemManager");
         var counter = counterObject.AddComponent<ItemManager>();
@@ -61,7 +70,7 @@ public static class MissionHud
         coinLabel.Counter = counter;
 
         // 3: driving controls
-        var controls = DriveControls(canvas);
+        var controls = buildControls(canvas);
 
         var (winPanel, failPanel, failReason) = ResultPanels.Build(mission, pause.Pause);
         var outcome = canvas.AddComponent<MissionOutcome>();
@@ -71,7 +80,8 @@ public static class MissionHud
         outcome.Controls = controls;
         outcome.PauseButton = pause.PauseButton;
 
-        var held = Briefing(mission, briefing, vehicle);
+        var held = Briefing(mission, briefing);
+        hold(held);
         // The clock starts at GO, not when the scene does.
         held.HoldUntilGo(timer);
         return new Parts(canvas, clockText, timer, controls, outcome, winPanel, failPanel, pause.Pause, counter, held);
@@ -90,6 +100,15 @@ public static class MissionHud
         UiKit.Label(t, "DriveHint", "W S  throttle and brake    A D  steer    Space  handbrake    C  camera    P  pause",
             new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(900, 28), 18f, TextAnchor.MiddleCenter,
             Palette.Text).Shadow = true;
+        return o;
+    }
+
+    /// <summary>The motorbike's stick and brake button, with the keys named beside them.</summary>
+    private static SceneObject RideControls(SceneObject canvas)
+    {
+        var o = UiBuild.Child("DriveControls", canvas);
+        UiBuild.Stretch(o);
+        MotorbikeControls.AddTo(o.Transform, "   P pause");
         return o;
     }
 
@@ -112,7 +131,7 @@ public static class MissionHud
         return string.Join('\n', lines);
     }
 
-    private static MissionBriefing Briefing(int mission, string text, CarController vehicle)
+    private static MissionBriefing Briefing(int mission, string text)
     {
         var canvas = UiBuild.Canvas("BriefingCanvas", 45);
         var panel = UiBuild.Fill("BriefingPanel", canvas, Palette.Dim);
@@ -125,7 +144,6 @@ public static class MissionHud
             keys: Key.Return);
         var briefing = canvas.AddComponent<MissionBriefing>();
         briefing.Panel = panel;
-        briefing.Hold(vehicle);
         go.OnClick.AddListener(briefing.Go);
         return briefing;
     }

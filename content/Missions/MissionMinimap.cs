@@ -47,7 +47,9 @@ public sealed class MissionMinimap : Component
         Transform player, CheckpointController? chain, params Transform[] marks)
     {
         var size = new Vector2(200, 200);
-        var frame = UiKit.Panel(canvas.Transform, "MissionMap", new Vector2(0, 1), new Vector2(16, -150), size + new Vector2(8, 8),
+        // Its foot 260 px above the bottom edge, clear of the pedals and of the motorbike's stick under it (at 150 px the
+        // stick covered a third of the map).
+        var frame = UiKit.Panel(canvas.Transform, "MissionMap", new Vector2(0, 1), new Vector2(16, -260), size + new Vector2(8, 8),
             new Color(12, 14, 20, 200), 10f);
         frame.RaycastTarget = false;
         var rect = frame.SceneObject.GetComponent<UiRect>()!;

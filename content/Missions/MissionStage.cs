@@ -125,7 +125,8 @@ public static class MissionStage
         return controller;
     }
 
-    private static void AddDriver(SceneObject car)
+    /// <summary>The child trigger tagged "Player" that stands for whoever drives or rides the vehicle.</summary>
+    internal static void AddDriver(SceneObject car)
     {
         var driver = new SceneObject("Driver");
         driver.Tag = "Player";

@@ -26,7 +26,10 @@ public static class StreetRaceMission
         yield return 0.3f;
 
         var car = MissionStage.PlayerCar(MissionStage.Template(1), new Vector3(-LaneX, 0.3f, 0f), 0f);
-        var rival = CarControllerPackage.SpawnVehicle(MissionStage.Template(3), new Vector3(LaneX, 0.3f, 0f), Quaternion.Identity,
+        // The town's enterable copy of the sports car: put on its lane, it is told its occupants as traffic cars are,
+        // and a townsperson drives it.
+        var rival = CarControllerPackage.SpawnVehicle(Boarding.CarEntrySetup.GetOrBuildEnterableTemplate(Engine.Current!.Templates, 3),
+            new Vector3(LaneX, 0.3f, 0f), Quaternion.Identity,
             registerAsPlayerVehicle: false, controllable: true, engineRunning: true);
         rival.Name = RivalName;
         rival.Tag = "bhikari";

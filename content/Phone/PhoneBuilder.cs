@@ -48,6 +48,7 @@ public static class PhoneBuilder
         var phoneButtonRect = phoneButton.GetComponent<UiRect>()!;
         phoneButtonRect.AnchorMin = phoneButtonRect.AnchorMax = phoneButtonRect.Pivot = new Vector2(1, 1);
         phoneButton.GetComponent<Button>()!.OnClick.AddListener(view.Toggle);
+        canvasObject.GetComponent<PhoneToggle>()!.Opener = phoneButton.GetComponent<Button>();
 
         // Below the pause button and its key hint, above the bottom hint line, and left of the column of corner
         // controls (jump, get out, phone button), so an open phone hides none of them.

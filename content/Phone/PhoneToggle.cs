@@ -9,6 +9,9 @@ public class PhoneToggle : Component
 {
     public PhoneView View = null!;
 
+    /// <summary>The on-screen phone button: while a panel covers it (the pause menu) the keys leave the phone alone.</summary>
+    public Sandtown.Platform.UI.Button? Opener;
+
     // Digits on the main row double as * and # with Shift held, so those only count as digits without Shift.
     private static readonly (Key Key, string Sends)[] Direct =
     [
@@ -22,6 +25,7 @@ public class PhoneToggle : Component
 
     protected override void Update()
     {
+        if (Opener != null && SceneObject.Engine.UiLayout.IsCovered(Opener.SceneObject)) return;
         if (Keys.GetKeyDown(Key.T))
         {
             View.Toggle();

@@ -10,7 +10,7 @@ public static class AdsSetup
 {
     public static AdsManager Add()
     {
-        HouseAdService.Creatives = Creatives;
+        if (Advertisement.Service is HouseAdService house) house.Creatives = Creatives;
         var ads = new SceneObject("AdsManager").AddComponent<AdsManager>();
         ads._androidGameId = "5730001";
         ads._iOSGameId = "5730002";

@@ -32,7 +32,8 @@ public static class RideKit
     /// <summary>A hidden camera object with its listener, chasing the target.</summary>
     public static SceneObject Camera(string name, Transform target, float distance, float height, float lookHeight, float fov = 60f)
     {
-        var o = new SceneObject(name);
+        // The main camera while the ride is on, as the player's is on foot.
+        var o = new SceneObject(name) { Tag = "MainCamera" };
         var cam = o.AddComponent<Camera>();
         cam.FieldOfView = fov;
         cam.NearClip = 0.1f;

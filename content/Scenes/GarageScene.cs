@@ -26,7 +26,8 @@ public static class GarageScene
         Blocks.Box("GarageBackWall", new Vector3(0, 0, 10f), new Vector3(20f, 7f, 0.4f), wall, room);
         Blocks.Box("GarageLeftWall", new Vector3(-10f, 0, 0), new Vector3(0.4f, 7f, 20f), wall.Scaled(0.9f), room);
         Blocks.Box("GarageRightWall", new Vector3(10f, 0, 0), new Vector3(0.4f, 7f, 20f), wall.Scaled(0.9f), room);
-        Blocks.Box("Workbench", new Vector3(-7f, 0, 7f), new Vector3(4f, 1f, 1.4f), new Color(150, 110, 70), room);
+        // Against the back wall beside the car: further left it stood behind the side panel's figures.
+        Blocks.Box("Workbench", new Vector3(3f, 0, 9f), new Vector3(4f, 1f, 1.4f), new Color(150, 110, 70), room);
         Blocks.Box("ToolCabinet", new Vector3(7f, 0, 8f), new Vector3(2f, 2.2f, 1.2f), new Color(200, 50, 50), room);
         AddLightAndCamera(room);
 
@@ -133,6 +134,9 @@ public static class GarageScene
             car.Name = "GarageCar" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             foreach (var body in car.GetComponentsInChildren<Platform.Physics.Rigidbody>(true)) body.IsKinematic = true;
             foreach (var c in car.GetComponentsInChildren<CarController>(true)) c.Enabled = false;
+            // Silent on the turntable: its engine sound, switched off below, is not asked to start either (each car
+            // shown logged two warnings).
+            foreach (var a in car.GetComponentsInChildren<CarAudio>(true)) a.Enabled = false;
             foreach (var s in car.GetComponentsInChildren<Platform.Audio.SoundEmitter>(true)) s.Enabled = false;
         }
         return models;

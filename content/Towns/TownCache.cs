@@ -15,7 +15,8 @@ public static class TownCache
     {
         var engine = Engine.Current ?? throw new InvalidOperationException("No engine is running.");
         var key = (typeof(TownCache), seed);
-        if (engine.LoadCache.TryGet<TownSnapshot>(key, out var kept)) return kept!.Spawn(engine);
+        // A snapshot adopted from a warm-up engine that holds something only that engine had is built afresh instead.
+        if (engine.LoadCache.TryGet<TownSnapshot>(key, out var kept) && kept!.Spawn(engine) is { } copy) return copy;
         var town = TownBuilder.Build(scene, seed);
         if (TownSnapshot.TryTake(town, engine) is { } snapshot) engine.LoadCache.Set(key, snapshot);
         return town;
@@ -60,9 +61,10 @@ public static class TownCache
             }
         }
 
-        public Town Spawn(Engine engine)
+        public Town? Spawn(Engine engine)
         {
-            var root = engine.Templates.Spawn(_template, null, null, null);
+            var root = engine.Templates.TrySpawn(_template, null, null, null);
+            if (root == null) return null;
             root.Name = _built.Root.Name;
             SceneObject Map(SceneObject o) => Follow(root, _paths[o]);
             T MapComponent<T>(T c) where T : Component => (T)Map(c.SceneObject).Components[IndexOf(c.SceneObject.Components, c)];

@@ -4,7 +4,8 @@ using Sandtown.Platform.UI;
 
 namespace Sandtown.Content.Ui;
 
-/// <summary>Presses a button from the keyboard while the button is shown and interactable.</summary>
+/// <summary>Presses a button from the keyboard while the button is shown, interactable and not covered by a panel
+/// above it.</summary>
 /// <remarks>
 /// Runs after the frame's updates and ignores the frame it was shown in, so a key that switches pages is not also
 /// taken by the page it opens (Escape on a sub-page goes back without quitting from the front page).
@@ -24,11 +25,12 @@ public sealed class KeyShortcut : Component
         if (!Button.Interactable || !Button.IsActiveAndEnabled) return;
         for (int i = 0; i < Keys.Length; i++)
         {
-            if (Platform.Input.Keys.GetKeyDown(Keys[i]))
-            {
-                Button.OnClick.Invoke();
-                return;
-            }
+            if (!Platform.Input.Keys.GetKeyDown(Keys[i])) continue;
+            // Under the pause menu or another modal panel a click cannot reach the button, and neither does its key
+            // (T opened the phone over the pause menu).
+            if (SceneObject.Engine.UiLayout.IsCovered(Button.SceneObject)) return;
+            Button.OnClick.Invoke();
+            return;
         }
     }
 }

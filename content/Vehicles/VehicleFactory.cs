@@ -79,12 +79,17 @@ public static class VehicleFactory
         var radii = new List<float>();
         var rim = e.Kind is VehicleKind.SportsCar ? BodyKit.Chrome : new Color(150, 152, 158);
         var meshes = new Dictionary<float, Mesh>();
+        var farMeshes = new Dictionary<Mesh, Mesh>(ReferenceEqualityComparer.Instance);
         foreach (var c in centres)
         {
             float r = c.Y;
             radii.Add(r);
             if (bp.HiddenWheels) { visuals.Add(null); continue; }
-            if (!meshes.TryGetValue(r, out var m)) meshes[r] = m = BodyKit.Wheel(r, VehicleDesigns.DrawnTyreWidth(bp), rim, e.Name + " wheel");
+            if (!meshes.TryGetValue(r, out var m))
+            {
+                meshes[r] = m = BodyKit.Wheel(r, VehicleDesigns.DrawnTyreWidth(bp), rim, e.Name + " wheel");
+                farMeshes[m] = VehicleFarDetail.Wheel(r, VehicleDesigns.DrawnTyreWidth(bp), rim, e.Name + " far wheel");
+            }
             var w = Child(root, "WheelMesh", c);
             Render(w, m, BodyMaterial);
             visuals.Add(w.Transform);
@@ -134,5 +139,6 @@ public static class VehicleFactory
         var skid = root.AddComponent<SkidMarks>();
         skid.Width = bp.WheelWidth;
         Machines.MachineRigs.AddTo(root, bp);
+        VehicleFarDetail.AddTo(root, near => farMeshes.GetValueOrDefault(near));
     }
 }

@@ -10,24 +10,17 @@ namespace Sandtown.Game.Props;
 /// relative velocity.</remarks>
 public sealed class JumpPadWheelContacts : Component
 {
-    /// <summary>How often the scene's wheels are looked up again, in seconds of game time.</summary>
-    public const float RefreshSeconds = 1f;
-
     public JumpPad? Pad;
 
     private readonly List<WheelCollider> _wheels = new();
-    private float _nextRefresh;
     private HashSet<Rigidbody> _touching = new();
     private HashSet<Rigidbody> _touchingNow = new();
 
     protected override void FixedUpdate()
     {
         if (Pad == null) return;
-        if (Time.TimeSinceSceneLoad >= _nextRefresh)
-        {
-            SceneObject.Scene!.FindComponents(_wheels);
-            _nextRefresh = Time.TimeSinceSceneLoad + RefreshSeconds;
-        }
+        // The physics world's own list: a car summoned a moment ago counts at once, and no step walks the scene.
+        PhysicsWorld.For(SceneObject.Engine).CollectWheels(_wheels);
         _touchingNow.Clear();
         for (int i = 0; i < _wheels.Count; i++)
         {

@@ -18,11 +18,7 @@ public sealed class PlankStanding : Component
     public float Reach = 0.35f;
     public Rigidbody?[] Bodies = [];
 
-    /// <summary>How often the scene's wheels are looked up again, in seconds of game time.</summary>
-    public const float RefreshSeconds = 1f;
-
     private readonly List<WheelCollider> _wheels = new();
-    private float _nextRefresh;
     private readonly HashSet<(Rigidbody, RopeBridgePlank)> _weighed = new();
 
     protected override void FixedUpdate()
@@ -40,11 +36,8 @@ public sealed class PlankStanding : Component
 
     private void Wheels()
     {
-        if (Time.TimeSinceSceneLoad >= _nextRefresh)
-        {
-            SceneObject.Scene!.FindComponents(_wheels);
-            _nextRefresh = Time.TimeSinceSceneLoad + RefreshSeconds;
-        }
+        // The physics world's own list: a car summoned a moment ago counts at once, and no step walks the scene.
+        PhysicsWorld.For(SceneObject.Engine).CollectWheels(_wheels);
         _weighed.Clear();
         foreach (var wheel in _wheels)
         {

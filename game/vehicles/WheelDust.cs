@@ -21,6 +21,7 @@ public sealed class WheelDust : Component
     public float PerMetre = 0.9f;
 
     [NotCopied] private CarController? _car;
+    [NotCopied] private WheelCollider[]? _bikeWheels;
     [NotCopied] private Rigidbody? _body;
     [NotCopied] private float[] _carry = [];
 
@@ -58,12 +59,15 @@ public sealed class WheelDust : Component
         // The body itself, not the controller's: a parked car shunted over the grass raises dust too.
         _body ??= GetComponent<Rigidbody>();
         var body = _body;
-        if (_car == null || body == null || Dust == null) return;
+        // A motorbike has no car controller: its own wheels, found once.
+        if (_car == null && _bikeWheels == null && GetComponent<Platform.Packages.Motorbike.MotorbikeController>() != null)
+            _bikeWheels = GetComponentsInChildren<WheelCollider>();
+        var wheels = _car?.Wheels ?? _bikeWheels;
+        if (wheels == null || body == null || Dust == null) return;
         float dt = Time.DeltaTime;
         var v = body.Velocity;
         float speed = v.Length();
         if (!(speed > FromSpeed) || dt <= 0f) return;
-        var wheels = _car.Wheels;
         if (_carry.Length != wheels.Length) SizeFor(wheels.Length);
         var back = -v / speed;
         for (int i = 0; i < wheels.Length; i++)

@@ -88,6 +88,7 @@ public sealed partial class Engine : IDisposable
     {
         // The order below is the game's contract (docs/architecture.md, "The frame"); keep it.
         _current = this;
+        SettleAfterLoad();
         float scaled = Clock.BeginFrame(Math.Clamp(unscaledDeltaTime, 0f, 0.25f));
 
         // 1. Scripts, pending scene loads, input; then the UI sees the settled input before any component runs.
@@ -140,6 +141,8 @@ public sealed partial class Engine : IDisposable
         // 8. End of frame.
         Routines.Resume(frame: false, physics: false, endOfFrame: true);
         ProcessDestroys();
+        Scenes.EndOfFrame();
+        NoteSceneOfFrame();
     }
 
     /// <summary>Runs frames of a fixed length (headless runs and tests).</summary>
@@ -183,6 +186,20 @@ public sealed partial class Engine : IDisposable
     /// <summary>Runs <paramref name="action"/> when the engine is disposed, after its physics is freed (last added, first run).</summary>
     internal void OnDispose(Action action) => (_onDispose ??= new List<Action>()).Add(action);
 
+    /// <summary>True once <see cref="Dispose"/> has run.</summary>
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Takes over the templates and load cache of an engine that has finished, so this one need not build them
+    /// again (an engine that loaded a scene in the background to warm the code up hands its work over this way). Call on
+    /// this engine's thread, after <paramref name="finished"/> was disposed on its own and nothing else holds it.</summary>
+    public void Adopt(Engine finished)
+    {
+        ArgumentNullException.ThrowIfNull(finished);
+        if (!finished.IsDisposed) throw new InvalidOperationException("Only an engine that has finished can hand its templates over.");
+        Templates.Adopt(finished.Templates);
+        LoadCache.Adopt(finished.LoadCache);
+    }
+
     public void Dispose()
     {
         // Quitting unloads the scene as a load would, so components that keep state until they go (the coin counter)
@@ -197,5 +214,6 @@ public sealed partial class Engine : IDisposable
             _onDispose = null;
         }
         if (_current == this) _current = null;
+        IsDisposed = true;
     }
 }

@@ -14,6 +14,7 @@ public sealed class EngineBuilder
     private bool _temporary;
     private bool _logFile;
     private bool? _quietConsole;
+    private bool _privateLog;
     private bool _developer;
     private bool _headless = true;
     private Action<string>? _urlOpener;
@@ -46,6 +47,14 @@ public sealed class EngineBuilder
     public EngineBuilder QuietConsole(bool quiet = true)
     {
         _quietConsole = quiet;
+        return this;
+    }
+
+    /// <summary>Keeps this engine's log lines in its own memory only, leaving the console setting, the log file and
+    /// <see cref="Log.LineWritten"/> to the game's engine (a background engine beside it).</summary>
+    public EngineBuilder PrivateLog()
+    {
+        _privateLog = true;
         return this;
     }
 
@@ -82,6 +91,7 @@ public sealed class EngineBuilder
     {
         if (_quietConsole is bool quiet) Log.EchoToConsole = !quiet;
         var engine = new Engine();
+        engine.LogMemory.Private = _privateLog;
         var app = engine.App;
         app.DeveloperMode = _developer;
         app.IsHeadless = _headless;

@@ -152,7 +152,9 @@ public static class Log
     public static void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text, Time.UnscaledTime);
-        Memory.Add(line);
+        var memory = Memory;
+        memory.Add(line);
+        if (memory.Private) return;
         lock (Gate)
         {
             string prefix = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "" };
@@ -166,6 +168,7 @@ public static class Log
     /// <summary>Writes only to the file (for long detail such as stack traces).</summary>
     public static void FileOnly(string text)
     {
+        if (Memory.Private) return;
         lock (Gate) ToFile(text);
     }
 

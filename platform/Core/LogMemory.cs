@@ -18,6 +18,10 @@ public sealed class LogMemory
 
     private long _total;
 
+    /// <summary>Lines stay here only: not echoed to the console, not written to the file, not raised as
+    /// <see cref="Log.LineWritten"/> (an engine that warms the code up in the background must not speak in the game's log).</summary>
+    public bool Private { get; internal set; }
+
     internal void Add(in LogLine line)
     {
         lock (_gate)

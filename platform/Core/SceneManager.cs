@@ -14,6 +14,7 @@ public sealed class SceneManager
     private readonly List<SceneObject> _kept = new();
     private PendingLoad? _pending;
     private Scene? _building;
+    private PendingLoad? _activatedThisFrame;
 
     /// <summary>Builder time given to an asynchronous load each frame.</summary>
     public double AsyncSliceMilliseconds { get; set; } = 6.0;
@@ -106,7 +107,7 @@ public sealed class SceneManager
         }
         var scene = new Scene(List.NameAt(index), index);
         _pending = new PendingLoad(scene, List.BuilderAt(index)(scene).GetEnumerator(), new SceneLoadOperation(scene.Name), async,
-            new SceneLoadTimings(scene.Name));
+            new SceneLoadTimings(scene.Name), Stopwatch.GetTimestamp());
         return _pending.Operation;
     }
 
@@ -166,6 +167,18 @@ public sealed class SceneManager
         LastLoadTimings = p.Timings;
         p.Operation.Progress = 1f;
         p.Operation.IsDone = true;
+        _activatedThisFrame = p;
+    }
+
+    /// <summary>End of frame: after the first frame of a newly loaded scene, logs how long it took from the request.</summary>
+    internal void EndOfFrame()
+    {
+        if (_activatedThisFrame is not { } p) return;
+        _activatedThisFrame = null;
+        var ms = Stopwatch.GetElapsedTime(p.RequestedAt).TotalMilliseconds;
+        Log.Debug($"Scene '{p.Scene.Name}' first frame done {ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms after its load was asked for "
+                  + $"(build {p.Timings.BuildMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms, "
+                  + $"activation {p.Timings.ActivateMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)} ms).");
     }
 
     private void DiscardBuilt(Scene scene)
@@ -206,9 +219,10 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(next);
     }
 
-    private sealed class PendingLoad(Scene scene, IEnumerator<float> builder, SceneLoadOperation operation, bool async, SceneLoadTimings timings)
-        : IDisposable
+    private sealed class PendingLoad(Scene scene, IEnumerator<float> builder, SceneLoadOperation operation, bool async, SceneLoadTimings timings,
+        long requestedAt) : IDisposable
     {
+        public long RequestedAt { get; } = requestedAt;
         public SceneLoadTimings Timings { get; } = timings;
         public Scene Scene { get; } = scene;
         public IEnumerator<float> Builder { get; } = builder;

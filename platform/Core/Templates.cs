@@ -22,6 +22,7 @@ public sealed class Templates
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> GroupFieldCache = new();
     private readonly Engine _engine;
     private readonly Dictionary<string, SceneObject> _stored = new();
+    private Adoption? _adoption;
 
     internal Templates(Engine engine) => _engine = engine;
 
@@ -48,7 +49,39 @@ public sealed class Templates
         return root;
     }
 
-    public SceneObject? Get(string key) => _stored.TryGetValue(key, out var t) ? t : null;
+    public SceneObject? Get(string key) => _stored.TryGetValue(key, out var t) ? t : Adopted(key);
+
+    /// <summary>Takes over the templates of an engine that has finished (one that warmed the code up in the background):
+    /// each becomes this engine's own, copied over the first time it is asked for. Templates this engine has under the
+    /// same key win.</summary>
+    internal void Adopt(Templates finished)
+    {
+        if (finished == this || finished._stored.Count == 0) return;
+        _adoption = new Adoption(finished._engine, new Dictionary<string, SceneObject>(finished._stored));
+    }
+
+    /// <summary>Copies the adopted template under <paramref name="key"/> into this engine; null when there is none, or
+    /// when it refers to something of its old engine that has no counterpart here (the caller then builds it).</summary>
+    private SceneObject? Adopted(string key)
+    {
+        var a = _adoption;
+        if (a == null || !a.Waiting.Remove(key, out var original)) return null;
+        a.InProgress.Add(key);
+        _engine.BeginBatch();
+        try
+        {
+            var copy = SpawnCopy(original, null, null, null, a);
+            if (copy == null) return null;
+            // Stored before the batch ends, so the copy never wakes.
+            Store(copy, key);
+            return copy;
+        }
+        finally
+        {
+            a.InProgress.Remove(key);
+            _engine.EndBatch();
+        }
+    }
 
     /// <summary>The template kept under <paramref name="key"/>; made once, as a copy of <paramref name="original"/>
     /// (same name) that <paramref name="change"/> adds to, so the original stays as it was.</summary>
@@ -78,12 +111,25 @@ public sealed class Templates
 
     /// <summary>Spawns a copy at a world position and rotation (the original's when null), under parent or as a root of the active scene.</summary>
     public SceneObject Spawn(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent)
+        => TrySpawn(original, position, rotation, parent)
+           ?? throw new InvalidOperationException($"'{original.Name}' refers to objects of the engine it was made in that this engine does not have.");
+
+    /// <summary>As <see cref="Spawn"/>, but null (and nothing left behind) when <paramref name="original"/> belongs to an
+    /// adopted engine and refers to something of it other than its templates.</summary>
+    public SceneObject? TrySpawn(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        var adoption = _adoption is { } a && original.Engine == a.From ? a : null;
+        return SpawnCopy(original, position, rotation, parent, adoption);
+    }
+
+    private SceneObject? SpawnCopy(SceneObject original, Vector3? position, Quaternion? rotation, Transform? parent, Adoption? adoption)
     {
         _engine.BeginBatch();
+        SceneObject? copy = null;
         try
         {
             var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-            var copy = CloneHierarchy(original, map);
+            copy = CloneHierarchy(original, map);
             if (parent != null) copy.Transform.SetParent(parent, false);
             copy.Transform.LocalScale = original.Transform.LocalScale;
             if (parent == null)
@@ -102,14 +148,67 @@ public sealed class Templates
             {
                 if (pair.Key is Component src) components.Add((src, (Component)pair.Value));
             }
-            foreach (var (src, dst) in components) CopyFields(src, dst, map);
+            Func<object, object?>? outside = adoption == null ? null : o => MapAdopted(o, adoption);
+            foreach (var (src, dst) in components) CopyFields(src, dst, map, outside);
             return copy;
+        }
+        catch (ForeignReference)
+        {
+            _engine.DestroyNow(copy!);
+            return null;
         }
         finally
         {
             _engine.EndBatch();
         }
     }
+
+    /// <summary>This engine's counterpart of a reference out of an adopted template: another adopted template (copied
+    /// over now if it has not been yet), or anything that does not belong to the old engine, as it is.</summary>
+    private object? MapAdopted(object value, Adoption a)
+    {
+        var owner = value switch { SceneObject o => o, Transform t => t.SceneObject, Component c => c.SceneObject, _ => null };
+        if (owner == null || owner.Engine != a.From) return value;
+        string? key = owner.Transform.Parent == null ? a.KeyOf(owner) : null;
+        if (key == null || a.InProgress.Contains(key) || Get(key) is not { } mine) throw new ForeignReference();
+        return value switch
+        {
+            SceneObject => mine,
+            Transform => mine.Transform,
+            Component c => mine.Components[IndexOf(owner.Components, c)],
+            _ => value,
+        };
+    }
+
+    private static int IndexOf(IReadOnlyList<Component> list, Component c)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] == c) return i;
+        }
+        throw new ForeignReference();
+    }
+
+    /// <summary>Templates of a finished engine waiting to be copied into this one.</summary>
+    private sealed class Adoption(Engine from, Dictionary<string, SceneObject> waiting)
+    {
+        private readonly Dictionary<object, string> _keys = KeysOf(waiting);
+
+        public Engine From { get; } = from;
+        public Dictionary<string, SceneObject> Waiting { get; } = waiting;
+        public HashSet<string> InProgress { get; } = new();
+
+        public string? KeyOf(SceneObject root) => _keys.TryGetValue(root, out var k) ? k : null;
+
+        private static Dictionary<object, string> KeysOf(Dictionary<string, SceneObject> stored)
+        {
+            var keys = new Dictionary<object, string>(ReferenceEqualityComparer.Instance);
+            foreach (var (key, root) in stored) keys[root] = key;
+            return keys;
+        }
+    }
+
+    private sealed class ForeignReference : Exception;
 
     private SceneObject CloneHierarchy(SceneObject src, Dictionary<object, object> map)
     {
@@ -134,28 +233,28 @@ public sealed class Templates
         return dst;
     }
 
-    private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
+    private static void CopyFields(Component src, Component dst, Dictionary<object, object> map, Func<object, object?>? outside)
     {
         foreach (var f in Fields(src.GetType()))
         {
-            f.SetValue(dst, Remap(f.GetValue(src), map));
+            f.SetValue(dst, Remap(f.GetValue(src), map, outside));
         }
         dst.Enabled = src.Enabled;
         if (dst is ITemplateCopyAware aware) aware.OnCopied(src);
     }
 
-    private static object? Remap(object? value, Dictionary<object, object> map)
+    private static object? Remap(object? value, Dictionary<object, object> map, Func<object, object?>? outside)
     {
         switch (value)
         {
             case null:
                 return null;
             case SceneObject or Transform or Component:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
+                return map.TryGetValue(value, out var mapped) ? mapped : outside == null ? value : outside(value);
             case Array array when IsReferenceCollection(array.GetType().GetElementType()!):
                 {
                     var copy = (Array)array.Clone();
-                    for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
+                    for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map, outside), i);
                     return copy;
                 }
             case Array valueArray:
@@ -163,7 +262,7 @@ public sealed class Templates
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
                     var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list) copy.Add(Remap(item, map));
+                    foreach (var item in list) copy.Add(Remap(item, map, outside));
                     return copy;
                 }
             case not null when IsFieldGroup(value.GetType()):
@@ -171,7 +270,7 @@ public sealed class Templates
                     if (map.TryGetValue(value, out var done)) return done;
                     var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(value.GetType());
                     map[value] = copy;
-                    foreach (var f in GroupFields(value.GetType())) f.SetValue(copy, Remap(f.GetValue(value), map));
+                    foreach (var f in GroupFields(value.GetType())) f.SetValue(copy, Remap(f.GetValue(value), map, outside));
                     return copy;
                 }
             default:

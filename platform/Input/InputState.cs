@@ -149,6 +149,7 @@ public sealed partial class InputState
         }
         BeginRawFrame();
         TakeWindowKeys();
+        HoldBackKeys();
         bool mouse = _mouseDeviceHeld || _mouseInjectedHeld;
         MouseWentDown = _mousePressedSince && !_mouseWasHeld;
         MouseWentUp = _mouseReleasedSince && (_mouseWasHeld || MouseWentDown) && !mouse;

@@ -98,6 +98,7 @@ internal sealed class PhysicsBody
         LocalCom = default;
         BuiltScale = default;
         WrittenVersion = int.MinValue;
+        _agreedPosition = new Vector3(float.NaN);
         PreVelocity = PreAngularVelocity = default;
         Joined?.Clear();
     }
@@ -119,12 +120,27 @@ internal sealed class PhysicsBody
     public void PlaceAtAnchor()
     {
         var rot = Anchor.Rotation;
-        var at = Anchor.Position + Vector3.Transform(LocalCom, rot);
+        var anchorAt = Anchor.Position;
+        var at = anchorAt + Vector3.Transform(LocalCom, rot);
+        // Each pose setter moves the body on its own, and every move files all its shapes in the query tree again (most
+        // of what placing a walker cost): the position goes in as it is, and setting the orientation then moves the
+        // body once, with both.
+        J.Data.Position = at;
         J.Orientation = rot;
-        J.Position = at;
         _placedRotation = rot;
         _placedPosition = at;
+        (_agreedRotation, _agreedPosition) = (rot, anchorAt);
     }
+
+    /// <summary>Notes the anchor's pose as the write-back left it, when body and transform agree.</summary>
+    public void NoteAnchorWritten() => (_agreedRotation, _agreedPosition) = (Anchor.Rotation, Anchor.Position);
+
+    /// <summary>Whether the anchor still stands exactly where it stood when it last agreed with the body: a transform
+    /// written again with the pose it had (a walker facing the way it already faces), which moves nothing.</summary>
+    public bool AnchorAsAgreed() => Anchor.Rotation == _agreedRotation && Anchor.Position == _agreedPosition;
+
+    private Quaternion _agreedRotation;
+    private Vector3 _agreedPosition = new(float.NaN);
 
     private Quaternion _placedRotation;
     private Vector3 _placedPosition = new(float.NaN);
@@ -135,6 +151,24 @@ internal sealed class PhysicsBody
     {
         var rot = Anchor.Rotation;
         return rot == _placedRotation && Anchor.Position + Vector3.Transform(LocalCom, rot) == _placedPosition;
+    }
+
+    /// <summary>Sets both velocities of a dynamic body.</summary>
+    /// <remarks>On a body with continuous collision each velocity setter files all its shapes in the query tree again
+    /// (their boxes grow with the speed), so a fast car paid for that twice per write. Where the angular setter is sure
+    /// to file them (the spin changes) and to wake the body (it spins), the linear velocity goes in as it is first and
+    /// the shapes are filed once, with both.</remarks>
+    public void SetVelocities(Vector3 velocity, Vector3 angularVelocity)
+    {
+        if (J.EnableCcd && J.MotionType == MotionType.Dynamic && J.AllowedMotion == MotionAxes.All
+            && angularVelocity != (Vector3)J.AngularVelocity && angularVelocity.LengthSquared() > 1e-12f)
+        {
+            J.Data.Velocity = velocity;
+            J.AngularVelocity = angularVelocity;
+            return;
+        }
+        J.Velocity = velocity;
+        J.AngularVelocity = angularVelocity;
     }
 
     /// <summary>The world inverse inertia applied to an angular impulse: Δω = R·I⁻¹·Rᵀ·L.</summary>

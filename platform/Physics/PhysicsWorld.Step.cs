@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld
         StepWheels(dt);
 
         _triggers.BeginStep();
+        Sweeps.BeginStep(dt);
         J.Step(dt, multiThread: false);
         _triggers.AfterStep(_kinematic);
 
@@ -168,9 +169,17 @@ public sealed partial class PhysicsWorld
         // A resting prop's animator writes the same pose every frame; placing a static body again re-files its shapes
         // among the town's thousands, which cost more than anything else a query did.
         if (b.IsStatic && b.AtPlacedPose()) return;
+        if (b.Owner is { } rb)
+        {
+            rb.HasMoveTarget = rb.HasMoveRotation = false;
+            // A walker that keeps facing its way writes the rotation it already has every frame; placing it again
+            // would only wake it and drop its contacts.
+            if (b.AnchorAsAgreed()) return;
+        }
         b.PlaceAtAnchor();
-        if (b.Owner is { } rb) rb.HasMoveTarget = rb.HasMoveRotation = false;
-        RefreshProxies(b);
+        // The move has boxed the shapes already; a fast body's box grows with its speed for continuous collision, and
+        // a placed one starts from its plain box.
+        if (b.J.EnableCcd) RefreshProxies(b);
     }
 
     private void RefreshProxies(PhysicsBody b)
@@ -380,8 +389,15 @@ public sealed partial class PhysicsWorld
                 if (rb.PendingAngularImpulse != Vector3.Zero) dw += b.InverseInertiaTimes(rb.PendingAngularImpulse);
                 dw = rb.Masked(dw, linear: false);
                 rb.ClearPending();
-                if (dv != Vector3.Zero) j.Velocity = (Vector3)j.Velocity + dv;
-                if (dw != Vector3.Zero) j.AngularVelocity = (Vector3)j.AngularVelocity + dw;
+                if (dv != Vector3.Zero && dw != Vector3.Zero)
+                {
+                    b.SetVelocities((Vector3)j.Velocity + dv, (Vector3)j.AngularVelocity + dw);
+                }
+                else
+                {
+                    if (dv != Vector3.Zero) j.Velocity = (Vector3)j.Velocity + dv;
+                    if (dw != Vector3.Zero) j.AngularVelocity = (Vector3)j.AngularVelocity + dw;
+                }
             }
             Vector3 w = j.AngularVelocity;
             float max = rb.MaxAngularVelocity;
@@ -445,6 +461,7 @@ public sealed partial class PhysicsWorld
             if (anchor.Parent == null) anchor.SetLocalPositionAndRotation(b.AnchorPositionFromBody(), q); // one change, not two
             else anchor.SetPositionAndRotation(b.AnchorPositionFromBody(), q);
             b.WrittenVersion = anchor.Version;
+            b.NoteAnchorWritten();
         }
     }
 }

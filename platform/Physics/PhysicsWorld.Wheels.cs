@@ -66,8 +66,7 @@ public sealed partial class PhysicsWorld
         dv = body.Rb.Masked(dv, linear: true);
         // A parked car may sleep; only wake it when the wheels are asked to do something.
         if (!awake && !WheelsBusy(wheels)) return;
-        b.J.Velocity = body.V0 + dv;
-        b.J.AngularVelocity = body.W0 + dw;
+        b.SetVelocities(body.V0 + dv, body.W0 + dw);
     }
 
     /// <summary>1. Suspension, every wheel from the same snapshot of the body's motion; returns the grounded count.</summary>

@@ -28,6 +28,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     private List<Collider>? _belowScratch = new();
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
+
+    /// <summary>Keeps continuous collision from sweeping fast bodies against the ground they cannot reach this step.</summary>
+    internal readonly CcdSweepFilter Sweeps;
     private readonly Action<Arbiter> _beginCollide;
     private float _dampingDt = -1f;
     private long _bodiesMade;
@@ -40,8 +43,9 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     /// <summary>Static bodies, one per static collider.</summary>
     internal readonly List<PhysicsBody> Statics = new();
 
-    /// <summary>Triangle meshes of static mesh colliders, kept across scene loads.</summary>
-    internal readonly StaticMeshCache StaticMeshes = new();
+    /// <summary>Triangle meshes of static mesh colliders, kept across scene loads in the engine's load cache (so an
+    /// engine that adopts another's work takes its triangles over too).</summary>
+    internal StaticMeshCache StaticMeshes => _engine.LoadCache.GetOrAdd(typeof(StaticMeshCache), () => new StaticMeshCache());
 
     /// <summary>Collider of every shape in the world, by Jitter shape id.</summary>
     internal readonly Dictionary<ulong, Collider> CollidersByShape = new();
@@ -56,6 +60,8 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         };
         _triggers = new TriggerTracker(this, J.NarrowPhaseFilter);
         J.NarrowPhaseFilter = _triggers;
+        Sweeps = new CcdSweepFilter(J);
+        J.BroadPhaseFilter = Sweeps;
         _contacts = new ContactTracker(this);
         _beginCollide = _contacts.OnBeginCollide;
         engine.SceneUnloaded += OnSceneUnloaded;

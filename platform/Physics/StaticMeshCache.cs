@@ -8,9 +8,9 @@ namespace Sandtown.Platform.Physics;
 /// <summary>The triangle meshes Jitter made of static scenery, kept with the meshes they came from: a reloaded scene
 /// whose terrain collides with the same mesh as the last one (a town kept for the engine's life) reuses them instead
 /// of finding every triangle's neighbours again.</summary>
-/// <remarks>One per physics world, which lives as long as its engine; an entry goes with its mesh (weakly held). A
+/// <remarks>One per engine, in its load cache; an entry goes with its mesh (weakly held). A
 /// mesh edited since (a new <see cref="Mesh.Version"/>) or collided at another scale gets triangles of its own.</remarks>
-internal sealed class StaticMeshCache
+internal sealed class StaticMeshCache : IMergedOnAdoption
 {
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Entry> _made = new();
 
@@ -22,6 +22,12 @@ internal sealed class StaticMeshCache
         var made = Build(mesh, scale);
         _made.AddOrUpdate(mesh, new Entry(scale, mesh.Version, made));
         return made;
+    }
+
+    void IMergedOnAdoption.Merge(object adopted)
+    {
+        if (adopted is not StaticMeshCache other) return;
+        foreach (var (mesh, entry) in other._made) _made.TryAdd(mesh, entry);
     }
 
     private static TriangleMesh? Build(Mesh mesh, Vector3 scale)

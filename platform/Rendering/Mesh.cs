@@ -36,7 +36,7 @@ public sealed class Mesh
 
     public Bounds Bounds { get; private set; }
 
-    /// <summary>Incremented by <see cref="MarkChanged"/>.</summary>
+    /// <summary>Incremented by <see cref="MarkChanged"/> and <see cref="MarkColorsChanged"/>.</summary>
     public int Version { get; private set; }
 
     public int TriangleCount => Indices.Length / 3;
@@ -46,6 +46,10 @@ public sealed class Mesh
         RecalculateBounds();
         Version++;
     }
+
+    /// <summary>Only the colours changed: the renderer takes the mesh again, and the bounds, which colours do not move,
+    /// are not worked out again over every vertex.</summary>
+    public void MarkColorsChanged() => Version++;
 
     public void RecalculateBounds()
     {

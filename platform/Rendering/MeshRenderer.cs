@@ -19,6 +19,14 @@ public class MeshRenderer : Component
     /// <summary>Never moves: the renderer may merge it into a static batch.</summary>
     public bool IsStatic;
 
+    /// <summary>What a static renderer draws from <see cref="FarFrom"/> on, in place of <see cref="Mesh"/>: the same
+    /// thing with the detail left out that is under a pixel there (null with a finite <see cref="FarFrom"/>: nothing).</summary>
+    public Mesh? FarMesh;
+
+    /// <summary>Distance (metres, along the ground from the camera to its batch's area) at which a static renderer
+    /// switches to <see cref="FarMesh"/>; infinite: never.</summary>
+    public float FarFrom = float.PositiveInfinity;
+
     /// <summary>Every enabled renderer on an active object.</summary>
     public static IReadOnlyList<MeshRenderer> AllEnabled => RenderRegistries.Current?.MeshRenderers.Items ?? [];
 

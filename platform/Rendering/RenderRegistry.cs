@@ -4,6 +4,8 @@ namespace Sandtown.Platform.Rendering;
 internal sealed class RenderRegistry<T> where T : Component
 {
     private readonly List<T> _items = new();
+    // Membership without a walk of the list: MainLevel enables thousands of renderers in one activation.
+    private readonly HashSet<T> _members = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Bumped on every add and remove.</summary>
     public int Version { get; private set; }
@@ -12,12 +14,14 @@ internal sealed class RenderRegistry<T> where T : Component
 
     public void Add(T item)
     {
-        if (!_items.Contains(item)) _items.Add(item);
+        if (_members.Add(item)) _items.Add(item);
         Version++;
     }
 
     public void Remove(T item)
     {
-        if (_items.Remove(item)) Version++;
+        if (!_members.Remove(item)) return;
+        _items.Remove(item);
+        Version++;
     }
 }

@@ -42,6 +42,28 @@ public sealed class UiLayoutTree
         _sorted.Clear();
     }
 
+    /// <summary>True when something laid out above <paramref name="target"/> takes the pointer at the target's centre (a
+    /// modal panel or a full-screen ad over it), as of the last <see cref="Build"/>; false for what was not laid out.</summary>
+    /// <remarks>A key that presses a button asks this first: what a click cannot reach, its key does not press either.</remarks>
+    public bool IsCovered(SceneObject target)
+    {
+        int at = -1;
+        for (int i = 0; i < Count; i++)
+        {
+            if (ReferenceEquals(_nodes[i].Object, target)) { at = i; break; }
+        }
+        if (at < 0) return false;
+        var r = _nodes[at].Rect;
+        int top = HitTest(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+        if (top <= at) return false;
+        // The target's own parts (its label, its icon) are drawn after it and do not cover it.
+        for (int p = top; p >= 0; p = _nodes[p].Parent)
+        {
+            if (p == at) return false;
+        }
+        return true;
+    }
+
     /// <summary>The topmost pointer target under a screen point, or -1.</summary>
     internal int HitTest(Vector2 screenPoint)
     {

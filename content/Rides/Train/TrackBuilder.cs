@@ -49,6 +49,8 @@ public static class TrackBuilder
             o.Transform.SetParent(root.Transform, false);
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = b.Build($"track {pieces}");
+            r.FarMesh = FarTrack.Build(path, start, end, Ballast, Sleeper, Rail, $"track {pieces} far");
+            r.FarFrom = FarTrack.From;
             r.Material = material;
             r.IsStatic = true;
         }

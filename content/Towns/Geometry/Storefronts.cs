@@ -47,30 +47,16 @@ internal static class Storefronts
     /// <summary>The wall pieces of the ground floor: three whole walls and the street wall either side of the door.</summary>
     public static IEnumerable<Area> Walls(Storefront shop)
     {
-        var fp = shop.Footprint;
         const float t = Storefront.WallThickness;
-        var f = shop.Facing;
-        var gap = Doorway(shop);
-        if (f.Z != 0)
-        {
-            float z0 = f.Z < 0 ? fp.MinZ : fp.MaxZ - t;
-            float z1 = f.Z < 0 ? fp.MaxZ - t : fp.MinZ;
-            yield return new Area(fp.MinX, z0, gap.MinX, z0 + t);
-            yield return new Area(gap.MaxX, z0, fp.MaxX, z0 + t);
-            yield return new Area(fp.MinX, z1, fp.MaxX, z1 + t);
-            yield return new Area(fp.MinX, fp.MinZ + t, fp.MinX + t, fp.MaxZ - t);
-            yield return new Area(fp.MaxX - t, fp.MinZ + t, fp.MaxX, fp.MaxZ - t);
-        }
-        else
-        {
-            float x0 = f.X < 0 ? fp.MinX : fp.MaxX - t;
-            float x1 = f.X < 0 ? fp.MaxX - t : fp.MinX;
-            yield return new Area(x0, fp.MinZ, x0 + t, gap.MinZ);
-            yield return new Area(x0, gap.MaxZ, x0 + t, fp.MaxZ);
-            yield return new Area(x1, fp.MinZ, x1 + t, fp.MaxZ);
-            yield return new Area(fp.MinX + t, fp.MinZ, fp.MaxX - t, fp.MinZ + t);
-            yield return new Area(fp.MinX + t, fp.MaxZ - t, fp.MaxX - t, fp.MaxZ);
-        }
+        var s = new StreetFrame(shop);
+        var (g0, g1) = s.Along(Doorway(shop));
+        // The street wall's row and the back wall's, across the street axis.
+        float w0 = s.Facing < 0 ? s.W0 : s.W1 - t, w1 = s.Facing < 0 ? s.W1 - t : s.W0;
+        yield return s.Area(s.U0, w0, g0, w0 + t);
+        yield return s.Area(g1, w0, s.U1, w0 + t);
+        yield return s.Area(s.U0, w1, s.U1, w1 + t);
+        yield return s.Area(s.U0, s.W0 + t, s.U0 + t, s.W1 - t);
+        yield return s.Area(s.U1 - t, s.W0 + t, s.U1, s.W1 - t);
     }
 
     /// <summary>The doorway's opening through the street wall.</summary>
@@ -90,32 +76,35 @@ internal static class Storefronts
     // Two panes on the street face, one each side of the door.
     private static void ShopWindows(MeshBuilder b, Storefront shop)
     {
-        var fp = shop.Footprint;
-        var f = shop.Facing;
-        var d = shop.Door;
         const float y0 = 0.7f, y1 = 2.5f, off = 0.05f;
+        var s = new StreetFrame(shop);
+        var (d, _) = s.Along(shop.Door);
         float half = Storefront.DoorGap * 0.5f + 0.5f;
-        var m = Matrix4x4.Identity;
-        if (f.Z != 0)
+        float w = s.Facing < 0 ? s.W0 - off : s.W1 + off;
+        // Clockwise seen from the street: swapping x and z mirrors, so the X-facing panes wind the other way.
+        bool forward = s.AlongX ? s.Facing < 0 : s.Facing > 0;
+        foreach (var (u0, u1) in new[] { (s.U0 + 0.8f, d - half), (d + half, s.U1 - 0.8f) })
         {
-            float z = f.Z < 0 ? fp.MinZ - off : fp.MaxZ + off;
-            foreach (var (u0, u1) in new[] { (fp.MinX + 0.8f, d.X - half), (d.X + half, fp.MaxX - 0.8f) })
-            {
-                if (u1 - u0 < 0.8f) continue;
-                // Clockwise seen from the street.
-                if (f.Z < 0) b.Quad(new(u0, y0, z), new(u0, y1, z), new(u1, y1, z), new(u1, y0, z), ShopGlass, m);
-                else b.Quad(new(u1, y0, z), new(u1, y1, z), new(u0, y1, z), new(u0, y0, z), ShopGlass, m);
-            }
+            if (u1 - u0 < 0.8f) continue;
+            var (from, to) = forward ? (u0, u1) : (u1, u0);
+            b.Quad(s.Point(from, y0, w), s.Point(from, y1, w), s.Point(to, y1, w), s.Point(to, y0, w), ShopGlass, Matrix4x4.Identity);
         }
-        else
-        {
-            float x = f.X < 0 ? fp.MinX - off : fp.MaxX + off;
-            foreach (var (u0, u1) in new[] { (fp.MinZ + 0.8f, d.Z - half), (d.Z + half, fp.MaxZ - 0.8f) })
-            {
-                if (u1 - u0 < 0.8f) continue;
-                if (f.X < 0) b.Quad(new(x, y0, u1), new(x, y1, u1), new(x, y1, u0), new(x, y0, u0), ShopGlass, m);
-                else b.Quad(new(x, y0, u0), new(x, y1, u0), new(x, y1, u1), new(x, y0, u1), ShopGlass, m);
-            }
-        }
+    }
+
+    /// <summary>A shop's footprint in street terms: u runs along its street face, w across it (x and z for a shop facing
+    /// ±Z, z and x for one facing ±X), so one layout serves both.</summary>
+    private readonly struct StreetFrame(Storefront shop)
+    {
+        public bool AlongX { get; } = shop.Facing.Z != 0;
+        public float Facing => AlongX ? shop.Facing.Z : shop.Facing.X;
+        public float U0 => AlongX ? shop.Footprint.MinX : shop.Footprint.MinZ;
+        public float U1 => AlongX ? shop.Footprint.MaxX : shop.Footprint.MaxZ;
+        public float W0 => AlongX ? shop.Footprint.MinZ : shop.Footprint.MinX;
+        public float W1 => AlongX ? shop.Footprint.MaxZ : shop.Footprint.MaxX;
+
+        public (float U0, float U1) Along(Area a) => AlongX ? (a.MinX, a.MaxX) : (a.MinZ, a.MaxZ);
+        public (float U, float W) Along(Vector3 p) => AlongX ? (p.X, p.Z) : (p.Z, p.X);
+        public Area Area(float u0, float w0, float u1, float w1) => AlongX ? new Area(u0, w0, u1, w1) : new Area(w0, u0, w1, u1);
+        public Vector3 Point(float u, float y, float w) => AlongX ? new Vector3(u, y, w) : new Vector3(w, y, u);
     }
 }

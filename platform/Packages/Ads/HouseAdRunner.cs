@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Sandtown.Platform.Input;
 using Sandtown.Platform.Rendering;
 using Sandtown.Platform.UI;
 
@@ -21,6 +22,12 @@ public sealed class HouseAdRunner : Component
         Service.Tick(Time.UnscaledDeltaTime);
         var s = Service.Showing;
         if (s == null || _canvas == null) return;
+        var input = SceneObject.Engine.Input;
+        if (s.CanClose && (input.HeldBackKeyDown(Key.Escape) || input.HeldBackKeyDown(Key.Return)))
+        {
+            Service.Close();
+            return;
+        }
         _skip.SetActive(!s.Rewarded && s.CanClose);
         int left = (int)MathF.Ceiling(s.SecondsLeft);
         if (left == _shownSeconds) return;
@@ -29,7 +36,7 @@ public sealed class HouseAdRunner : Component
         _countdown.Value = s.Rewarded ? $"Reward in {n} s"
             : s.CanClose ? $"Ad ends in {n} s"
             : $"Skip in {((int)MathF.Ceiling(HouseAdService.SkipAfterSeconds - s.Elapsed)).ToString(CultureInfo.InvariantCulture)} s";
-        _closeLabel.Value = left > 0 ? "CLOSE (no reward)" : "CLOSE";
+        _closeLabel.Value = left > 0 ? "CLOSE (no reward) [Esc]" : "CLOSE [Esc]";
     }
 
     internal void Show(HouseAdShowing s)
@@ -69,10 +76,10 @@ public sealed class HouseAdRunner : Component
         _countdown = UiKit.Label(r, "HouseAdCountdown", "", new Vector2(1, 0), new Vector2(-30, 20), new Vector2(300, 36), 24f, TextAnchor.MiddleRight);
         var body = UiKit.Button(r, "HouseAdBody", "FIND OUT MORE", new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(340, 70), 28f);
         body.OnClick.AddListener(Service.Click);
-        var skip = UiKit.Button(r, "HouseAdSkip", "SKIP", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(200, 64), 28f);
+        var skip = UiKit.Button(r, "HouseAdSkip", "SKIP [Esc]", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(220, 64), 28f);
         skip.OnClick.AddListener(Service.Close);
         _skip = skip.SceneObject;
-        var close = UiKit.Button(r, "HouseAdClose", "CLOSE", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(300, 64), 24f);
+        var close = UiKit.Button(r, "HouseAdClose", "CLOSE [Esc]", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(360, 64), 24f);
         close.OnClick.AddListener(Service.Close);
         _close = close.SceneObject;
         _closeLabel = close.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!;

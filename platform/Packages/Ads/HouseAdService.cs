@@ -8,7 +8,8 @@ namespace Sandtown.Platform.Packages.Ads;
 /// Placements whose identifier contains "Rewarded" are rewarded ads (closable at any time; closing before the end
 /// counts as skipped); every other placement is an interstitial whose skip button appears after
 /// <see cref="SkipAfterSeconds"/>. A placement must be loaded before each show. Ads asked to show while one is on
-/// screen wait their turn.
+/// screen wait their turn. While an ad is on screen the game gets no keys; Escape or Enter closes the ad once it may
+/// be closed, as its button does.
 /// </remarks>
 public sealed class HouseAdService : IAdService
 {
@@ -19,9 +20,12 @@ public sealed class HouseAdService : IAdService
     public const float InterstitialSeconds = 8f;
     public const float RewardedSeconds = 12f;
 
-    /// <summary>The ads shown in turn; content replaces them with the game's own (a garage vehicle, a mission).</summary>
-    public static IReadOnlyList<HouseAdCreative> Creatives { get; set; } =
+    private static readonly HouseAdCreative[] Plain =
         [new("SANDTOWN", "Every street is yours to drive.", new Color(30, 60, 110), new Color(242, 196, 110))];
+
+    /// <summary>The ads shown in turn; content replaces them with the game's own (a garage vehicle, a mission).</summary>
+    /// <remarks>The service's own, not the process's: engines side by side show each their own.</remarks>
+    public IReadOnlyList<HouseAdCreative> Creatives { get; set; } = Plain;
 
     private readonly Engine _engine;
     private readonly List<(float Due, Action Call)> _pending = new();
@@ -149,6 +153,8 @@ public sealed class HouseAdService : IAdService
             ? new HouseAdCreative("SANDTOWN", "", new Color(30, 60, 110), Color.White)
             : Creatives[_nextCreative++ % Creatives.Count];
         Showing = new HouseAdShowing(placement, listener, rewarded, creative, rewarded ? RewardedSeconds : InterstitialSeconds, TestMode);
+        // The ad covers the game: its keys are the ad's until it goes (Escape or Enter closes it once it may).
+        _engine.Input.HoldingBackKeys = true;
         Runner().Show(Showing);
         Deliver(() => listener.OnAdsShowStart(placement));
     }
@@ -157,6 +163,7 @@ public sealed class HouseAdService : IAdService
     {
         var s = Showing!;
         Showing = null;
+        _engine.Input.HoldingBackKeys = false;
         _runner?.Hide();
         Deliver(() => s.Listener.OnAdsShowComplete(s.Placement, state));
         StartNext();

@@ -181,7 +181,11 @@ public sealed class CarCamera : Component
         return best;
     }
 
-    private static bool IsPartOf(Collider? c, CarController car) => c != null && c.AttachedRigidbody == car.Body;
+    // A loose load far lighter than the car (a crate in its bed, a cone it pushes) does not pull the view in: in front
+    // of the pickup's crate the camera sat inside the cab.
+    private static bool IsPartOf(Collider? c, CarController car) =>
+        c != null && (c.AttachedRigidbody == car.Body
+                      || c.AttachedRigidbody is { IsKinematic: false } loose && car.Body != null && loose.Mass < car.Body.Mass * 0.25f);
 
     private static float Heading(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
 

@@ -104,18 +104,23 @@ public sealed class SkidMarks : Component, Traffic.IResetOnReuse
             _last[w] = p;
             changed = true;
         }
-        // Fade: rewrite colours only while some mark is still visible.
+        // Fade: rewrite colours only while some mark is still visible, and hand the mesh over again only when a
+        // segment's shade moved a step (every few frames) or a segment was laid.
         if (changed || now - _lastAlive < FadeSeconds)
         {
+            bool faded = false;
             for (int s = 0; s < _born.Length; s++)
             {
                 float age = now - _born[s];
                 byte a = age >= FadeSeconds || float.IsNaN(age) ? (byte)0 : (byte)(170 * (1f - age / FadeSeconds));
-                var c = new Color(22, 22, 24, a);
                 int v = s * 4;
+                if (_colors[v].A == a && _colors[v].R == 22) continue;
+                var c = new Color(22, 22, 24, a);
                 _colors[v] = c; _colors[v + 1] = c; _colors[v + 2] = c; _colors[v + 3] = c;
+                faded = true;
             }
-            _mesh.MarkChanged();
+            if (changed) _mesh.MarkChanged();
+            else if (faded) _mesh.MarkColorsChanged();
         }
     }
 

@@ -120,8 +120,13 @@ public sealed class ThirdPersonCamera : Component
         Fade.Apply(Target, _currentDistance);
     }
 
-    // Switched off (the player got into a car, the scene ends): the character must not stay faded.
-    protected internal override void OnDisable() => Fade.Restore();
+    // Switched off (the player got into a car, the scene ends): the character must not stay faded, and once on again
+    // the view starts behind the character where he is then (after a ride it swept across the town to him).
+    protected internal override void OnDisable()
+    {
+        Fade.Restore();
+        _placed = false;
+    }
 
     private void ReadOrbit(float dt)
     {

@@ -58,7 +58,10 @@ public sealed class TrafficController : Component
         if (packages.Traffic == this) packages.Traffic = null;
     }
 
-    /// <summary>Puts a car in traffic at a distance along a lane, heading along it at a speed (m/s).</summary>
+    /// <summary>Puts a car in traffic at a distance along a lane, heading along it at a speed (m/s), and tells its
+    /// root's enabled <see cref="ITrafficOccupant"/>s.</summary>
+    /// <remarks>Every car that joins is told, the spawner's and those a scene puts on a lane of its own, so none drives
+    /// without its driver.</remarks>
     public TrafficVehicle Add(SceneObject car, TrafficPath lane, float distance, float speed, int seed)
     {
         ArgumentNullException.ThrowIfNull(car);
@@ -67,7 +70,15 @@ public sealed class TrafficController : Component
         v.Join(this, lane, distance, speed, seed);
         _vehicles.Add(v);
         LiveCount++;
+        TellOccupants(car, v, seed);
         return v;
+    }
+
+    private static void TellOccupants(SceneObject car, TrafficVehicle joined, int seed)
+    {
+        var parts = car.Components;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is ITrafficOccupant occupant && parts[i].Enabled && !parts[i].IsDestroyed) occupant.OnJoinedTraffic(joined, seed);
     }
 
     internal void Forget(TrafficVehicle v, bool lowerCount)

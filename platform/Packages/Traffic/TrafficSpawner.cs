@@ -15,8 +15,8 @@ namespace Sandtown.Platform.Packages.Traffic;
 /// <para>A car it clears is switched off and kept (<see cref="PooledCount"/>); the next car it needs is one of those,
 /// put back as its template made it (see <see cref="TrafficCarPool"/>), and only an empty pool copies a template. A
 /// car that left the traffic some other way (the player took it, a blast) is never taken back.</para>
-/// <para>Each time a car goes out, fresh or reused, its root's enabled <see cref="ITrafficOccupant"/>s are told (the
-/// game seats its driver there).</para>
+/// <para>Each time a car goes out, fresh or reused, its root's enabled <see cref="ITrafficOccupant"/>s are told by
+/// <see cref="TrafficController.Add"/> (the game seats its driver there).</para>
 /// </remarks>
 public sealed class TrafficSpawner : Component
 {
@@ -151,17 +151,9 @@ public sealed class TrafficSpawner : Component
             (car.GetComponent<TrafficVehicle>() ?? car.AddComponent<TrafficVehicle>()).Template = template;
         }
         int seed = Seed * 7919 + _spawned;
-        var joined = c.Add(car, lane, d, lane.SpeedLimit * 0.6f, seed);
+        c.Add(car, lane, d, lane.SpeedLimit * 0.6f, seed);
         _spawned++;
-        TellOccupants(car, joined, seed);
         return true;
-    }
-
-    private static void TellOccupants(SceneObject car, TrafficVehicle joined, int seed)
-    {
-        var parts = car.Components;
-        for (int i = 0; i < parts.Count; i++)
-            if (parts[i] is ITrafficOccupant occupant && parts[i].Enabled && !parts[i].IsDestroyed) occupant.OnJoinedTraffic(joined, seed);
     }
 
     /// <summary>Takes a car out of traffic: into the pool when it is still as its template made it, else destroyed.</summary>

@@ -27,7 +27,13 @@ public sealed partial class TrafficVehicle
     private void BecomeGhost()
     {
         IsSimulated = false;
-        if (_body != null) _body.IsKinematic = true;
+        if (_body != null)
+        {
+            _body.IsKinematic = true;
+            // A ghost glides at lane speeds, below those at which its car asks for continuous collision, and that
+            // would sweep it against everything near its lane at every step; the car asks again once it drives.
+            _body.ContinuousCollision = false;
+        }
         if (_car != null)
         {
             _car.SetInputOverride(DriverInput.None);

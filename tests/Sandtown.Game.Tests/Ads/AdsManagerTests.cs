@@ -1,5 +1,6 @@
 using Sandtown.Game.Tests.Flow;
 using Sandtown.Platform;
+using Sandtown.Platform.Input;
 using Sandtown.Platform.Packages.Ads;
 
 namespace Sandtown.Game.Tests.Ads;
@@ -99,6 +100,50 @@ public class AdsManagerTests
         Assert.Null(ads.Showing);
         Assert.Contains("OnZentraAdsShowComplete Skipped", Lines());
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    /// <summary>The keyboard closes the ad as the button does, once it may; the key reaches nothing behind the ad, not
+    /// even in the frame it closes it.</summary>
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Return)]
+    public void AnInterstitial_ClosesWithEscapeOrEnter_OnlyOnceItMayBeSkipped_AndTheKeyGoesNoFurther(Key key)
+    {
+        var (w, ads) = World(AdsMode.Normal);
+        using var _ = w;
+        int seen = 0;
+        w.AddScene("AdSceneKeys", _ =>
+        {
+            new SceneObject("AdsManager").AddComponent<AdsManager>()._androidGameId = "1234";
+            new SceneObject("Behind").AddComponent<KeyCounter>().Seen = () => seen++;
+        });
+        w.Load("AdSceneKeys");
+        w.StepUntil(() => ads.Showing != null, 120, "the interstitial");
+        w.Step();
+        w.Press(key);
+        w.Step();
+        Assert.NotNull(ads.Showing);
+        Seconds(w, HouseAdService.SkipAfterSeconds);
+        Assert.True(w.Find("HouseAdSkip").ActiveInHierarchy);
+        w.Press(key);
+        Assert.Null(ads.Showing);
+        Assert.Contains("OnZentraAdsShowComplete Skipped", Lines());
+        Assert.Equal(1f, Time.TimeScale);
+        w.Step(3);
+        Assert.Equal(0, seen);
+        w.Press(key);
+        Assert.Equal(1, seen);
+    }
+
+    /// <summary>Counts the presses of Escape and Enter that reach the game.</summary>
+    private sealed class KeyCounter : Component
+    {
+        public Action Seen = () => { };
+
+        protected override void Update()
+        {
+            if (Keys.GetKeyDown(Key.Escape) || Keys.GetKeyDown(Key.Return)) Seen();
+        }
     }
 
     [Theory]

@@ -15,6 +15,22 @@ public class GarageTests
     private static string TextOf(FlowWorld w, string name) => w.Find(name).GetComponent<Text>()!.Value;
 
     [Fact]
+    public void BrowsingEveryVehicle_OnTheTurntable_LogsNoWarning()
+    {
+        using var w = new FlowWorld();
+        w.Load("Garage");
+        w.Step(2);
+        for (int i = 1; i < GarageLineup.Count; i++)
+        {
+            w.ClickOrFail("NextButton");
+            w.Step(2);
+        }
+        Assert.Equal(GarageLineup.Count - 1, Prefs.GetInt(PrefKeys.TruckID));
+        var warnings = w.Engine.LogMemory.Snapshot().Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text).ToList();
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
     public void FreshGarage_OwnsTheFirstVehicle_AndBuysA1400Vehicle_DownToZeroCoins()
     {
         using var w = new FlowWorld();

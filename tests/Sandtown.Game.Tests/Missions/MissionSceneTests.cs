@@ -3,6 +3,7 @@ using Sandtown.Game.Flow;
 using Sandtown.Game.Tests.Flow;
 using Sandtown.Platform;
 using Sandtown.Platform.Input;
+using Sandtown.Platform.Packages.Motorbike;
 using Sandtown.Platform.UI;
 
 namespace Sandtown.Game.Tests.Missions;
@@ -25,18 +26,44 @@ public class MissionSceneTests
     private static void Go(FlowWorld w)
     {
         Assert.True(w.Find("BriefingPanel").ActiveSelf);
-        var car = w.Find("PlayerCar").GetComponent<Sandtown.Platform.Packages.CarController.CarController>()!;
+        var vehicle = w.Find("PlayerCar");
+        var car = vehicle.GetComponent<Sandtown.Platform.Packages.CarController.CarController>();
+        var bike = vehicle.GetComponent<MotorbikeController>();
+        bool Controllable() => car?.Controllable ?? bike!.ActiveControl;
         InputState.Current.SetInjectedKey(Key.W, true);
         w.Step(60);
         InputState.Current.SetInjectedKey(Key.W, false);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(car.Controllable);
-        Assert.True(car.Speed < 1f, $"the held car moved at {car.Speed} km/h");
+        Assert.False(Controllable());
+        float kmh = car?.Speed ?? MathF.Abs(bike!.ForwardSpeed) * 3.6f;
+        Assert.True(kmh < 1f, $"the held vehicle moved at {kmh} km/h");
         Assert.Equal("00:00", w.Find("ClockText").GetComponent<Text>()!.Value);
         w.ClickOrFail("GoButton");
         w.Step();
-        Assert.True(car.Controllable);
+        Assert.True(Controllable());
         Assert.False(w.Find("BriefingPanel").ActiveSelf);
+    }
+
+    /// <summary>The bridge run is ridden on the town's motorbike, the motorbike package's, with its stick and brake on
+    /// screen where the other missions show their pedals.</summary>
+    [Fact]
+    public void TheBridgeRun_IsRiddenOnTheMotorbikePackagesBike_WithItsControlsOnScreen()
+    {
+        using var w = Start(3);
+        var vehicle = w.Find("PlayerCar");
+        var bike = vehicle.GetComponent<MotorbikeController>();
+        Assert.NotNull(bike);
+        Assert.Null(vehicle.GetComponent<Sandtown.Platform.Packages.CarController.CarController>());
+        Assert.Same(bike, MotorbikePackage.Current);
+        var controls = w.Find("DriveControls").Transform;
+        Assert.NotNull(controls.Find("BikeStick"));
+        Assert.NotNull(controls.Find("BikeBrakeButton"));
+        Go(w);
+        InputState.Current.SetInjectedKey(Key.W, true);
+        RunSeconds(w, 4f);
+        InputState.Current.SetInjectedKey(Key.W, false);
+        Assert.True(bike!.ForwardSpeed > 15f, $"the bike rides off at only {bike.ForwardSpeed:0.0} m/s");
+        Assert.Empty(w.Errors);
     }
 
     private static void RunSeconds(FlowWorld w, float seconds, Func<bool>? until = null)

@@ -96,6 +96,20 @@ public class PlankWeightTests
         Assert.All(weights.Where(m => m <= 0.5f), m => Assert.Equal(0f, m, 3));
     }
 
+    // Wheels are found in the physics world each step: a motorbike put there 0.2 s into the scene weighs within the
+    // second, where a lookup once a second missed it until the next one.
+    [Fact]
+    public void A_Vehicle_That_Arrives_After_The_Start_Weighs_As_Soon_As_It_Stands_There()
+    {
+        using var b = new Bridge(root => root.AddComponent<PlankStanding>());
+        b.W.Step(10, 0.02f);
+        var bike = MotorbikeFactory.Create("Bike", new Vector3(0, 0.1f, 5f), 0f).GetComponent<Rigidbody>()!;
+        b.W.Step(30, 0.02f);
+        var under = b.Weights().Where(m => m > 0.5f).ToArray();
+        Assert.Equal(2, under.Length);
+        Assert.All(under, m => Assert.Equal(bike.Mass, m, 0));
+    }
+
     [Fact]
     public void A_Crate_Landing_On_A_Plank_Weighs_On_It_Through_Its_Contact()
     {

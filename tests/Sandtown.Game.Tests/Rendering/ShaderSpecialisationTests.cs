@@ -23,6 +23,43 @@ public sealed class ShaderSpecialisationTests
         Assert.Equal(ShaderSources.WorldFragment, undone);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_SmallTriangleCopy_TakesTheVertexFog_AndChangesNothingElse(bool textured)
+    {
+        var perPixel = WorldShaderVariants.FragmentSource(textured, 3);
+        var perVertex = WorldShaderVariants.FragmentSource(textured, 3, vertexFog: true);
+        Assert.Contains($"float visible = {ShaderSources.FogPerPixel};", ShaderSources.WorldFragment);
+        Assert.Contains("float visible = vFog;", perVertex);
+        Assert.DoesNotContain(ShaderSources.FogPerPixel, perVertex);
+        Assert.Equal(perPixel, perVertex.Replace("float visible = vFog;", $"float visible = {ShaderSources.FogPerPixel};"));
+        // The vertex shader works the value out with the same formula, fixed the same way.
+        foreach (bool instanced in new[] { false, true })
+        {
+            foreach (bool night in new[] { false, true })
+            {
+                var vertex = WorldShaderVariants.VertexSource(instanced, 3, night);
+                Assert.Contains("vFog = fogVisibility(viewPos - vWorld);", vertex);
+                Assert.Contains("const int fogMode = 3;", vertex);
+                Assert.DoesNotContain("uniform int fogMode;", vertex);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, false, true)]
+    public void The_Sky_OfAUnitSun_SquaresItsHalo(bool textured, bool sun, bool unitSun)
+    {
+        var source = SkyShader.FragmentSource(textured, sun, unitSun);
+        Assert.Contains(ShaderSources.SunHalo, ShaderSources.SkyFragment);
+        Assert.Equal(sun && unitSun, source.Contains(ShaderSources.UnitSunHalo, StringComparison.Ordinal));
+        Assert.Equal(!(sun && unitSun), source.Contains(ShaderSources.SunHalo, StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, string> Conditions => new()
     {
         { ShaderSources.SkyFragment, "useTexture > 0.5" },

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Sandtown.Content.Boarding;
+using Sandtown.Content.Play;
 using Sandtown.Content.Scenes;
+using Sandtown.Game.Tests.Flow;
 using Sandtown.Platform;
+using Sandtown.Platform.Input;
 using Sandtown.Platform.Rendering;
 
 namespace Sandtown.Game.Tests.Rendering;
@@ -49,5 +53,49 @@ public class ViewCommandTests
         Assert.Contains(reason, error);
         engine.Tick(1f / 60f);
         Assert.Equal("Main Camera", Camera.Current!.SceneObject.Name);
+    }
+
+    /// <summary>While the player drives, the driving camera is the main camera: a script camera that follows the car
+    /// moves it, and a fixed view still draws from its own eye.</summary>
+    [Fact]
+    public void A_View_Takes_Over_From_The_Driving_Camera_Even_While_A_Script_Camera_Follows_The_Car()
+    {
+        using var w = new FlowWorld();
+        CarEntryYardScene.Register(w.Engine.Scenes.List);
+        ViewCommand.Register(w.Engine);
+        ScriptCamera.Register(w.Engine);
+        w.Load(CarEntryYardScene.Name);
+        w.Step(120);
+        var player = w.Scene.FindObject("Player")!;
+        var drive = player.GetComponent<DriveVehicle>()!;
+        var handle = w.Scene.FindObject(CarEntryYardScene.TrafficHandleName)!.Transform;
+        for (int i = 0; i < 4; i++)
+        {
+            player.Transform.Position = handle.Position;
+            w.Step();
+        }
+        InputState.Current.SetInjectedKey(Key.F, true);
+        w.Step();
+        InputState.Current.SetInjectedKey(Key.F, false);
+        w.StepUntil(() => drive.playerCarStatus == PlayerCarStatus.Sit, 900, "the character to sit down");
+        w.Step(5);
+        Assert.Equal("vehicleCamera", Camera.Current!.SceneObject.Name);
+
+        Assert.Null(w.Engine.ScriptCommands.Run("camera", CarEntryYardScene.TrafficCarName, "0", "2.2", "-7"));
+        Assert.Null(w.Engine.ScriptCommands.Run("view", "60", "8", "20", "80", "0", "60"));
+        w.Step(3);
+        var cam = Camera.Current!;
+        Assert.Equal(ViewCommand.ObjectName, cam.SceneObject.Name);
+        Assert.Equal(new Vector3(60, 8, 20), cam.Transform.Position);
+        Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(new Vector3(20, -8, 40))) > 0.999f);
+        Assert.Equal("vehicleCamera", Camera.Main!.SceneObject.Name);
+        var car = w.Scene.FindObject(CarEntryYardScene.TrafficCarName)!.Transform;
+        Assert.True(Vector3.Distance(Camera.Main.Transform.Position, car.TransformPoint(new Vector3(0, 2.2f, -7))) < 0.01f,
+            "the script camera no longer follows the car with the driving camera");
+
+        Assert.Null(w.Engine.ScriptCommands.Run("view", "off"));
+        w.Step(2);
+        Assert.Equal("vehicleCamera", Camera.Current!.SceneObject.Name);
+        Assert.Empty(w.Errors);
     }
 }

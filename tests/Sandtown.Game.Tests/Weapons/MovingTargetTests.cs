@@ -7,8 +7,8 @@ using Sandtown.Platform.Packages.Traffic;
 
 namespace Sandtown.Game.Tests.Weapons;
 
-/// <summary>The moving-target track: a traffic car laps the oval, the launcher in the middle leads it, and a car
-/// blown up is replaced once its wreck has gone.</summary>
+/// <summary>The moving-target track: a traffic car laps the oval with a townsperson at its wheel, the launcher in the
+/// middle leads it, and a car blown up is replaced once its wreck has gone.</summary>
 public class MovingTargetTests
 {
     [Fact]
@@ -26,6 +26,7 @@ public class MovingTargetTests
         w.Step(2);
         var first = track.Car!;
         Assert.Equal(1, controller.LiveCount);
+        Assert.NotNull(first.GetComponent<Content.Traffic.TrafficDriver>()!.Driver);
         var start = first.Transform.Position;
 
         // Two seconds in, the car runs up the straight beside the launcher, crossing its line of sight.
@@ -45,6 +46,7 @@ public class MovingTargetTests
         var second = track.Car;
         Assert.NotNull(second);
         Assert.NotSame(first, second);
+        Assert.NotNull(second!.GetComponent<Content.Traffic.TrafficDriver>()!.Driver);
         Assert.Equal(1, controller.LiveCount);
         Assert.Empty(w.Errors);
     }

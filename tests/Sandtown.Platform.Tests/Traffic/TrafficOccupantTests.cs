@@ -6,7 +6,8 @@ using Xunit;
 namespace Sandtown.Platform.Tests.Traffic;
 
 /// <summary>The spawner tells a car's occupants each time it puts the car out, fresh or from the pool: what an occupant
-/// seats then (a driver) is part of the car the pool keeps, so it is built once and never twice.</summary>
+/// seats then (a driver) is part of the car the pool keeps, so it is built once and never twice. A car a scene puts on
+/// a lane of its own is told the same way.</summary>
 public class TrafficOccupantTests
 {
     /// <summary>Seats a child "Occupant" the first time it is told, and records every call.</summary>
@@ -72,5 +73,25 @@ public class TrafficOccupantTests
         int seated = 0;
         for (int i = 0; i < car.Transform.ChildCount; i++) if (car.Transform.GetChild(i).Name == "Occupant") seated++;
         Assert.Equal(1, seated);
+    }
+
+    [Fact]
+    public void A_car_put_on_a_lane_without_the_spawner_is_told_once_with_the_seed_it_was_given()
+    {
+        using var w = new TrafficWorld(TestRoads.Ring(side: 200f, radius: 15f));
+        var car = w.World.Create("LoopCar");
+        var seater = car.AddComponent<Seater>();
+        var other = w.World.Create("SwitchedOff").AddComponent<Seater>();
+        other.Enabled = false;
+
+        var joined = w.Controller.Add(car, w.Roads.Lanes[0], 5f, 0f, seed: 42);
+        w.Controller.Add(other.SceneObject, w.Roads.Lanes[0], 60f, 0f, seed: 43);
+        w.Run(0.5f);
+
+        var call = Assert.Single(seater.Calls);
+        Assert.Same(joined, call.Vehicle);
+        Assert.Equal(42, call.Seed);
+        Assert.NotNull(seater.Seated);
+        Assert.Empty(other.Calls);
     }
 }
