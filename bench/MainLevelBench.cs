@@ -3,6 +3,7 @@ using System.Numerics;
 using Sandtown.Content;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
+using Sandtown.Platform.Physics;
 
 namespace Sandtown.Bench;
 
@@ -93,8 +94,10 @@ public sealed class MainLevelBench : IBenchmark
     }
 
     /// <summary>Times the simulation step apart from the components' own work.</summary>
-    private sealed class TimedPhysics(IPhysicsSystem inner) : IPhysicsSystem
+    private sealed class TimedPhysics(IPhysicsSystem inner) : IPhysicsSystem, IPhysicsWrapper
     {
+        public IPhysicsSystem Inner => inner;
+
         private readonly Stopwatch _watch = new();
         public double Milliseconds => _watch.Elapsed.TotalMilliseconds;
 

@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     public static PhysicsWorld For(Engine engine)
     {
         if (engine.Physics is PhysicsWorld w) return w;
+        if (engine.Physics is IPhysicsWrapper { Inner: PhysicsWorld wrapped }) return wrapped;
         var created = new PhysicsWorld(engine);
         engine.Physics = created;
         return created;
