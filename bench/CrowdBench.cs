@@ -75,6 +75,7 @@ public sealed class CrowdBench : IBenchmark
         var traffic = TrafficController.Current;
         var times = new FrameTimes(frames);
         Action tick = Tick;
+        using var lines = new LogLineBytes();
         var sampler = AllocationSampler.StartIfAsked(args);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) times.Time(tick);
@@ -83,7 +84,7 @@ public sealed class CrowdBench : IBenchmark
         double ms = times.Mean;
         int living = noCrowd ? 0 : crowd.Living.Count;
         Console.WriteLine($"warm-up {warmed} frames; scene build {Measure.F(buildMs, 0)} ms; pedestrians {living} (recycled {(noCrowd ? 0 : crowd.Recycled)}), "
-                          + $"traffic cars {traffic?.Vehicles.Count ?? 0} (live {traffic?.LiveCount ?? 0}), car at {Measure.F(controller.Speed, 0)} km/h");
+                          + $"traffic cars {traffic?.Vehicles.Count ?? 0} (live {traffic?.LiveCount ?? 0}), car at {Measure.F(controller.Speed, 0)} km/h; {lines.Describe(frames)}");
         return [("ms_per_frame", Measure.F(ms, 3)), ("bytes_per_frame", (bytes / frames).ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("p99_ms", Measure.F(times.P99, 2))];
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Sandtown.Content;
 using Sandtown.Platform;
 using Sandtown.Platform.Packages.CarController;
+using Sandtown.Platform.Physics;
 
 namespace Sandtown.Bench;
 
@@ -66,6 +67,7 @@ public sealed class MainLevelBench : IBenchmark
         engine.Physics = timedPhysics;
         var times = new FrameTimes(frames);
         Action oneFrame = () => Drive(1);
+        using var lines = new LogLineBytes();
         var sampler = AllocationSampler.StartIfAsked(args);
         long before = GC.GetAllocatedBytesForCurrentThread();
         // Bytes a frame in each stretch of 600 frames: whatever still warms up (Jitter's contact store, first dents)
@@ -87,13 +89,15 @@ public sealed class MainLevelBench : IBenchmark
         float mean = 0;
         foreach (var c in controllers) mean += c.Speed;
         Console.WriteLine($"scene build {Measure.F(buildMs, 0)} ms; {controllers.Count} cars at a mean {Measure.F(mean / Math.Max(1, controllers.Count), 1)} km/h; "
-                          + $"simulation and contacts {Measure.F(timedPhysics.Milliseconds / frames)} ms of each frame");
+                          + $"simulation and contacts {Measure.F(timedPhysics.Milliseconds / frames)} ms of each frame; {lines.Describe(frames)}");
         return [("ms_per_frame", Measure.F(ms)), ("bytes_per_frame", bytes.ToString()), ("p99_ms", Measure.F(times.P99, 2))];
     }
 
     /// <summary>Times the simulation step apart from the components' own work.</summary>
-    private sealed class TimedPhysics(IPhysicsSystem inner) : IPhysicsSystem
+    private sealed class TimedPhysics(IPhysicsSystem inner) : IPhysicsSystem, IPhysicsWrapper
     {
+        public IPhysicsSystem Inner => inner;
+
         private readonly Stopwatch _watch = new();
         public double Milliseconds => _watch.Elapsed.TotalMilliseconds;
 

@@ -46,13 +46,14 @@ public sealed partial class RenderBench : IBenchmark
             for (int i = 0; i < 60; i++) bare.Frame();
             if (ShotFolder(args) is string shots) SaveFrames(ours, bare, shots);
             ours.Renderer.PassTimes.Reset();
-            // Made once: a method group passed on each call would be a new delegate every frame, counted as ours.
-            Action oursFrame = ours.Frame, bareFrame = bare.Frame;
-            long oursBytes = 0;
             var oursTimes = new FrameTimes(frames);
             var bareTimes = new FrameTimes(frames);
             var oursCpu = new CpuUse();
             var bareCpu = new CpuUse();
+            // Made once: a method group handed over in the loop is a new delegate every frame, which was counted as ours.
+            Action oursFrame = ours.Frame, bareFrame = bare.Frame;
+            // Only our frames' bytes: the bare loop and the processor clocks between the rounds are not ours.
+            long oursBytes = 0;
             for (int r = 0; r < rounds; r++)
             {
                 int n = frames * (r + 1) / rounds - frames * r / rounds;
@@ -71,7 +72,6 @@ public sealed partial class RenderBench : IBenchmark
                     bareCpu.Stop();
                 }
             }
-            // Ours alone: the bare loop's own allocations are not the engine's.
             long perFrame = oursBytes / Math.Max(1, frames);
             var passes = ours.Renderer.PassTimes;
             double rest = oursTimes.Mean - passes.TotalMillisecondsPerFrame;

@@ -47,6 +47,7 @@ public sealed class TrafficBench : IBenchmark
         var times = new FrameTimes(frames);
         Action tick = Tick;
         int copiesBefore = spawner.SpawnedTotal - spawner.ReusedTotal;
+        using var lines = new LogLineBytes();
         var sampler = AllocationSampler.StartIfAsked(args);
         long before = GC.GetAllocatedBytesForCurrentThread();
         int simulatedSum = 0;
@@ -58,7 +59,7 @@ public sealed class TrafficBench : IBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         sampler?.Report();
         double ms = times.Mean;
-        Console.WriteLine($"warm-up {warmed} frames; cars {controller.Vehicles.Count} (live {controller.LiveCount}), with physics on average {simulatedSum / (double)frames:0.0}, spawned {spawner.SpawnedTotal} (reused from the pool {spawner.ReusedTotal}, copied while measured {spawner.SpawnedTotal - spawner.ReusedTotal - copiesBefore})");
+        Console.WriteLine($"warm-up {warmed} frames; cars {controller.Vehicles.Count} (live {controller.LiveCount}), with physics on average {simulatedSum / (double)frames:0.0}, spawned {spawner.SpawnedTotal} (reused from the pool {spawner.ReusedTotal}, copied while measured {spawner.SpawnedTotal - spawner.ReusedTotal - copiesBefore}); {lines.Describe(frames)}");
         return
         [
             ("ms_per_frame", Measure.F(ms, 3)),

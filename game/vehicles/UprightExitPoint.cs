@@ -16,7 +16,7 @@ public sealed class UprightExitPoint : Component
     /// <summary>How far above and below the vehicle's height the ground is looked for.</summary>
     public float Reach = 4f;
 
-    private readonly List<RaycastHit> _hits = new();
+    private readonly List<RaycastHit> _hits = new(32); // sized so a cast through a busy street seldom grows it
 
     protected override void LateUpdate() => Place();
 

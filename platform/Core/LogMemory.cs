@@ -6,7 +6,9 @@ namespace Sandtown.Platform;
 public sealed class LogMemory
 {
     private readonly object _gate = new();
-    private readonly List<LogLine> _lines = new();
+    // Room for the lines of a long session's loads and events from the start: growing the list in a frame that logs
+    // a crash made more garbage than the line itself. Far below Log.MemoryLimit, which a run seldom reaches.
+    private readonly List<LogLine> _lines = new(2048);
 
     /// <summary>Count of lines ever written; lets readers ask for "lines since" cheaply.</summary>
     public long TotalWritten

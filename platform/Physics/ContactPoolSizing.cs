@@ -20,6 +20,10 @@ internal static class ContactPoolSizing
     /// car or two. More still works; the set then grows once.</summary>
     public const int ContactsPerMovingBody = 16;
 
+    /// <summary>Contacts every static body is made ready for: a car or two clipping it (the town has thousands, so
+    /// this stays small; a body touched by more grows its sets once).</summary>
+    public const int ContactsPerStaticBody = 3;
+
     /// <summary>Arbiters kept ready for each moving body that carries shapes.</summary>
     public const int ArbitersPerMovingBody = 8;
 
@@ -27,8 +31,11 @@ internal static class ContactPoolSizing
     /// stand on at once.</summary>
     public const int LargeStaticShapes = 64;
 
-    /// <summary>Contacts a large static body is made ready for per moving body (a car's corners on its triangles).</summary>
-    public const int LargeStaticContactsPerMovingBody = 4;
+    /// <summary>A static body this wide (square metres seen from above) is ground too: a slab, a car park.</summary>
+    public const float GroundArea = 400f;
+
+    /// <summary>Contacts a ground body is made ready for per moving body (a car's corners on its triangles).</summary>
+    public const int GroundContactsPerMovingBody = 4;
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);

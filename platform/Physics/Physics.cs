@@ -21,8 +21,8 @@ public static class Physics
     [ThreadStatic] private static List<RaycastHit>? _hitScratch;
     [ThreadStatic] private static List<Collider>? _colliderScratch;
 
-    private static List<RaycastHit> HitScratch => _hitScratch ??= new List<RaycastHit>();
-    private static List<Collider> ColliderScratch => _colliderScratch ??= new List<Collider>();
+    private static List<RaycastHit> HitScratch => _hitScratch ??= new List<RaycastHit>(32);
+    private static List<Collider> ColliderScratch => _colliderScratch ??= new List<Collider>(32);
 
     /// <summary>Whether queries report trigger colliders when the call says <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
     public static bool QueriesHitTriggers

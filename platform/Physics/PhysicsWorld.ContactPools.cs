@@ -10,9 +10,10 @@ public sealed partial class PhysicsWorld
     /// more car).</summary>
     private const int PairsPerListener = 3;
 
-    private readonly List<PhysicsBody> _largeStatics = new();
+    private readonly List<PhysicsBody> _grounds = new();
     private int _movingWithShapes;
     private int _listeningMoving;
+    private int _pairsSizedFor;
     private int _poolsSizedFor;
     private int _arbitersAdded;
 
@@ -26,16 +27,22 @@ public sealed partial class PhysicsWorld
         if (b.Shapes.Count == 0) return;
         if (b.IsStatic)
         {
-            if (b.Shapes.Count < ContactPoolSizing.LargeStaticShapes || _largeStatics.Contains(b)) return;
-            _largeStatics.Add(b);
-            ContactPoolSizing.ReserveContacts(b.J, _poolsSizedFor * ContactPoolSizing.LargeStaticContactsPerMovingBody);
+            // A pole, a kerb, a tree trunk: the first car to clip it no longer grows its sets in that frame.
+            ContactPoolSizing.ReserveContacts(b.J, ContactPoolSizing.ContactsPerStaticBody);
+            if (!IsGround(b) || _grounds.Contains(b)) return;
+            _grounds.Add(b);
+            ContactPoolSizing.ReserveContacts(b.J, _poolsSizedFor * ContactPoolSizing.GroundContactsPerMovingBody);
             return;
         }
         // A body already this big was counted when it first got shapes (a pooled car put back out, a dent rebuilt).
         if (ContactPoolSizing.ContactCapacity(b.J) >= ContactPoolSizing.ContactsPerMovingBody) return;
         ContactPoolSizing.ReserveContacts(b.J, ContactPoolSizing.ContactsPerMovingBody);
         _movingWithShapes++;
-        if (Listens(b)) _listeningMoving++;
+        if (Listens(b) && ++_listeningMoving > _pairsSizedFor)
+        {
+            _pairsSizedFor = _listeningMoving + PoolHeadroom;
+            _contacts.Reserve(_pairsSizedFor * PairsPerListener);
+        }
         if (_movingWithShapes <= _poolsSizedFor) return;
 
         _poolsSizedFor = _movingWithShapes + PoolHeadroom;
@@ -43,12 +50,40 @@ public sealed partial class PhysicsWorld
         ContactPoolSizing.AddArbiters(J, arbiters - _arbitersAdded);
         _arbitersAdded = arbiters;
         ContactPoolSizing.ReserveArbiterMap(J, arbiters);
-        for (int i = _largeStatics.Count - 1; i >= 0; i--)
+        for (int i = _grounds.Count - 1; i >= 0; i--)
         {
-            if (_largeStatics[i].Removed) _largeStatics.RemoveAt(i);
-            else ContactPoolSizing.ReserveContacts(_largeStatics[i].J, _poolsSizedFor * ContactPoolSizing.LargeStaticContactsPerMovingBody);
+            if (_grounds[i].Removed) _grounds.RemoveAt(i);
+            else ContactPoolSizing.ReserveContacts(_grounds[i].J, _poolsSizedFor * ContactPoolSizing.GroundContactsPerMovingBody);
         }
-        _contacts.Reserve((_listeningMoving + PoolHeadroom) * PairsPerListener);
+    }
+
+    /// <summary>Room for every moving body's transform in the lists of moved and waiting anchors: a crowd's animated
+    /// bones can all move in one frame. Sized with headroom, so spawning adds to it seldom.</summary>
+    private void SizeAnchorLists()
+    {
+        int n = Moving.Count;
+        if (_movedAnchors.Capacity >= n) return;
+        int room = n + n / 2 + 64;
+        _movedAnchors.EnsureCapacity(room);
+        _waitingAnchors.EnsureCapacity(room);
+        _toPlace.EnsureCapacity(room);
+    }
+
+    /// <summary>A terrain or road mesh, or one wide slab: what many moving bodies stand on at once.</summary>
+    private static bool IsGround(PhysicsBody b)
+    {
+        var shapes = b.Shapes;
+        if (shapes.Count >= ContactPoolSizing.LargeStaticShapes) return true;
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var box = shapes[i].WorldBoundingBox;
+            minX = MathF.Min(minX, box.Min.X);
+            minZ = MathF.Min(minZ, box.Min.Z);
+            maxX = MathF.Max(maxX, box.Max.X);
+            maxZ = MathF.Max(maxZ, box.Max.Z);
+        }
+        return (maxX - minX) * (maxZ - minZ) >= ContactPoolSizing.GroundArea;
     }
 
     private static bool Listens(PhysicsBody b)

@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
     public static PhysicsWorld For(Engine engine)
     {
         if (engine.Physics is PhysicsWorld w) return w;
+        if (engine.Physics is IPhysicsWrapper { Inner: PhysicsWorld wrapped }) return wrapped;
         var created = new PhysicsWorld(engine);
         engine.Physics = created;
         return created;
@@ -173,6 +174,7 @@ public sealed partial class PhysicsWorld : IPhysicsSystem, IDisposable
         int at = Moving.Count;
         while (at > 0 && Moving[at - 1].Depth > body.Depth) at--;
         Moving.Insert(at, body);
+        SizeAnchorLists();
         j.BeginCollide += _beginCollide;
         rb.ApplySettings();
         body.PlaceAtAnchor();

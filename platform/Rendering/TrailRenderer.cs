@@ -55,6 +55,19 @@ public sealed class TrailRenderer : Component
 
     protected internal override void OnEnable() => SceneObject.Engine.Renderables.TrailRenderers.Add(this);
 
+    /// <summary>Frame rate the ring is sized for: it holds at most a point a frame for <see cref="Time"/> seconds.</summary>
+    private const float SizedForFps = 120f;
+
+    // Room for a whole trail before it first moves, so the ring does not grow in the seconds it first fills.
+    protected internal override void Start()
+    {
+        int room = (int)MathF.Ceiling(Math.Clamp(Time, 0f, 30f) * SizedForFps) + 2;
+        if (_count > 0 || _points.Length >= room) return;
+        _points = new Vector3[room];
+        _born = new double[room];
+        _start = 0;
+    }
+
     protected internal override void OnDisable()
     {
         SceneObject.Engine.Renderables.TrailRenderers.Remove(this);

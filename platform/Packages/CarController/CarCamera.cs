@@ -36,7 +36,7 @@ public sealed class CarCamera : Component
     [NotCopied] private float _yawVelocity;
     [NotCopied] private float _orbit;
     [NotCopied] private CarController? _lastTarget;
-    [NotCopied] private readonly List<RaycastHit> _hits = new();
+    [NotCopied] private readonly List<RaycastHit> _hits = new(32); // sized so a cast through a busy street seldom grows it
     [NotCopied] private Camera? _camera;
     [NotCopied] private float _baseFov = float.NaN;
     [NotCopied] private Vector3 _shakeApplied;

@@ -64,7 +64,7 @@ public sealed class ThirdPersonCamera : Component
     public Key TiltUpKey = Key.R;
     public Key TiltDownKey = Key.F;
 
-    private readonly List<RaycastHit> _hits = new();
+    private readonly List<RaycastHit> _hits = new(32); // sized so a cast through a busy street seldom grows it
     private Vector3 _pivot;
     private Vector3 _pivotVelocity;
     private float _currentDistance;

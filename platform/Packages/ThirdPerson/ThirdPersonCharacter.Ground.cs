@@ -14,7 +14,7 @@ public sealed partial class ThirdPersonCharacter
 
     private readonly Vector3[] _wallNormals = new Vector3[MaxWallContacts];
     private int _wallCount;
-    private readonly List<RaycastHit> _hits = new();
+    private readonly List<RaycastHit> _hits = new(32); // sized so a cast through a busy street seldom grows it
 
     private float MinGroundY => MathF.Cos(MaxSlope * MathF.PI / 180f);
 
