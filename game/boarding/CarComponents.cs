@@ -63,7 +63,6 @@ public class CarComponents : Component
     /// <summary>Seconds a thrown-out driver lies at the handle before he is removed.</summary>
     public const float DriverRemovalSeconds = 10f;
 
-    private static readonly Random CryPick = new();
 
     /// <summary>Set once the player has sat in this car.</summary>
     [NotCopied] private bool _drivenByPlayer;
@@ -148,7 +147,9 @@ public class CarComponents : Component
         foreach (var body in d.SceneObject.GetComponentsInChildren<Rigidbody>(includeInactive: true)) body.IsKinematic = false;
         foreach (var collider in d.SceneObject.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = true;
         var voice = d.SceneObject.GetComponent<SoundEmitter>()!;
-        voice.Clip = deathSoundClips[CryPick.Next(deathSoundClips.Length)];
+        // Which cry: from where he is thrown, the same each run.
+        var cry = new SplitMixRandom(SplitMixRandom.SeedFrom(d.Position));
+        voice.Clip = deathSoundClips[cry.Next(deathSoundClips.Length)];
         voice.Play();
         SceneObject.Destroy(d.SceneObject, DriverRemovalSeconds);
         d.SetParent(null, true);

@@ -29,7 +29,10 @@ public class AICharacterControl : Component
     // Speed above which a "Player"-tagged body kills, m/s (strictly above).
     private const float DeadlySpeed = 5f;
 
-    private static readonly Random Pick = new();
+    // Seeded from where the walker first picks a target, so a scene plays the same each run and engines side by
+    // side share nothing.
+    [NotCopied] private SplitMixRandom _pick;
+    [NotCopied] private bool _pickSeeded;
 
     // Two contacts in one physics step, or a weapon and a car in one frame, must not run the death twice: the
     // component itself only goes at the end of the frame.
@@ -76,10 +79,15 @@ public class AICharacterControl : Component
             }
             boundsSize = Vector3.Distance(minBoundsPoint, maxBoundsPoint);
         }
+        if (!_pickSeeded)
+        {
+            _pick = new SplitMixRandom(SplitMixRandom.SeedFrom(Transform.Position));
+            _pickSeeded = true;
+        }
         var p = new Vector3(
-            Lerp(minBoundsPoint.X, maxBoundsPoint.X, Pick.NextSingle()),
-            Lerp(minBoundsPoint.Y, maxBoundsPoint.Y, Pick.NextSingle()),
-            Lerp(minBoundsPoint.Z, maxBoundsPoint.Z, Pick.NextSingle()));
+            Lerp(minBoundsPoint.X, maxBoundsPoint.X, _pick.NextSingle()),
+            Lerp(minBoundsPoint.Y, maxBoundsPoint.Y, _pick.NextSingle()),
+            Lerp(minBoundsPoint.Z, maxBoundsPoint.Z, _pick.NextSingle()));
         NavMeshHit hit = NavMeshHit.Miss;
         mesh?.SamplePosition(p, out hit, boundsSize / 100f, 1);
         return hit.Position;
@@ -110,7 +118,7 @@ public class AICharacterControl : Component
         character.Enabled = false;
         DisableRagdoll(true);
         var voice = GetComponent<SoundEmitter>()!;
-        voice.Clip = deathSoundClips[Pick.Next(deathSoundClips.Length)];
+        voice.Clip = deathSoundClips[_pick.Next(deathSoundClips.Length)];
         voice.Play();
         SceneObject.Destroy(SceneObject, 30f);
     }

@@ -31,7 +31,7 @@ public sealed partial class TrafficVehicle : Component
     [NotCopied] private TrafficStatus _status;
     [NotCopied] private Car? _car;
     [NotCopied] private Rigidbody? _body;
-    [NotCopied] private TrafficRandom _random = new(1);
+    [NotCopied] private SplitMixRandom _random = new(1);
     [NotCopied] private bool _removed;
 
     /// <summary>The controller driving this car; null once it left traffic.</summary>
@@ -130,7 +130,7 @@ public sealed partial class TrafficVehicle : Component
     internal void Join(TrafficController controller, TrafficPath lane, float distance, float speed, int seed)
     {
         Controller = controller;
-        _random = new TrafficRandom(seed);
+        _random = new SplitMixRandom(seed);
         _temper = 0.85f + 0.15f * (float)_random.NextDouble();
         _castPhase = seed & 3;
         Path = lane;
