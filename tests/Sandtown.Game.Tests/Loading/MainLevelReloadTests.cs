@@ -11,7 +11,7 @@ public class MainLevelReloadTests
 {
     /// <summary>Every object by its path, with its components, active state and position: two loads that differ
     /// anywhere differ here.</summary>
-    private static List<string> Signature(Scene scene)
+    internal static List<string> Signature(Scene scene)
     {
         var lines = new List<string>();
         scene.Visit(o =>

@@ -11,20 +11,6 @@ namespace Sandtown.Game.Tests.Loading;
 /// built. The town the player gets must be the one a fresh engine builds, made of the game engine's objects only.</summary>
 public class MainLevelWarmUpTests
 {
-    private static List<string> Signature(Scene scene)
-    {
-        var lines = new List<string>();
-        scene.Visit(o =>
-        {
-            var path = o.Name;
-            for (var t = o.Transform.Parent; t != null; t = t.Parent) path = t.Name + "/" + path;
-            var p = o.Transform.Position;
-            lines.Add($"{path} [{string.Join(",", o.Components.Select(c => c.GetType().Name))}] {o.ActiveSelf} {p.X:F2} {p.Y:F2} {p.Z:F2}");
-        });
-        lines.Sort(StringComparer.Ordinal);
-        return lines;
-    }
-
     /// <summary>Every object, transform or component that a component of the scene holds (in fields, arrays, lists) and
     /// that belongs to another engine than <paramref name="engine"/>.</summary>
     private static List<string> ForeignReferences(Scene scene, Engine engine)
@@ -74,7 +60,7 @@ public class MainLevelWarmUpTests
         void Take(Scene s)
         {
             if (s.Name != "MainLevel") return;
-            built = Signature(s);
+            built = MainLevelReloadTests.Signature(s);
             built.Add($"colliders {s.FindComponents<Collider>(includeInactive: true).Length}");
         }
         w.Engine.Scenes.SceneLoaded += Take;
