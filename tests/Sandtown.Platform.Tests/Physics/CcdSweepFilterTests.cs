@@ -12,26 +12,7 @@ public sealed class CcdSweepFilterTests
     private const float Cell = 2f;
     private const int Cells = 40;
 
-    /// <summary>A flat grid of triangles facing up (clockwise seen from above), centred on its object.</summary>
-    private static Mesh Grid()
-    {
-        var verts = new List<Vector3>();
-        var indices = new List<int>();
-        for (int z = 0; z <= Cells; z++)
-            for (int x = 0; x <= Cells; x++) verts.Add(new Vector3((x - Cells / 2) * Cell, 0f, (z - Cells / 2) * Cell));
-        for (int z = 0; z < Cells; z++)
-        {
-            for (int x = 0; x < Cells; x++)
-            {
-                int a = z * (Cells + 1) + x, b = a + 1, c = a + Cells + 1, d = c + 1;
-                indices.AddRange([a, c, d, a, d, b]);
-            }
-        }
-        var m = new Mesh("grid") { Vertices = [.. verts], Indices = [.. indices] };
-        m.RecalculateNormals();
-        m.MarkChanged();
-        return m;
-    }
+    private static Mesh Grid() => FlatGrid.Mesh(Cells, Cell);
 
     /// <summary>A wall of two triangles across +Z at <paramref name="z"/>, facing back towards −Z.</summary>
     private static Mesh WallMesh(float z)
